@@ -1,0 +1,8 @@
+namespace Skyfist.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,223 @@
+namespace Skyfist.Engine.Core;
+
+/// <summary>
+/// The scenes of the game, registered by name and build index, and the one that is active.
+/// A load requested during a frame takes effect at its end; a background load builds its scene a
+/// step per frame and reports its progress.
+/// </summary>
+public static class SceneManager
+{
+    private sealed record Entry(string Name, int BuildIndex, Func<Scene, IEnumerable<float>?> Build);
+
+    private static readonly List<Entry> Entries = [];
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase);
+    private static Scene _active = new("Untitled", -1) { IsLoaded = true };
+    private static Scene _persistent = new("DontDestroyOnLoad", -1) { IsLoaded = true };
+    private static Entry? _requested;
+    private static SceneLoadOperation? _background;
+
+    /// <summary>Raised after a scene became active, with the scene.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static Scene ActiveScene => _active;
+    public static int SceneCountInBuildSettings => Entries.Count;
+
+    /// <summary>The scene new objects go into: the one being built, else the active one.</summary>
+    internal static Scene CreationScene => GameLoop.CurrentBatch?.Scene ?? _active;
+
+    /// <summary>Registers a scene whose builder runs in one go.</summary>
+    public static void Register(string name, Action<Scene> build) =>
+        Register(name, Entries.Count, scene => { build(scene); return null; });
+
+    /// <summary>
+    /// Registers a scene whose builder yields its progress (0..1) between steps; a background
+    /// load runs one step per frame.
+    /// </summary>
+    public static void Register(string name, int buildIndex, Func<Scene, IEnumerable<float>?> build)
+    {
+        Entries.RemoveAll(e => e.Name == name || e.BuildIndex == buildIndex);
+        Entries.Add(new Entry(name, buildIndex, build));
+    }
+
+    /// <summary>Lets a scene be reached under a second name as well.</summary>
+    public static void AddAlias(string alias, string name) => Aliases[alias] = name;
+
+    public static bool Exists(string name) => Lookup(name) is not null;
+
+    public static string? NameOfBuildIndex(int buildIndex) => Entries.Find(e => e.BuildIndex == buildIndex)?.Name;
+
+    /// <summary>Loads a scene at the end of this frame, replacing the active one.</summary>
+    public static void LoadScene(string name)
+    {
+        var entry = Lookup(name);
+        if (entry is null) { Log.Error($"Scene '{name}' couldn't be loaded: it is not registered."); return; }
+        _requested = entry;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        var entry = Entries.Find(e => e.BuildIndex == buildIndex);
+        if (entry is null) { Log.Error($"Scene with build index {buildIndex} couldn't be loaded: it is not registered."); return; }
+        _requested = entry;
+    }
+
+    /// <summary>Builds a scene over the next frames and activates it when done.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string name) => StartBackground(Lookup(name), name);
+
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex) =>
+        StartBackground(Entries.Find(e => e.BuildIndex == buildIndex), $"#{buildIndex}");
+
+    /// <summary>Builds and activates a scene right now; hosts use it for the first scene.</summary>
+    public static bool LoadSceneNow(string name)
+    {
+        var entry = Lookup(name);
+        if (entry is null) { Log.Error($"Scene '{name}' couldn't be loaded: it is not registered."); return false; }
+        Activate(entry);
+        return true;
+    }
+
+    internal static void MakePersistent(GameObject target)
+    {
+        var root = target.Transform.Root.GameObject;
+        if (root.Scene == _persistent) return;
+        root.Scene.RemoveRoot(root);
+        root.SetSceneRecursive(_persistent);
+        _persistent.AddRoot(root);
+    }
+
+    internal static LoadedRoots LoadedRoots() => new(_active, _persistent);
+
+    /// <summary>Step 6 of the frame: an immediate load wins over a background one still building.</summary>
+    internal static void ProcessLoads()
+    {
+        if (_requested is { } entry)
+        {
+            _requested = null;
+            CancelBackground();
+            Activate(entry);
+            return;
+        }
+        if (_background is { } op) AdvanceBackground(op);
+    }
+
+    internal static void Reset()
+    {
+        Entries.Clear();
+        Aliases.Clear();
+        SceneLoaded = null;
+        _requested = null;
+        _background = null;
+        _active = new Scene("Untitled", -1) { IsLoaded = true };
+        _persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+    }
+
+    /// <summary>Every root object of every loaded scene, for teardown.</summary>
+    internal static List<GameObject> AllRoots() => [.. _active.Roots, .. _persistent.Roots];
+
+    private static Entry? Lookup(string name)
+    {
+        var exact = Entries.Find(e => e.Name == name);
+        if (exact is not null) return exact;
+        if (Aliases.TryGetValue(name, out var target)) return Entries.Find(e => e.Name == target);
+        return Entries.Find(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private static SceneLoadOperation StartBackground(Entry? entry, string requested)
+    {
+        if (entry is null)
+        {
+            Log.Error($"Scene '{requested}' couldn't be loaded: it is not registered.");
+            var failed = new SceneLoadOperation(new Scene(requested, -1));
+            failed.Complete(false);
+            return failed;
+        }
+        CancelBackground();
+        var scene = new Scene(entry.Name, entry.BuildIndex);
+        var op = new SceneLoadOperation(scene) { Batch = new ConstructionBatch(scene) };
+        var steps = RunBuilder(entry, scene, op.Batch);
+        op.Steps = steps?.GetEnumerator();
+        _background = op;
+        return op;
+    }
+
+    private static void AdvanceBackground(SceneLoadOperation op)
+    {
+        bool more = false;
+        GameLoop.CurrentBatch = op.Batch;
+        try
+        {
+            if (op.Steps is not null)
+            {
+                more = op.Steps.MoveNext();
+                if (more) op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{op.Scene.Name}' failed to build: {e.Message}");
+            GameLoop.CurrentBatch = null;
+            _background = null;
+            DestroyScene(op.Scene);
+            op.Complete(false);
+            return;
+        }
+        finally { GameLoop.CurrentBatch = null; }
+
+        if (more) return;
+        op.Progress = 0.9f;
+        _background = null;
+        SwapIn(op.Scene, op.Batch!);
+        op.Complete(true);
+    }
+
+    private static void CancelBackground()
+    {
+        if (_background is null) return;
+        DestroyScene(_background.Scene);
+        _background.Complete(false);
+        _background = null;
+    }
+
+    private static void Activate(Entry entry)
+    {
+        var scene = new Scene(entry.Name, entry.BuildIndex);
+        var batch = new ConstructionBatch(scene);
+        GameLoop.CurrentBatch = batch;
+        try
+        {
+            var steps = RunBuilder(entry, scene, batch);
+            if (steps is not null) foreach (var _ in steps) { }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{entry.Name}' failed to build: {e.Message}\n{e.StackTrace}");
+        }
+        finally { GameLoop.CurrentBatch = null; }
+        SwapIn(scene, batch);
+    }
+
+    private static IEnumerable<float>? RunBuilder(Entry entry, Scene scene, ConstructionBatch batch)
+    {
+        var previous = GameLoop.CurrentBatch;
+        GameLoop.CurrentBatch = batch;
+        try { return entry.Build(scene); }
+        finally { GameLoop.CurrentBatch = previous; }
+    }
+
+    private static void SwapIn(Scene scene, ConstructionBatch batch)
+    {
+        var old = _active;
+        old.IsLoaded = false;
+        DestroyScene(old);
+        _active = scene;
+        scene.IsLoaded = true;
+        batch.Flush();
+        Log.Info($"Scene loaded: {scene.Name}");
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void DestroyScene(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects()) GameLoop.DestroyNow(root);
+    }
+}

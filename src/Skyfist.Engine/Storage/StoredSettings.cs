@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Skyfist.Engine.Core;
+
+namespace Skyfist.Engine.Storage;
+
+/// <summary>
+/// Integer settings kept between runs in "settings.json" of the data folder. Changes stay in memory
+/// until <see cref="Save"/>, which writes the file atomically. A corrupt file gives one warning and
+/// the defaults; the next save repairs it.
+/// </summary>
+public static class StoredSettings
+{
+    public const string FileName = "settings.json";
+
+    private static Dictionary<string, int>? _values;
+
+    public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out int v) ? v : defaultValue;
+
+    public static void SetInt(string key, int value) => Values[key] = value;
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static void DeleteKey(string key) => Values.Remove(key);
+
+    public static void DeleteAll() => Values.Clear();
+
+    /// <summary>Writes the settings to disk; a failure is one error in the log and the values stay in memory.</summary>
+    public static void Save()
+    {
+        try
+        {
+            var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
+            AtomicFile.WriteAllText(DataFolder.FileIn(FileName), JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The settings couldn't be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Forgets what is in memory, so the next read loads the file again.</summary>
+    public static void Reload() => _values = null;
+
+    private static Dictionary<string, int> Values => _values ??= Load();
+
+    private static Dictionary<string, int> Load()
+    {
+        var path = System.IO.Path.Combine(DataFolder.Path, FileName);
+        if (!File.Exists(path)) return [];
+        try
+        {
+            var text = File.ReadAllText(path);
+            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds null");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The settings file is unreadable and was ignored ({e.Message}); defaults are used.");
+            return [];
+        }
+    }
+}
