@@ -86,6 +86,8 @@ public static class GameLoop
         TouchControls.Reset();
         PhysicsWorld.Reset();
         NamedMessages.Reset();
+        StateDump.Reset();
+        Pointer.Reset();
         CurrentBatch = null;
         _fixedAccumulator = 0d;
     }

@@ -1,0 +1,37 @@
+using Skyfist.Engine.Core;
+
+namespace Skyfist.Engine.Tests;
+
+/// <summary>Each test starts from a freshly reset engine and steps it like the headless host does.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected const float FrameTime = 1f / 60f;
+
+    protected EngineTest()
+    {
+        GameLoop.Reset();
+        Log.EchoToConsole = false;
+        Log.ResetCounts();
+    }
+
+    protected static void Frames(int count, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < count; i++) GameLoop.Frame(frameTime);
+    }
+
+    protected static void Seconds(float seconds, float frameTime = FrameTime) =>
+        Frames((int)MathF.Ceiling(seconds / frameTime - 1e-4f), frameTime);
+
+    /// <summary>Registers a scene made by <paramref name="build"/> and makes it the active one.</summary>
+    protected static void LoadScene(string name, Action<Scene> build)
+    {
+        SceneManager.Register(name, build);
+        SceneManager.LoadSceneNow(name);
+    }
+
+    public virtual void Dispose()
+    {
+        GameLoop.Reset();
+        GC.SuppressFinalize(this);
+    }
+}
