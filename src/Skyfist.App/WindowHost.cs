@@ -29,8 +29,8 @@ public static class WindowHost
 
         var input = new DesktopInput();
         TouchControls.AddSource(input);
-        using var fonts = new FontSet();
-        using var scene = new SceneRenderer();
+        var fonts = new FontSet();
+        var scene = new SceneRenderer();
         var cache = new GpuCache();
         var ui = new UiRenderer(cache, fonts);
         bool cursorLocked = false;
@@ -63,7 +63,10 @@ public static class WindowHost
         }
         // A window closed before the frame limit still leaves the screenshot that was asked for.
         session.Finish();
+        // GPU resources go before the window that owns their context.
         cache.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
         if (audio) RaylibAudioBackend.Stop();
         Raylib.CloseWindow();
         return 0;
