@@ -81,7 +81,7 @@ public class SpawnPool : Behaviour
         if (IsDestroyed) return null;
         var group = GroupOf(prefab);
         var instance = group.TakeFree();
-        // Counting also forgets instances destroyed from outside, so making a new one is the only time it costs.
+        // Counted only when none is free, which is also when destroyed instances are forgotten.
         if (instance is null && LiveCount(group) is var live && MaxInstancesPerPrefab > 0 && live >= MaxInstancesPerPrefab
             && group.OldestSpawned() is { } oldest)
         {
@@ -96,19 +96,17 @@ public class SpawnPool : Behaviour
 
         if (instance is null)
         {
-            var made = EngineObject.Instantiate(prefab, position, rotation, parent ?? Transform);
+            // Made under the pool first, so the template's own scale is what each use starts from.
+            var made = EngineObject.Instantiate(prefab, position, rotation, Transform);
             instance = new PooledInstance(made, group);
             group.All.Add(instance);
             _instances[made] = instance;
         }
-        else
-        {
-            var t = instance.GameObject.Transform;
-            var holder = parent ?? Transform;
-            if (t.Parent != holder) t.SetParent(holder, false);
-            t.LocalScale = instance.OriginalScale;
-            t.SetPositionAndRotation(position, rotation);
-        }
+        var t = instance.GameObject.Transform;
+        var holder = parent ?? Transform;
+        if (t.Parent != holder) t.SetParent(holder, false);
+        t.LocalScale = instance.OriginalScale;
+        t.SetPositionAndRotation(position, rotation);
 
         instance.Spawned = true;
         instance.Generation++;

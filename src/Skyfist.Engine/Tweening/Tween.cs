@@ -43,8 +43,9 @@ public readonly struct Tween
     }
 
     /// <summary>
-    /// Ties the tween to an object, for <see cref="Tweens.Kill"/>; if the object is an engine object,
-    /// the tween also ends quietly when the object is destroyed.
+    /// Ties a getter-and-setter tween to an object, for <see cref="Tweens.Kill"/>; if the object is an
+    /// engine object, the tween also ends quietly when the object is destroyed. Tweens made on an
+    /// object (a scale, a fade) belong to it already and keep it.
     /// </summary>
     public Tween SetTarget(object? target)
     {

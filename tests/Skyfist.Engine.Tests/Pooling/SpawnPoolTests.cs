@@ -184,9 +184,12 @@ public class SpawnPoolTests : EngineTest
     }
 
     [Fact]
-    public void A_reused_instance_gets_its_template_scale_back()
+    public void Every_use_starts_from_the_templates_own_scale_whatever_the_parent()
     {
-        var effect = SpawnImpact();
+        var big = new GameObject("Big").Transform;
+        big.LocalScale = new Vector3(2f);
+        var effect = _pool.Spawn(Impact, Vector3.Zero, Quaternion.Identity, big)!;
+        Assert.Equal(Vector3.One, effect.Transform.LocalScale);
         effect.Transform.LocalScale = new Vector3(3f);
         _pool.Despawn(effect);
         Assert.Equal(Vector3.One, SpawnImpact().Transform.LocalScale);
