@@ -1,5 +1,6 @@
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Physics;
+using Skyfist.Engine.UI;
 
 namespace Skyfist.Engine.Core;
 
@@ -39,6 +40,7 @@ public static class GameLoop
 
         // 1. input
         TouchControls.Poll();
+        UiSystem.ProcessPointer();
 
         // 2. physics steps due, from the scaled time accumulator
         _fixedAccumulator += Math.Min(Time.DeltaTime, Time.MaximumDeltaTime);
@@ -88,6 +90,7 @@ public static class GameLoop
         NamedMessages.Reset();
         StateDump.Reset();
         Pointer.Reset();
+        UiSystem.Reset();
         CurrentBatch = null;
         _fixedAccumulator = 0d;
     }

@@ -1,0 +1,7 @@
+namespace Skyfist.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Skyfist.Engine.Mathematics;
+
+namespace Skyfist.Engine.Rendering;
+
+/// <summary>
+/// Triangles with normals, texture coordinates and optional vertex colours. A triangle (a, b, c)
+/// faces the side that Cross(b − a, c − a) points to. Sub-meshes are index ranges, drawn with the
+/// renderer's material of the same index. The host uploads a mesh once per <see cref="Version"/>.
+/// </summary>
+public sealed class Mesh
+{
+    public string Name { get; set; }
+    public Vector3[] Vertices { get; private set; } = [];
+    public Vector3[] Normals { get; private set; } = [];
+    public Vector2[] Uvs { get; private set; } = [];
+    public Color[]? Colors { get; private set; }
+    public int[] Triangles { get; private set; } = [];
+
+    /// <summary>(start, count) ranges of <see cref="Triangles"/>, one per sub-mesh.</summary>
+    public (int Start, int Count)[] SubMeshes { get; private set; } = [];
+
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+    public int Version { get; private set; }
+
+    public Mesh(string name) => Name = name;
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles, Color[]? colors = null)
+    {
+        Name = name;
+        Set(vertices, normals, uvs, triangles, colors, null);
+    }
+
+    public int VertexCount => Vertices.Length;
+
+    /// <summary>Replaces the whole mesh; lengths must agree and indices must be in range.</summary>
+    public void Set(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles, Color[]? colors, (int, int)[]? subMeshes)
+    {
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length || (colors is not null && colors.Length != vertices.Length))
+            throw new ArgumentException($"Mesh '{Name}': every vertex needs one normal, one uv and (if any) one colour.");
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"Mesh '{Name}': the index count is not a multiple of 3.");
+        foreach (int i in triangles)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Mesh '{Name}': index {i} is out of range.");
+        Vertices = vertices;
+        Normals = normals;
+        Uvs = uvs;
+        Colors = colors;
+        Triangles = triangles;
+        SubMeshes = subMeshes ?? [(0, triangles.Length)];
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0) { BoundsMin = BoundsMax = Vector3.Zero; return; }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    /// <summary>
+    /// Merges parts into one mesh, each moved by its matrix and tinted by its colour, with one
+    /// sub-mesh per distinct material slot; a city block becomes one draw call this way.
+    /// </summary>
+    public static Mesh Combine(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Tint, int Slot)> parts)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var bySlot = new SortedDictionary<int, List<int>>();
+        foreach (var (mesh, transform, tint, slot) in parts)
+        {
+            int baseIndex = vertices.Count;
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                vertices.Add(Vector3.Transform(mesh.Vertices[i], transform));
+                normals.Add(Vec3.Normalized(Vector3.TransformNormal(mesh.Normals[i], transform)));
+                uvs.Add(mesh.Uvs[i]);
+                colors.Add(mesh.Colors is null ? tint : mesh.Colors[i] * tint);
+            }
+            if (!bySlot.TryGetValue(slot, out var indices)) bySlot[slot] = indices = [];
+            // A mirroring matrix turns triangles inside out; swap two corners to keep them facing out.
+            bool mirrored = transform.GetDeterminant() < 0f;
+            for (int t = 0; t < mesh.Triangles.Length; t += 3)
+            {
+                indices.Add(baseIndex + mesh.Triangles[t]);
+                indices.Add(baseIndex + mesh.Triangles[mirrored ? t + 2 : t + 1]);
+                indices.Add(baseIndex + mesh.Triangles[mirrored ? t + 1 : t + 2]);
+            }
+        }
+        var triangles = new List<int>();
+        var ranges = new List<(int, int)>();
+        foreach (var indices in bySlot.Values)
+        {
+            ranges.Add((triangles.Count, indices.Count));
+            triangles.AddRange(indices);
+        }
+        var combined = new Mesh(name);
+        combined.Set([.. vertices], [.. normals], [.. uvs], [.. triangles], [.. colors], [.. ranges]);
+        return combined;
+    }
+}

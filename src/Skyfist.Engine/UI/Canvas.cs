@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Rendering;
+
+namespace Skyfist.Engine.UI;
+
+/// <summary>
+/// The root of a piece of UI. Its children are laid out in reference units (1920×1080 by default),
+/// scaled to the screen, and drawn by increasing <see cref="SortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private static readonly List<Canvas> ActiveList = [];
+    private static int _nextSerial;
+    private int _serial;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int SortingOrder { get; set; }
+    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+
+    /// <summary>0 scales with the screen's width, 1 with its height, in between a blend of both.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>For world-space canvases: world units per reference unit.</summary>
+    public float WorldScale { get; set; } = 0.01f;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            float w = MathF.Log2(Screen.Width / ReferenceResolution.X);
+            float h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight);
+        }
+    }
+
+    /// <summary>The canvas size in reference units, which fills the screen.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (RenderMode == RenderMode.WorldSpace)
+                return GetComponent<RectTransform>()?.SizeDelta ?? ReferenceResolution;
+            float scale = ScaleFactor;
+            return new Vector2(Screen.Width / scale, Screen.Height / scale);
+        }
+    }
+
+    /// <summary>Enabled root canvases in drawing order (lowest sorting order first).</summary>
+    public static IReadOnlyList<Canvas> Active => ActiveList;
+
+    protected override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_serial == 0) _serial = ++_nextSerial;
+        ActiveList.Add(this);
+        Sort();
+    }
+
+    protected override void OnDisable() => ActiveList.Remove(this);
+
+    /// <summary>Call after changing <see cref="SortingOrder"/> of an enabled canvas.</summary>
+    public static void Sort() => ActiveList.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a._serial.CompareTo(b._serial));
+
+    /// <summary>The nearest canvas at or above a transform.</summary>
+    public static Canvas? Of(Transform t) => t.GameObject.GetComponentInParent<Canvas>();
+}

@@ -1,0 +1,20 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
+
+namespace Skyfist.Engine.UI;
+
+/// <summary>A visible UI element: an image or a text, with a colour, that may catch the pointer.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this element (and so be blocked by it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => GetComponent<RectTransform>()!;
+
+    internal override void OnAttached()
+    {
+        if (GameObject.GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
+    }
+}

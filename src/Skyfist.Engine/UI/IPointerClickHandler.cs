@@ -1,0 +1,6 @@
+namespace Skyfist.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

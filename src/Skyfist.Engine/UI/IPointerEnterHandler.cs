@@ -1,0 +1,6 @@
+namespace Skyfist.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Skyfist.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

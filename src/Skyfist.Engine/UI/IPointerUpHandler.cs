@@ -1,0 +1,6 @@
+namespace Skyfist.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

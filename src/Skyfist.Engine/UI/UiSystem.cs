@@ -1,0 +1,188 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
+using Skyfist.Engine.Mathematics;
+
+namespace Skyfist.Engine.UI;
+
+/// <summary>
+/// Lays the screen-space UI out once per frame in drawing order, routes the pointer to the topmost
+/// element that catches it, and hands the host its draw list.
+/// </summary>
+public static class UiSystem
+{
+    private static readonly List<UiDrawItem> Items = [];
+    private static readonly PointerEventData EventData = new();
+    private static GameObject? _hovered;
+    private static GameObject? _pressed;
+    private static Vector2 _lastPosition;
+    private static int _laidOutFrame = -1;
+
+    /// <summary>The visible elements of the screen-space canvases, in drawing order (last is on top).</summary>
+    public static IReadOnlyList<UiDrawItem> DrawList
+    {
+        get
+        {
+            if (_laidOutFrame != Time.FrameCount) LayOut();
+            return Items;
+        }
+    }
+
+    /// <summary>Step 1 of the frame, after input: pointer enter, exit, down, up, click and drag.</summary>
+    internal static void ProcessPointer()
+    {
+        if (!Pointer.Present) return;
+        LayOut();
+        var position = Pointer.Position;
+        EventData.Delta = position - _lastPosition;
+        EventData.Position = position;
+        _lastPosition = position;
+
+        var hit = Raycast(position);
+        var hoverTarget = hit is null ? null : HandlerObject<IPointerEnterHandler>(hit.GameObject);
+        if (hoverTarget != _hovered)
+        {
+            if (_hovered is { IsDestroyed: false }) Send<IPointerExitHandler>(_hovered, static (h, e) => h.OnPointerExit(e));
+            _hovered = hoverTarget;
+            if (_hovered is not null) Send<IPointerEnterHandler>(_hovered, static (h, e) => h.OnPointerEnter(e));
+        }
+
+        if (Pointer.WentDown)
+        {
+            EventData.PressPosition = position;
+            _pressed = hit is null ? null : HandlerObject<IPointerDownHandler>(hit.GameObject) ?? HandlerObject<IPointerClickHandler>(hit.GameObject) ?? HandlerObject<IDragHandler>(hit.GameObject);
+            if (_pressed is not null) Send<IPointerDownHandler>(_pressed, static (h, e) => h.OnPointerDown(e));
+        }
+        else if (Pointer.Held && _pressed is { IsDestroyed: false } dragged && EventData.Delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(dragged, static (h, e) => h.OnDrag(e));
+        }
+
+        if (Pointer.WentUp && _pressed is not null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed.IsDestroyed) return;
+            Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+            var releasedOver = hit is null ? null : HandlerObject<IPointerClickHandler>(hit.GameObject);
+            if (releasedOver == pressed) Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
+        }
+    }
+
+    /// <summary>The topmost element under a screen point that catches the pointer, if any.</summary>
+    public static Graphic? Raycast(Vector2 screenPoint)
+    {
+        var items = DrawList;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.Graphic.RaycastTarget || !item.ScreenRect.Contains(screenPoint)) continue;
+            if (!GroupsBlockRaycasts(item.Graphic.Transform)) continue;
+            return item.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The topmost visible, interactable button whose object name or label matches (letter case
+    /// ignored), as a player would pick it by reading the screen.
+    /// </summary>
+    public static Button? FindClickable(string nameOrLabel)
+    {
+        var items = DrawList;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var button = items[i].Graphic.GetComponentInParent<Button>();
+            if (button is null || !button.IsActiveAndEnabled || !button.IsInteractableNow || items[i].Alpha <= 0.01f) continue;
+            if (!GroupsBlockRaycasts(button.Transform)) continue;
+            if (string.Equals(button.GameObject.Name, nameOrLabel, StringComparison.OrdinalIgnoreCase) ||
+                string.Equals(button.Label?.Trim(), nameOrLabel.Trim(), StringComparison.OrdinalIgnoreCase))
+                return button;
+        }
+        return null;
+    }
+
+    /// <summary>Clicks a button as the pointer would: down, up and click on it.</summary>
+    public static void Click(Button button)
+    {
+        EventData.Position = EventData.PressPosition = button.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        button.OnPointerDown(EventData);
+        button.OnPointerUp(EventData);
+        button.OnPointerClick(EventData);
+    }
+
+    public static bool GroupsAllowInteraction(Transform t) => GroupsAllow(t, static g => g.Interactable);
+    public static bool GroupsBlockRaycasts(Transform t) => GroupsAllow(t, static g => g.BlocksRaycasts);
+
+    internal static void Reset()
+    {
+        Items.Clear();
+        _hovered = _pressed = null;
+        _laidOutFrame = -1;
+    }
+
+    private static bool GroupsAllow(Transform t, Func<CanvasGroup, bool> allows)
+    {
+        for (var node = t; node is not null; node = node.Parent)
+        {
+            var group = node.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.Enabled) continue;
+            if (!allows(group)) return false;
+            if (group.IgnoreParentGroups) break;
+        }
+        return true;
+    }
+
+    private static void LayOut()
+    {
+        _laidOutFrame = Time.FrameCount;
+        Items.Clear();
+        foreach (var canvas in Canvas.Active)
+        {
+            if (canvas.RenderMode == RenderMode.WorldSpace) continue;
+            // A canvas inside another canvas is drawn as part of the outer one.
+            if (canvas.Transform.Parent is { } parent && Canvas.Of(parent) is not null) continue;
+            var root = UiLayout.RootRect(canvas);
+            Walk(canvas, canvas.Transform, root, 1f);
+        }
+    }
+
+    private static void Walk(Canvas canvas, Transform node, Rect parentRect, float alpha)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var rect = parentRect;
+        if (go != canvas.GameObject && go.GetComponent<RectTransform>() is { } rt) rect = UiLayout.Child(rt, parentRect);
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0f) return;
+
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+                Items.Add(new UiDrawItem(graphic, UiLayout.ToScreen(canvas, rect), alpha, canvas.ScaleFactor, canvas));
+
+        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, alpha);
+    }
+
+    private static GameObject? HandlerObject<T>(GameObject start) where T : class
+    {
+        for (var t = start.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<T>() is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private static void Send<T>(GameObject target, Action<T, PointerEventData> call) where T : class
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || components[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            try { call(handler, EventData); }
+            catch (Exception e) when (components[i] is Behaviour b) { Guard.Report(b, e); }
+        }
+    }
+}
