@@ -1,4 +1,5 @@
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Rendering;
 
 namespace Skyfist.Game.State;
 
@@ -9,8 +10,9 @@ public sealed class PlayerAttributes
     /// <summary>Shown while the hero is locked: how to unlock it.</summary>
     public string Info = "";
     public GameObject? PlayerObject;
-    public object? texture;
-    public object? SkinMat;
+    /// <summary>A picture of the hero; the game's code does not use it.</summary>
+    public Texture? texture;
+    public Material? SkinMat;
     public int Speed;
     public int Handling;
     public int Acceleration;

@@ -27,19 +27,19 @@ public sealed class AnalyticsSinkTests : EngineTest
     }
 
     [Fact]
-    public void The_dependency_check_reports_a_writable_folder_as_available()
+    public async Task The_dependency_check_reports_a_writable_folder_as_available()
     {
-        var status = _sink.CheckAndFixDependenciesAsync().Result;
+        var status = await _sink.CheckAndFixDependenciesAsync();
 
         Assert.Equal(AnalyticsDependencyStatus.Available, status);
         Assert.Empty(Directory.GetFiles(_folder));
     }
 
     [Fact]
-    public void The_dependency_check_reports_a_folder_that_cannot_be_made()
+    public async Task The_dependency_check_reports_a_folder_that_cannot_be_made()
     {
         File.WriteAllText(_folder, "");
-        Assert.NotEqual(AnalyticsDependencyStatus.Available, _sink.CheckAndFixDependenciesAsync().Result);
+        Assert.NotEqual(AnalyticsDependencyStatus.Available, await _sink.CheckAndFixDependenciesAsync());
     }
 
     [Fact]
