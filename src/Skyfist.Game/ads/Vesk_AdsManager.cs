@@ -10,7 +10,7 @@ namespace Skyfist.Game.Ads;
 /// </summary>
 public static class Vesk_AdsManager
 {
-    public const string SdkMissingWarning = "Ad SDK instance not found !";
+    private const string SdkMissingWarning = "Ad SDK instance not found !";
 
     private const string ShowAdPrefix = "Show Ad Called ----------> Sequence ID : ";
     private const string ShowBannerPrefix = "Show Banner Called ----------> Sequence ID : ";

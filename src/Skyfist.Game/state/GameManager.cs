@@ -9,8 +9,8 @@ namespace Skyfist.Game.State;
 /// </summary>
 public sealed class GameManager
 {
-    public const string ControllerTag = "GameController";
-    public const string LostStatus = "Loose";
+    private const string ControllerTag = "GameController";
+    private const string LostStatus = "Loose";
 
     private static GameManager? _instance;
 

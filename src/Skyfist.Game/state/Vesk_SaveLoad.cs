@@ -26,6 +26,7 @@ public static class Vesk_SaveLoad
     {
         string path = GetSavePath();
         var record = SaveData.Instance ??= new SaveData();
+        AtomicFile.DeleteLeftovers(path);
         if (!DataFile.Exists(path))
         {
             Log.Info("New Game Creation Successful --> " + path);

@@ -7,7 +7,7 @@ namespace Skyfist.Game.Tests.Ads;
 
 public sealed class AdsManagerTests : GameTest
 {
-    private const string Missing = Vesk_AdsManager.SdkMissingWarning;
+    private const string Missing = "Ad SDK instance not found !";
 
     public static TheoryData<string, Action> Requests => new()
     {

@@ -24,7 +24,7 @@ public sealed class GameManagerTests : GameTest
         LoadScene("GamePlay", _ =>
         {
             new GameObject("Decoy") { Tag = "Untagged" }.AddComponent<RecordingController>();
-            var go = new GameObject("GameController") { Tag = GameManager.ControllerTag };
+            var go = new GameObject("GameController") { Tag = "GameController" };
             controller = go.AddComponent<RecordingController>();
         });
         return controller;

@@ -228,6 +228,21 @@ public sealed class SaveFileTests : GameTest
     }
 
     [Fact]
+    public void Temporary_files_of_a_save_killed_half_way_are_cleared_at_the_next_load()
+    {
+        SaveProgressOf(3, 0);
+        string leftover = Path.Combine(DataDir, ".SavedGame.json.4242.0123abcd.tmp");
+        File.WriteAllText(leftover, "{\"Level\": 9");
+        string other = Path.Combine(DataDir, "notes.tmp");
+        File.WriteAllText(other, "keep");
+
+        Assert.Equal(3, StartRun().Level);
+
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(other));
+    }
+
+    [Fact]
     public void The_state_dump_holds_every_field_of_the_game_state_and_the_save_record()
     {
         StartupStep.Run();
