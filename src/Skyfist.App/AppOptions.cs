@@ -1,0 +1,18 @@
+namespace Skyfist.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public int? Hero { get; init; }
+    public string? DataDir { get; init; }
+    public string? Script { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DumpState { get; init; }
+    public bool NoAds { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,68 @@
+using Skyfist.Content;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
+using Skyfist.Engine.Storage;
+
+namespace Skyfist.App;
+
+/// <summary>
+/// One run of the game, shared by both hosts: the data folder and log, the content, the first
+/// scene, the input script, when to stop, and the state dump at the end.
+/// </summary>
+public sealed class GameSession(AppOptions options)
+{
+    public AppOptions Options { get; } = options;
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
+    public int? Start()
+    {
+        DataFolder.Path = DataFolder.Resolve(Options.DataDir);
+        try { Directory.CreateDirectory(DataFolder.Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the data folder {DataFolder.Path} couldn't be created: {e.Message}");
+            return 2;
+        }
+        Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
+        Log.Info($"Skyfist starting ({(Options.Headless ? "headless" : "window")}), data folder {DataFolder.Path}");
+
+        InputScript? script = null;
+        if (Options.Script is { } scriptPath)
+        {
+            try { script = InputScript.Load(scriptPath); }
+            catch (FormatException e)
+            {
+                Log.Error(e.Message);
+                return 2;
+            }
+        }
+
+        GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless));
+        var first = Options.Scene ?? GameContent.FirstScene;
+        if (!SceneManager.Exists(first))
+        {
+            Log.Error($"unknown scene '{first}'");
+            return 2;
+        }
+        if (script is not null) TouchControls.AddSource(script);
+        SceneManager.LoadSceneNow(first);
+        return null;
+    }
+
+    /// <summary>Whether the run has reached its frame or time limit, or the game asked to quit.</summary>
+    public bool ShouldStop =>
+        Application.IsQuitting ||
+        (Options.Frames is { } frames && Time.FrameCount >= frames) ||
+        // The game's clock, not the scaled one: a mission frozen at its end must still end the run.
+        (Options.Seconds is { } seconds && Time.UnscaledElapsed >= seconds - 1e-4f);
+
+    public void Finish()
+    {
+        GameContent.Shutdown();
+        if (Options.DumpState is { } path) StateDumpWriter.Write(path, Stats);
+        var (fps, ms, alloc) = Stats.Summary();
+        Log.Info($"Skyfist stopped after {Time.FrameCount} frames ({fps:0} fps, {ms:0.###} ms a frame, {alloc:0} bytes allocated a frame)");
+        Log.CloseFile();
+    }
+}

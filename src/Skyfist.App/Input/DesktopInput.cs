@@ -1,0 +1,74 @@
+using Raylib_cs;
+using Skyfist.Engine.Input;
+using Skyfist.Engine.UI;
+
+namespace Skyfist.App.Input;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad, mapped onto the touch-controls kit's names. A click that
+/// lands on the UI is the UI's, never a punch.
+/// </summary>
+internal sealed class DesktopInput : IInputSource
+{
+    private const float MouseSensitivity = 0.1f;
+    private const float StickDeadZone = 0.18f;
+
+    public void Poll()
+    {
+        bool overUi = UiSystem.Raycast(Raylib.GetMousePosition()) is not null;
+
+        Axis("Horizontal", Keys(KeyboardKey.D, KeyboardKey.A) + Stick(GamepadAxis.LeftX));
+        Axis("Vertical", Keys(KeyboardKey.W, KeyboardKey.S) - Stick(GamepadAxis.LeftY));
+        Axis("Analog X", Keys(KeyboardKey.Right, KeyboardKey.Left) + Stick(GamepadAxis.RightX));
+        Axis("Analog Y", Keys(KeyboardKey.Up, KeyboardKey.Down) - Stick(GamepadAxis.RightY));
+        if (Cursor.Locked)
+        {
+            var delta = Raylib.GetMouseDelta();
+            Axis("Mouse X", delta.X * MouseSensitivity);
+            Axis("Mouse Y", -delta.Y * MouseSensitivity);
+        }
+        Axis("Mouse ScrollWheel", Raylib.GetMouseWheelMove() * 0.1f);
+
+        Button("Sprint", Raylib.IsKeyDown(KeyboardKey.LeftShift) || Pad(GamepadButton.LeftThumb));
+        Button("Jump", Raylib.IsKeyDown(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown));
+        Button("Fly", Raylib.IsKeyDown(KeyboardKey.F) || Pad(GamepadButton.RightFaceUp));
+
+        bool aimMouse = Raylib.IsMouseButtonDown(MouseButton.Right) && !overUi;
+        bool aimPad = Trigger(GamepadAxis.LeftTrigger);
+        Button("Aim", aimMouse || aimPad);
+        Button("Aim Shoulder", Raylib.IsKeyDown(KeyboardKey.Tab) || Pad(GamepadButton.RightTrigger1));
+
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left) && !overUi;
+        Button("Fire4", (left && aimMouse) || Trigger(GamepadAxis.RightTrigger));
+        Button("Fire1", (left && !aimMouse) || Raylib.IsKeyDown(KeyboardKey.J) || Pad(GamepadButton.RightFaceLeft));
+        Button("Fire2", Raylib.IsKeyDown(KeyboardKey.E) || Pad(GamepadButton.RightFaceRight));
+        Button("Fire3", Raylib.IsKeyDown(KeyboardKey.Q) || Pad(GamepadButton.LeftTrigger1));
+
+        Button("Pause", Raylib.IsKeyDown(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight));
+        Button("Stats", Raylib.IsKeyDown(KeyboardKey.F3));
+    }
+
+    private static void Axis(string name, float value)
+    {
+        if (value != 0f) TouchControls.SetAxis(name, value);
+    }
+
+    private static void Button(string name, bool held)
+    {
+        if (held) TouchControls.HoldButton(name);
+    }
+
+    private static float Keys(KeyboardKey positive, KeyboardKey negative) =>
+        (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f);
+
+    private static bool Pad(GamepadButton button) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, button);
+
+    private static float Stick(GamepadAxis axis)
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return 0f;
+        float v = Raylib.GetGamepadAxisMovement(0, axis);
+        return MathF.Abs(v) < StickDeadZone ? 0f : v;
+    }
+
+    private static bool Trigger(GamepadAxis axis) => Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadAxisMovement(0, axis) > 0.3f;
+}

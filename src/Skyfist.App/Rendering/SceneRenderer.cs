@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Rendering;
+using EngineCamera = Skyfist.Engine.Rendering.Camera;
+using EngineMaterial = Skyfist.Engine.Rendering.Material;
+
+namespace Skyfist.App.Rendering;
+
+/// <summary>
+/// Draws the 3D view: a sky gradient, then every active mesh renderer lit by the sun and the sky's
+/// ambient light, in fog, from the main camera. Opaque surfaces first, then transparent ones back to front.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _cache = new();
+    private readonly Shader _shader;
+    private Raylib_cs.Material _material;
+    private readonly Texture2D _white;
+    private readonly int _locSunDir, _locSunColor, _locSky, _locGround, _locViewPos, _locFogColor, _locFogRange, _locEmission, _locUnlit, _locUvScale, _locUvOffset;
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locSky = Raylib.GetShaderLocation(_shader, "skyAmbient");
+        _locGround = Raylib.GetShaderLocation(_shader, "groundAmbient");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locUvScale = Raylib.GetShaderLocation(_shader, "uvScale");
+        _locUvOffset = Raylib.GetShaderLocation(_shader, "uvOffset");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        var image = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+        _white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Draw()
+    {
+        DrawCalls = 0;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Conversions.ToRaylib(RenderSettings.SkyTop), Conversions.ToRaylib(RenderSettings.SkyHorizon));
+
+        var camera = EngineCamera.Main;
+        if (camera is null) return;
+        var position = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        var rayCamera = new Camera3D(Conversions.ToRaylib(position), Conversions.ToRaylib(position + forward), Conversions.ToRaylib(up), camera.FieldOfView, CameraProjection.Perspective);
+
+        SetSceneUniforms(position);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(rayCamera);
+        var frustum = new Frustum(camera, (float)width / Math.Max(1, height));
+
+        _transparent.Clear();
+        var renderers = MeshRenderer.Active;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || r.Materials.Length == 0) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!frustum.Sees(r.Mesh, world, out float distance)) continue;
+            if (r.Materials[0].Transparent || r.Materials[0].Additive) { _transparent.Add((r, distance)); continue; }
+            DrawRenderer(r, world);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent)
+            {
+                Raylib.BeginBlendMode(r.Materials[0].Additive ? BlendMode.Additive : BlendMode.Alpha);
+                DrawRenderer(r, r.Transform.LocalToWorldMatrix);
+                Raylib.EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer r, Matrix4x4 world)
+    {
+        var parts = _cache.Get(r.Mesh!);
+        var model = Conversions.ToRaylib(world);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var m = r.Materials[Math.Min(i, r.Materials.Length - 1)];
+            ApplyMaterial(m);
+            Raylib.DrawMesh(parts[i], _material, model);
+            DrawCalls++;
+        }
+    }
+
+    private void ApplyMaterial(EngineMaterial m)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRaylib(m.Color);
+        var texture = m.MainTexture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _cache.Get(texture);
+        var property = m.HasTexture(EngineMaterial.BaseMap) ? EngineMaterial.BaseMap : EngineMaterial.MainTex;
+        Raylib.SetShaderValue(_shader, _locUvScale, m.GetTextureScale(property), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locUvOffset, m.GetTextureOffset(property), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locEmission, Conversions.Rgb(m.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    private void SetSceneUniforms(Vector3 viewPosition)
+    {
+        var sun = Light.Sun;
+        var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.Transform.Forward;
+        // Scaled so a face square to a sun of intensity 1 under the default ambient comes out near its own colour.
+        var sunColor = sun is null ? Vector3.Zero : Conversions.Rgb(sun.Color) * sun.Intensity * 0.72f;
+        var ambient = Conversions.Rgb(RenderSettings.Ambient);
+        Raylib.SetShaderValue(_shader, _locSunDir, Conversions.ToRaylib(sunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSky, ambient * 0.95f, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locGround, ambient * 0.55f, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPos, Conversions.ToRaylib(viewPosition), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 1e7f);
+        Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        Raylib.UnloadTexture(_white);
+        Raylib.UnloadShader(_shader);
+    }
+
+    /// <summary>The camera's view volume, to skip meshes that are off screen.</summary>
+    private readonly struct Frustum
+    {
+        private readonly Vector3 _position, _forward, _right, _up;
+        private readonly float _tanV, _tanH, _far;
+
+        public Frustum(EngineCamera camera, float aspect)
+        {
+            _position = camera.Transform.Position;
+            _forward = camera.Transform.Forward;
+            _right = camera.Transform.Right;
+            _up = camera.Transform.Up;
+            _tanV = MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad / 2f);
+            _tanH = _tanV * aspect;
+            _far = camera.FarClip;
+        }
+
+        public bool Sees(Skyfist.Engine.Rendering.Mesh mesh, Matrix4x4 world, out float distance)
+        {
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2f, world);
+            var half = (mesh.BoundsMax - mesh.BoundsMin) / 2f;
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = half.Length() * scale;
+            var d = centre - _position;
+            distance = d.Length();
+            float z = Vector3.Dot(d, _forward);
+            if (z < -radius || z - radius > _far) return false;
+            float x = MathF.Abs(Vector3.Dot(d, _right));
+            float y = MathF.Abs(Vector3.Dot(d, _up));
+            // Sphere against the side planes, with the plane's slope folded into the radius.
+            if (x - MathF.Max(z, 0f) * _tanH > radius * MathF.Sqrt(1f + _tanH * _tanH)) return false;
+            if (y - MathF.Max(z, 0f) * _tanV > radius * MathF.Sqrt(1f + _tanV * _tanV)) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.UI;
+using EngineImage = Skyfist.Engine.UI.Image;
+using EngineText = Skyfist.Engine.UI.Text;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Skyfist.App.Rendering;
+
+/// <summary>Draws the screen-space UI over the 3D view: images (with fills and rounded corners) and texts.</summary>
+internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
+{
+    private sealed class TextLayout
+    {
+        public string Content = "";
+        public float Width, Size;
+        public bool Wrap;
+        public readonly List<string> Lines = [];
+    }
+
+    private readonly Dictionary<EngineText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+
+    public void Draw()
+    {
+        var items = UiSystem.DrawList;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Graphic)
+            {
+                case EngineImage image: DrawImage(image, item); break;
+                case EngineText text: DrawText(text, item); break;
+            }
+        }
+    }
+
+    private void DrawImage(EngineImage image, UiDrawItem item)
+    {
+        var color = image.Color;
+        if (image.GameObject.GetComponent<Button>() is { } button && (button.TargetGraphic is null || button.TargetGraphic == image))
+            color *= button.CurrentTint;
+        color = color.WithAlpha(color.A * item.Alpha);
+        if (color.A <= 0.003f) return;
+        var tint = Conversions.ToRaylib(color);
+        var r = item.ScreenRect;
+        float radius = image.CornerRadius * item.Scale;
+
+        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        {
+            if (image.FillAmount <= 0f) return;
+            if (image.FillMethod == FillMethod.Radial360)
+            {
+                DrawRadial(image, r, tint);
+                return;
+            }
+            r = Crop(image, r);
+        }
+
+        if (image.Texture is { } texture)
+        {
+            var gpu = cache.Get(texture);
+            var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            if (image.PreserveAspect)
+            {
+                float aspect = (float)texture.Width / texture.Height;
+                float w = MathF.Min(r.Width, r.Height * aspect), h = w / aspect;
+                dest = new Rectangle(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
+            }
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        if (image.Ellipse)
+        {
+            var centre = r.Center;
+            if (image.Outline > 0f)
+            {
+                float outer = MathF.Min(r.Width, r.Height) / 2f;
+                Raylib.DrawRing(centre, outer - image.Outline * item.Scale, outer, 0f, 360f, 48, tint);
+            }
+            else Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2f, r.Height / 2f, tint);
+            return;
+        }
+
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        float roundness = radius <= 0f ? 0f : Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        if (image.Outline > 0f)
+        {
+            if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, image.Outline * item.Scale, tint);
+            else Raylib.DrawRectangleLinesEx(rect, image.Outline * item.Scale, tint);
+        }
+        else if (roundness > 0f) Raylib.DrawRectangleRounded(rect, roundness, 8, tint);
+        else Raylib.DrawRectangleRec(rect, tint);
+    }
+
+    private static Skyfist.Engine.Mathematics.Rect Crop(EngineImage image, Skyfist.Engine.Mathematics.Rect r)
+    {
+        float f = image.FillAmount;
+        if (image.FillMethod == FillMethod.Horizontal)
+            return image.FillOrigin == 1 ? new(r.XMax - r.Width * f, r.Y, r.Width * f, r.Height) : new(r.X, r.Y, r.Width * f, r.Height);
+        // Vertical: origin 0 fills from the bottom of the screen rectangle up.
+        return image.FillOrigin == 1 ? new(r.X, r.Y, r.Width, r.Height * f) : new(r.X, r.YMax - r.Height * f, r.Width, r.Height * f);
+    }
+
+    private static void DrawRadial(EngineImage image, Skyfist.Engine.Mathematics.Rect r, Raylib_cs.Color tint)
+    {
+        // Raylib's angles run clockwise on screen from +X; the fill starts at the top.
+        float sweep = 360f * image.FillAmount;
+        float start = -90f;
+        float end = image.FillClockwise ? start + sweep : start - sweep;
+        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        if (image.Outline > 0f) Raylib.DrawRing(r.Center, radius - image.Outline, radius, MathF.Min(start, end), MathF.Max(start, end), 48, tint);
+        else Raylib.DrawCircleSector(r.Center, radius, MathF.Min(start, end), MathF.Max(start, end), 48, tint);
+    }
+
+    private void DrawText(EngineText text, UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(text.Content)) return;
+        var color = text.Color.WithAlpha(text.Color.A * item.Alpha);
+        if (color.A <= 0.003f) return;
+        float size = MathF.Max(6f, text.FontSize * item.Scale);
+        var font = size >= 40f * item.Scale ? fonts.Bold : fonts.Regular;
+        float spacing = size / 32f;
+        var r = item.ScreenRect;
+        var layout = Layout(text, font, size, spacing, r.Width);
+        float lineHeight = size * text.LineSpacing;
+        float blockHeight = lineHeight * layout.Lines.Count - (lineHeight - size);
+
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2f, _ => r.YMax - blockHeight };
+        var tint = Conversions.ToRaylib(color);
+        foreach (var line in layout.Lines)
+        {
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2f, _ => r.XMax - w };
+            if (text.Shadow is { } shadow)
+            {
+                var s = Conversions.ToRaylib(shadow.WithAlpha(shadow.A * item.Alpha));
+                Raylib.DrawTextEx(font, line, new Vector2(x + size * 0.05f, y + size * 0.06f), size, spacing, s);
+            }
+            Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, tint);
+            y += lineHeight;
+        }
+    }
+
+    private TextLayout Layout(EngineText text, Font font, float size, float spacing, float width)
+    {
+        if (!_layouts.TryGetValue(text, out var layout)) _layouts[text] = layout = new TextLayout();
+        if (layout.Content == text.Content && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.Lines.Count > 0)
+            return layout;
+        layout.Content = text.Content;
+        layout.Size = size;
+        layout.Width = width;
+        layout.Wrap = text.Wrap;
+        layout.Lines.Clear();
+        foreach (var paragraph in text.Content.Split('\n'))
+        {
+            if (!text.Wrap) { layout.Lines.Add(paragraph); continue; }
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                {
+                    layout.Lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            layout.Lines.Add(current);
+        }
+        if (_layouts.Count > 512) Prune();
+        return layout;
+    }
+
+    private void Prune()
+    {
+        var dead = new List<EngineText>();
+        foreach (var key in _layouts.Keys)
+            if (key.IsDestroyed) dead.Add(key);
+        foreach (var key in dead) _layouts.Remove(key);
+    }
+}

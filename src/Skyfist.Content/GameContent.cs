@@ -1,0 +1,24 @@
+using Skyfist.Content.Scenes;
+using Skyfist.Engine.Core;
+
+namespace Skyfist.Content;
+
+/// <summary>Everything the game registers with the engine before its first frame: scenes, messages, resources.</summary>
+public static class GameContent
+{
+    /// <summary>The scene a plain start opens with.</summary>
+    public const string FirstScene = PlaceholderScenes.Start;
+
+    public static LaunchSettings Launch { get; private set; } = new(null, null, false, true);
+
+    public static void Boot(LaunchSettings launch)
+    {
+        Launch = launch;
+        PlaceholderScenes.Register();
+    }
+
+    /// <summary>At exit: whatever must reach the disk (buffered analytics, settings).</summary>
+    public static void Shutdown()
+    {
+    }
+}
