@@ -2,6 +2,7 @@ using Skyfist.Content;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.State;
 
 namespace Skyfist.App;
 
@@ -39,6 +40,8 @@ public sealed class GameSession(AppOptions options)
         }
 
         GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless));
+        // Every entry screen opens with this step; running it here too loads the save whatever scene the run starts in.
+        StartupStep.Run();
         var first = Options.Scene ?? GameContent.FirstScene;
         if (!SceneManager.Exists(first))
         {

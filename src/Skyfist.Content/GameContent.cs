@@ -1,5 +1,7 @@
 using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Sdk;
+using Skyfist.Game.State;
 
 namespace Skyfist.Content;
 
@@ -15,10 +17,13 @@ public static class GameContent
     {
         Launch = launch;
         PlaceholderScenes.Register();
+        StartupStep.RegisterStateDump();
+        if (!launch.NoAds) AdNetworkView.Create(AdNetwork.Create());
     }
 
     /// <summary>At exit: whatever must reach the disk (buffered analytics, settings).</summary>
     public static void Shutdown()
     {
+        AnalyticsSink.Instance.Flush();
     }
 }

@@ -32,6 +32,22 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes temporary files that a write killed half way left beside <paramref name="path"/>.
+    /// Call it before this process writes the file; failures are ignored, a leftover is harmless.
+    /// </summary>
+    public static void DeleteLeftovers(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(folder)) return;
+            foreach (var leftover in Directory.EnumerateFiles(folder, $".{Path.GetFileName(path)}.*.tmp")) TryDelete(leftover);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

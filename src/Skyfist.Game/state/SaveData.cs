@@ -1,0 +1,47 @@
+using System.Text.Json.Serialization;
+using Skyfist.Engine.Storage;
+
+namespace Skyfist.Game.State;
+
+/// <summary>
+/// All progress that survives a restart. The member order is the order of the save file and of
+/// the text its digest is taken over, so it must not change.
+/// </summary>
+public sealed class SaveData
+{
+    /// <summary>The current record; none until the start-up step makes it.</summary>
+    public static SaveData? Instance;
+
+    [JsonPropertyOrder(0)]
+    public int Level = 1;
+
+    [JsonPropertyOrder(1)]
+    public int Coins;
+
+    [JsonPropertyOrder(2)]
+    public List<PlayerStats> Players = [];
+
+    [JsonPropertyOrder(3), JsonConverter(typeof(NullAsEmptyStringConverter))]
+    public string? hashOfSaveData;
+
+    [JsonPropertyOrder(4)]
+    public int LastSelected;
+
+    [JsonPropertyOrder(5)]
+    public int QualityLevel;
+
+    [JsonPropertyOrder(6)]
+    public bool isFirstTime;
+
+    public SaveData() { }
+
+    public SaveData(int levels, int coins, List<PlayerStats> _players, int _lastSelected, int _qualityLevel, bool _isFirstTime)
+    {
+        Level = levels;
+        Coins = coins;
+        Players = _players;
+        LastSelected = _lastSelected;
+        QualityLevel = _qualityLevel;
+        isFirstTime = _isFirstTime;
+    }
+}

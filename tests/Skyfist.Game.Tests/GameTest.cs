@@ -1,0 +1,59 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Storage;
+using Skyfist.Game.Ads;
+using Skyfist.Game.State;
+
+namespace Skyfist.Game.Tests;
+
+/// <summary>
+/// Each test starts a fresh run: a reset engine, a new run-wide state, no save record, no banner
+/// view, and an empty data folder of its own.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected const float FrameTime = 1f / 60f;
+
+    protected readonly string DataDir;
+
+    protected GameTest()
+    {
+        GameLoop.Reset();
+        Log.EchoToConsole = false;
+        Log.ResetCounts();
+        GameManager.ResetForTests();
+        SaveData.Instance = null;
+        Vesk_AdsManager.ResetForTests();
+        ((IFrameSystem)AnalyticsSink.Instance).Reset();
+        DataDir = Path.Combine(Path.GetTempPath(), "skyfist-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = DataDir;
+        StoredSettings.Reload();
+    }
+
+    protected string SavePath => Path.Combine(DataDir, Vesk_SaveLoad.FileName);
+
+    protected static void Frames(int count, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < count; i++) GameLoop.Frame(frameTime);
+    }
+
+    protected static void Seconds(float seconds, float frameTime = FrameTime) =>
+        Frames((int)MathF.Ceiling(seconds / frameTime - 1e-4f), frameTime);
+
+    protected static void LoadScene(string name, Action<Scene> build)
+    {
+        SceneManager.Register(name, build);
+        SceneManager.LoadSceneNow(name);
+    }
+
+    public virtual void Dispose()
+    {
+        GameLoop.Reset();
+        ((IFrameSystem)AnalyticsSink.Instance).Reset();
+        GameManager.ResetForTests();
+        SaveData.Instance = null;
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+        GC.SuppressFinalize(this);
+    }
+}
