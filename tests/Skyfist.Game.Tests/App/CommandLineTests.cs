@@ -1,0 +1,34 @@
+using Skyfist.App;
+
+namespace Skyfist.Game.Tests.App;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(["--headless", "--frames", "600", "--seconds", "2.5", "--scene", "GamePlay", "--level", "3", "--hero", "0",
+            "--data-dir", "d", "--script", "s.json", "--screenshot", "p.png", "--dump-state", "x.json", "--no-ads"]);
+        Assert.Equal(new AppOptions
+        {
+            Headless = true, Frames = 600, Seconds = 2.5f, Scene = "GamePlay", Level = 3, Hero = 0, DataDir = "d",
+            Script = "s.json", Screenshot = "p.png", DumpState = "x.json", NoAds = true,
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--level", "0")]
+    [InlineData("--hero", "-2")]
+    [InlineData("--scene", "--headless")]
+    public void A_bad_option_is_one_error_naming_it(params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+        Assert.Contains(args[0], e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
