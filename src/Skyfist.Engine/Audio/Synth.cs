@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Skyfist.Engine.Audio;
 
@@ -47,6 +48,7 @@ public static class Synth
     /// <paramref name="wrap"/>, what runs past the end continues from the start, so a loop's last
     /// notes ring into its first bar.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, at load: skip the slow first tier
     public static void RenderInto(Instrument instrument, float frequency, float duration, float velocity, int seed, float[] destination, int offset, bool wrap)
     {
         int count = NoteSamples(instrument, duration);
@@ -169,6 +171,7 @@ public static class Synth
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, at load: skip the slow first tier
     private static void Oscillate(Instrument instrument, float frequency, float gate, float velocity, int seed, Span<float> output)
     {
         const float rate = SampleRate;
@@ -183,15 +186,26 @@ public static class Synth
         float vibratoDepth = instrument.Vibrato / 12f;
         float vibratoStep = 2f * MathF.PI * instrument.VibratoRate / rate;
         uint noise = (uint)seed * 2654435761u | 1u;
-        float held = 0f, heldB = 0f;
+        float held = 0f, heldB = 0f, vibrato = 1f;
         double phase = 0d, phaseB = 0.25d; // the second oscillator starts offset, so the two don't cancel at the onset
 
+        float level = 0f, levelStep = 0f;
         for (int i = 0; i < output.Length; i++)
         {
-            float t = i / rate;
+            if ((i & 15) == 0)
+            {
+                // The envelope moves slowly next to the waveform: exact every 16 samples, straight in between.
+                level = envelope.LevelAt(i / rate, gate);
+                levelStep = (envelope.LevelAt((i + 16) / rate, gate) - level) / 16f;
+            }
             float f = glided;
             if (i < sweepSamples) glided *= sweepFactor;
-            if (vibratoDepth != 0f) f *= MathF.Pow(2f, vibratoDepth * MathF.Sin(vibratoStep * i));
+            if (vibratoDepth != 0f)
+            {
+                // The wobble is slow: working it out every 32 samples is inaudible and much cheaper.
+                if ((i & 31) == 0) vibrato = MathF.Pow(2f, vibratoDepth * MathF.Sin(vibratoStep * i));
+                f *= vibrato;
+            }
             float step = MathF.Max(0f, f) / rate;
 
             float s = Sample(instrument.Wave, (float)phase, step, duty, ref noise, ref held, phase + step >= 1d || f <= 0f);
@@ -205,16 +219,18 @@ public static class Synth
             phase += step;
             if (phase >= 1d) phase -= Math.Floor(phase);
 
-            output[i] = s * amplitude * envelope.LevelAt(t, gate);
+            output[i] = s * amplitude * level;
+            level += levelStep;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sample(Waveform wave, float phase, float step, float duty, ref uint noise, ref float held, bool cycleEnds)
     {
         switch (wave)
         {
             case Waveform.Sine:
-                return MathF.Sin(2f * MathF.PI * phase);
+                return SineAt(phase);
             case Waveform.Square:
             {
                 float s = phase < duty ? 1f : -1f;
@@ -230,6 +246,28 @@ public static class Synth
                 if (cycleEnds || held == 0f) held = NextNoise(ref noise);
                 return held;
         }
+    }
+
+    private const int SineSize = 4096;
+
+    // A table with linear interpolation is several times faster than MathF.Sin and stays within
+    // a millionth of it, far below what 16-bit output can show.
+    private static readonly float[] SineTable = MakeSineTable();
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[SineSize + 1];
+        for (int i = 0; i <= SineSize; i++) table[i] = MathF.Sin(2f * MathF.PI * i / SineSize);
+        return table;
+    }
+
+    private static float SineAt(float phase)
+    {
+        float x = phase * SineSize;
+        int i = (int)x;
+        if ((uint)i >= SineSize) i = i < 0 ? 0 : SineSize - 1;
+        float f = x - i;
+        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * f;
     }
 
     /// <summary>Smooths the jump of a square or saw over one sample, so high notes don't alias into hiss.</summary>
@@ -259,6 +297,7 @@ public static class Synth
         return v == 0f ? 1e-7f : v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, at load: skip the slow first tier
     private static void Biquad(Span<float> buffer, float cutoff, float q, bool highPass)
     {
         float nyquist = SampleRate * 0.5f;
