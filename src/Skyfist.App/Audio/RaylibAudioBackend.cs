@@ -50,6 +50,7 @@ public static unsafe class RaylibAudioBackend
     private static readonly List<AudioVoice> Wanted = [];
     private static readonly List<long> Ended = [];
     private static readonly List<AudioClip> Idle = [];
+    private static readonly Stack<Playing> FreePlaying = new();
     private static readonly Comparison<AudioVoice> ByPriority = static (a, b) => a.Priority != b.Priority ? a.Priority.CompareTo(b.Priority) : a.Id.CompareTo(b.Id);
     private static bool _ready;
     private static bool _tried;
@@ -136,6 +137,7 @@ public static unsafe class RaylibAudioBackend
         Voices.Clear();
         foreach (var clip in Clips.Values) Unload(clip);
         Clips.Clear();
+        FreePlaying.Clear();
         Raylib.CloseAudioDevice();
         _ready = false;
         _tried = false;
@@ -147,7 +149,11 @@ public static unsafe class RaylibAudioBackend
     private static Playing? Begin(in AudioVoice voice, bool stream)
     {
         var data = DataOf(voice.Clip);
-        var playing = new Playing { Clip = data, IsMusic = stream, SeenFrame = _frame };
+        var playing = FreePlaying.Count > 0 ? FreePlaying.Pop() : new Playing();
+        playing.Clip = data;
+        playing.IsMusic = stream;
+        playing.Paused = false;
+        playing.SeenFrame = _frame;
         if (stream)
         {
             if (data.Wav == null) MakeWav(voice.Clip, data);
@@ -156,6 +162,7 @@ public static unsafe class RaylibAudioBackend
             if (!Raylib.IsMusicValid(music))
             {
                 Log.Warning($"Sound '{voice.Clip.Name}' couldn't be streamed to the audio device.");
+                FreePlaying.Push(playing);
                 return null;
             }
             music.Looping = voice.Loop;
@@ -166,13 +173,18 @@ public static unsafe class RaylibAudioBackend
         else
         {
             if (!data.HasSound) MakeSound(voice.Clip, data);
-            if (!data.HasSound) return null;
+            if (!data.HasSound)
+            {
+                FreePlaying.Push(playing);
+                return null;
+            }
             playing.Alias = data.FreeAliases.Count > 0 ? data.FreeAliases.Pop() : Raylib.LoadSoundAlias(data.Sound);
             // A sound cannot start midway; a voice that is already well along (after a device
             // restart or a priority drop) is left silent rather than replayed from the top.
             if (voice.Time > 0.1f)
             {
                 data.FreeAliases.Push(playing.Alias);
+                FreePlaying.Push(playing);
                 return null;
             }
             Raylib.PlaySound(playing.Alias);
@@ -222,6 +234,7 @@ public static unsafe class RaylibAudioBackend
             playing.Clip.FreeAliases.Push(playing.Alias);
         }
         playing.Clip.Users--;
+        FreePlaying.Push(playing);
     }
 
     private static ClipData DataOf(AudioClip clip)

@@ -103,9 +103,10 @@ public sealed class AudioSource : Behaviour
         AudioSystem.Remove(this);
     }
 
-    /// <summary>Plays <see cref="Clip"/> from the start; one-shots already sounding go on.</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start; one-shots already sounding go on. A disabled source plays nothing.</summary>
     public void Play()
     {
+        if (!IsActiveAndEnabled) return;
         _paused = false;
         if (_clip is null) { StopMain(); return; }
         _mainClip = _clip;
