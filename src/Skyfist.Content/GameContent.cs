@@ -1,4 +1,5 @@
 using Skyfist.Content.Scenes;
+using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
 using Skyfist.Game.State;
@@ -18,7 +19,20 @@ public static class GameContent
         Launch = launch;
         PlaceholderScenes.Register();
         StartupStep.RegisterStateDump();
-        if (!launch.NoAds) AdNetworkView.Create(AdNetwork.Create());
+        if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
+    }
+
+    /// <summary>The ad network, with the game's sound held while a full-screen ad is up.</summary>
+    private static AdNetwork CreateAdNetwork()
+    {
+        var ads = AdNetwork.Create();
+        bool pausedBefore = false;
+        ads.AudioPauseChanged += paused =>
+        {
+            if (paused) pausedBefore = AudioListener.Pause;
+            AudioListener.Pause = paused || pausedBefore;
+        };
+        return ads;
     }
 
     /// <summary>At exit: whatever must reach the disk (buffered analytics, settings).</summary>
