@@ -64,6 +64,9 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
     /// <summary>Whether this mission's outcome (win or loss) has been decided; later outcomes are ignored.</summary>
     public bool OutcomeDecided => _outcomeStarted;
 
+    /// <summary>Coins the won mission's rewards added to the save.</summary>
+    public int CoinsEarned { get; private set; }
+
     /// <summary>The scene load a panel button started, for the loading panel's bar; none before.</summary>
     public SceneLoadOperation? Loading { get; private set; }
 
@@ -379,7 +382,9 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         int coinsBefore = SaveData.Instance?.Coins ?? 0;
         for (int i = 0; i < brackets.Length; i++) CalculateRewardAmount(i);
         // Coins earned reach the save once per win, however many brackets paid out.
-        if (SaveData.Instance is { } save && save.Coins != coinsBefore) Vesk_SaveLoad.SaveProgress();
+        if (SaveData.Instance is not { } save || save.Coins == coinsBefore) return;
+        CoinsEarned = save.Coins - coinsBefore;
+        Vesk_SaveLoad.SaveProgress();
     }
 
     public void CalculateRewardAmount(int index)

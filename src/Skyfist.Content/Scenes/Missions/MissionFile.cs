@@ -59,7 +59,7 @@ public static class MissionFile
             GameWinDelay = root.Float("gameWinDelay", 0f, 60f),
             GameLooseDelay = root.Float("gameLooseDelay", 0f, 60f),
             ReasonBased = root.Bool("reasonBased", false),
-            Reasons = root.List("reasons", static r => new ReasonDef(r.String("reason"), r.Enum("icon", ReasonIcon.Warning))),
+            Reasons = root.List("reasons", static r => new ReasonDef(r.String("reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
             Levels = root.List("levels", ReadMission, 1),
         };
         set.PlayableLevels = root.Int("playableLevels", 1, 1000, set.Levels.Count);
@@ -134,7 +134,7 @@ public static class MissionFile
         prop.Color = r.Color("color", prop.Kind == PropKind.Water ? new Color(0.16f, 0.45f, 0.78f) : new Color(0.62f, 0.6f, 0.56f));
         if (prop.Kind == PropKind.Spinner)
         {
-            prop.Axis = r.Enum("axis", ObjectRotator.Axis.Y);
+            prop.Axis = r.Enum<ObjectRotator.Axis>("axis", ObjectRotator.Axis.Y);
             prop.Speed = r.Float("speed", -3600f, 3600f, 90f);
         }
         return prop;
