@@ -24,6 +24,7 @@ internal static class PhysicsWorld
     private const float TimeToSleep = 0.5f;
     private const float WakeSpeed = 0.1f;
     private const float WarmStartFactor = 0.9f;
+    private const int PairsPerCollider = 4;
 
     private static readonly List<Collider> Colliders = [];
     private static readonly List<Rigidbody> Bodies = [];
@@ -70,7 +71,27 @@ internal static class PhysicsWorld
         collider.ResolvedVersion = -1;
         Colliders.Add(collider);
         EnsureColliderCapacity(Colliders.Count);
+        ReservePairs(Colliders.Count * PairsPerCollider);
         SyncCollider(collider);
+    }
+
+    /// <summary>
+    /// Contact records are made while colliders are added (at scene build), not in a step: a crowded
+    /// pile reaching a new peak of contacts then takes them from the pool.
+    /// </summary>
+    private static void ReservePairs(int wanted)
+    {
+        while (PairPool.Count + PairList.Count + Retired.Count < wanted) PairPool.Push(new ContactPair());
+        Pairs.EnsureCapacity(wanted);
+        PairList.EnsureCapacity(wanted);
+        if (_events.Length < wanted * 2) Array.Resize(ref _events, wanted * 2);
+        if (_solidPairs.Length < wanted) Array.Resize(ref _solidPairs, wanted);
+        if (_contacts.Length < wanted * 2) Array.Resize(ref _contacts, wanted * 2);
+        if (_triggerA.Length < wanted / 2)
+        {
+            Array.Resize(ref _triggerA, wanted / 2);
+            Array.Resize(ref _triggerB, wanted / 2);
+        }
     }
 
     public static void Remove(Collider collider)
