@@ -120,7 +120,7 @@ public static class Physics
                 if (!Geometry.Ray(c.Shape, origin, dir, maxDistance, out distance, out normal)) continue;
                 point = origin + dir * distance;
             }
-            // Equal distances go to the collider registered first, so results do not depend on list order.
+            // Equal distances go to the collider made first, so results do not depend on list order.
             if (distance < best || (distance == best && c.Id < bestId))
             {
                 best = distance;
@@ -134,7 +134,7 @@ public static class Physics
 
     // ---------------------------------------------------------------- overlaps
 
-    /// <summary>Colliders touching the sphere, in the order they were enabled.</summary>
+    /// <summary>Colliders touching the sphere, in the order the colliders were made.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var buffer = new Collider[Math.Max(PhysicsWorld.ColliderCount, 1)];
@@ -164,7 +164,7 @@ public static class Physics
         return results.Count;
     }
 
-    /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere, in the order they were enabled; returns how many.</summary>
+    /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere, in the order the colliders were made; returns how many.</summary>
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         int found = OverlapSphere(position, radius, Scratch, layerMask, queryTriggerInteraction);
