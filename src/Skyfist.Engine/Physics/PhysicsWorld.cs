@@ -31,6 +31,7 @@ internal static class PhysicsWorld
     private static int _topologyVersion;
     private static int _syncedFrame = -1;
     private static int _stamp;
+    private static float _stepLength = 0.02f;
 
     private static Vector3[] _min = new Vector3[64], _max = new Vector3[64];
     private static bool[] _static = new bool[64];
@@ -265,6 +266,7 @@ internal static class PhysicsWorld
     public static void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        _stepLength = dt;
         RecycleRetired();
         _stamp++;
         int bodyCount = Bodies.Count;
@@ -622,7 +624,8 @@ internal static class PhysicsWorld
                 Tangent1Mass = kt1 > 1e-12f ? 1f / kt1 : 0f,
                 Tangent2Mass = kt2 > 1e-12f ? 1f / kt2 : 0f,
                 Friction = friction,
-                Bounce = sep <= ContactOffset && vn < -BounceThreshold ? -bounciness * vn : 0f,
+                // A bouncy contact the body would reach during this step bounces now, from a hair's breadth away.
+                Bounce = vn < -BounceThreshold && sep + vn * _stepLength <= ContactOffset ? -bounciness * vn : 0f,
                 Pn = pn,
                 Pt1 = Math.Clamp(Vector3.Dot(warm, t1), -limit, limit),
                 Pt2 = Math.Clamp(Vector3.Dot(warm, t2), -limit, limit),
@@ -666,7 +669,7 @@ internal static class PhysicsWorld
                 // Normal: surfaces still apart may close by their gap this step, touching ones may not approach.
                 dv = b.VelocityAt(c.RB) - a.VelocityAt(c.RA);
                 float vn = Vector3.Dot(dv, c.Normal);
-                float target = c.Separation > 0f ? -c.Separation * inverseDt : c.Bounce;
+                float target = c.Bounce > 0f ? c.Bounce : c.Separation > 0f ? -c.Separation * inverseDt : 0f;
                 lambda = (target - vn) * c.NormalMass;
                 old = c.Pn;
                 c.Pn = MathF.Max(old + lambda, 0f);

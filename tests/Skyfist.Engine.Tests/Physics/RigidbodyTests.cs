@@ -299,4 +299,49 @@ public class RigidbodyTests : EngineTest
         Assert.True(body.AngularVelocity.Length() > 0.1f, $"spin {body.AngularVelocity}");
         Assert.True(drone.Transform.Position.X > 0.05f);
     }
+
+    [Fact]
+    public void FrictionChangedAtRunTimeTakesEffectOnTheNextStep()
+    {
+        Rigidbody crate = null!;
+        var ice = new PhysicMaterial("Ice") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
+        LoadScene("Ice", _ =>
+        {
+            PhysicsScene.Ground(size: 200f);
+            crate = PhysicsScene.Box(new Vector3(0f, 0.5f, 0f), Vector3.One);
+            crate.GetComponent<BoxCollider>()!.Material = ice;
+        });
+        Frames(5);
+        crate.Velocity = new Vector3(5f, 0f, 0f);
+        Seconds(1f);
+        Assert.InRange(crate.Velocity.X, 4.9f, 5.01f);
+
+        ice.DynamicFriction = ice.StaticFriction = 0.6f;
+        ice.FrictionCombine = PhysicMaterialCombine.Average;
+        Seconds(1.5f);
+        Assert.True(crate.Velocity.Length() < 0.05f, $"still sliding at {crate.Velocity}");
+    }
+
+    [Fact]
+    public void BouncinessSendsABodyBackUp()
+    {
+        Rigidbody ball = null!;
+        LoadScene("Bounce", _ =>
+        {
+            PhysicsScene.Ground();
+            ball = PhysicsScene.Sphere(new Vector3(0f, 3f, 0f));
+            ball.GetComponent<SphereCollider>()!.Material = new PhysicMaterial("Rubber") { Bounciness = 1f, BounceCombine = PhysicMaterialCombine.Maximum };
+        });
+        float lowest = float.MaxValue, apexAfter = float.MinValue;
+        bool bounced = false;
+        for (int i = 0; i < 90; i++)
+        {
+            Frames(1);
+            if (ball.Velocity.Y > 0.5f) bounced = true;
+            if (!bounced) lowest = MathF.Min(lowest, ball.Position.Y);
+            else apexAfter = MathF.Max(apexAfter, ball.Position.Y);
+        }
+        Assert.True(bounced);
+        Assert.True(apexAfter > 2.3f, $"bounced only to {apexAfter}");
+    }
 }
