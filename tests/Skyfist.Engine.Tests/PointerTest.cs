@@ -15,6 +15,13 @@ public abstract class PointerTest : EngineTest
         Screen.Height = 720;
     }
 
+    public override void Dispose()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        base.Dispose();
+    }
+
     protected static Canvas NewCanvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);

@@ -57,15 +57,16 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         float radius = image.CornerRadius * item.Scale;
 
         var full = r;
-        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        if (image.Type == ImageType.Filled)
         {
             if (image.FillAmount <= 0f) return;
+            // A radial fill is round at every amount, a full one too.
             if (image.FillMethod == FillMethod.Radial360)
             {
                 DrawRadial(image, r, item.Scale, tint);
                 return;
             }
-            r = Crop(image, r);
+            if (image.FillAmount < 1f) r = Crop(image, r);
         }
 
         if (image.Texture is { } texture)
@@ -138,7 +139,9 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         var font = size >= 40f * item.Scale ? fonts.Bold : fonts.Regular;
         float spacing = size / 32f;
         var r = item.ScreenRect;
-        var layout = Layout(text, font, size, spacing, r.Width);
+        // Lines are broken in reference units, so a bar's label that shrinks with distance keeps its cached layout.
+        float scale = MathF.Max(item.Scale, 1e-4f);
+        var layout = Layout(text, font, text.FontSize, text.FontSize / 32f, r.Width / scale);
         float lineHeight = size * text.LineSpacing;
         float blockHeight = lineHeight * layout.Lines.Count - (lineHeight - size);
 

@@ -37,7 +37,7 @@ public static class PlaceholderScenes
             {
                 var owner = new GameObject($"Box {i + 1} Bar");
                 owner.Transform.Position = position + new Vector3(0f, size.Y / 2f + 0.6f, 0f);
-                HudKit.HealthBar(owner.Transform, 0f).FillAmount = 0.35f + 0.25f * (i % 3);
+                HudKit.HealthBar(owner.Transform, 0f, 2.2f).FillAmount = 0.35f + 0.25f * (i % 3);
             }
         }
         var hero = Box("Hero", new Vector3(0f, 0.6f, 2f), new Vector3(0.8f, 1.2f, 0.8f), new Color(0.95f, 0.95f, 1f), 25f);
@@ -60,7 +60,6 @@ public static class PlaceholderScenes
         UiKit.Label(canvas, "Quality Label", "Quality", 40f, topLeft, new Vector2(60f, -50f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         var value = UiKit.Label(canvas, "Quality Value", "Medium", 40f, topLeft, new Vector2(300f, -50f), new Vector2(180f, 50f), TextAnchor.MiddleRight);
         var slider = HudKit.Slider(canvas, "Quality", topLeft, new Vector2(60f, -120f), new Vector2(420f, 34f), 0f, 2f, wholeNumbers: true);
-        slider.Value = 1f;
 
         UiKit.Label(canvas, "Stick Label", "Move", 34f, Vector2.Zero, new Vector2(160f, 420f), new Vector2(140f, 50f));
         HudKit.Stick(canvas, "Move Stick", Vector2.Zero, new Vector2(230f, 230f), 300f);
@@ -72,13 +71,14 @@ public static class PlaceholderScenes
         var fly = HudKit.TouchButton(canvas, "Fly Button", "Fly", "FLY", right, new Vector2(-160f, 400f), 150f);
         var ring = HudKit.RadialFill(fly.Transform, "Cooldown", new Vector2(0.5f, 0.5f), Vector2.Zero, 170f, UiKit.AccentColor, 9f);
         ring.FillAmount = 0.65f;
-        var pie = HudKit.RadialFill(canvas, "Quality Pie", topLeft, new Vector2(520f, -80f), 90f, new Color(0.35f, 0.75f, 1f, 0.9f));
-        pie.FillAmount = 0.5f;
+        HudKit.RadialFill(canvas, "Quality Dial", topLeft, new Vector2(520f, -80f), 96f, HudKit.TrackColor);
+        var pie = HudKit.RadialFill(canvas, "Quality Pie", topLeft, new Vector2(524f, -84f), 88f, new Color(0.35f, 0.75f, 1f, 0.95f));
         slider.OnValueChanged.AddListener(v =>
         {
             value.Content = v switch { 0f => "Low", 1f => "Medium", _ => "High" };
             pie.FillAmount = (v + 1f) / 3f;
         });
+        slider.Value = 1f;
 
         HudKit.Minimap(canvas, hero, Vector2.One, new Vector2(-40f, -40f), 300f, 22f);
     }
