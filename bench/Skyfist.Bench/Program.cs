@@ -3,6 +3,7 @@ using Skyfist.Bench;
 var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["synth"] = _ =>
     {
         var (cold, warm) = SynthBench.Run();
