@@ -82,14 +82,14 @@ public sealed class GameplayHud
 
     private void BuildObjective(Transform root)
     {
-        var card = UiKit.Panel(root, "Objective", TopLeft, new Vector2(40f, -40f), new Vector2(820f, 140f));
+        var card = UiKit.Panel(root, "Objective", TopLeft, new Vector2(40f, -40f), new Vector2(700f, 140f));
         card.RaycastTarget = false;
         var stripe = UiKit.Panel(card.Transform, "Stripe", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(14f, 140f), UiKit.AccentColor);
         stripe.CornerRadius = 7f;
         stripe.RaycastTarget = false;
         var caption = UiKit.Label(card.Transform, "Caption", "OBJECTIVE", 28f, TopLeft, new Vector2(40f, -14f), new Vector2(600f, 40f), TextAnchor.MiddleLeft);
         caption.Color = UiKit.AccentColor;
-        Dialogues.InstructionText = UiKit.Label(card.Transform, "InstructionText", "", 42f, TopLeft, new Vector2(40f, -54f), new Vector2(760f, 76f), TextAnchor.UpperLeft);
+        Dialogues.InstructionText = UiKit.Label(card.Transform, "InstructionText", "", 40f, TopLeft, new Vector2(40f, -54f), new Vector2(640f, 76f), TextAnchor.UpperLeft);
     }
 
     private void BuildTimer(Transform root)
@@ -120,7 +120,7 @@ public sealed class GameplayHud
         UiKit.Circle(set.Transform, "Stick Base", BottomLeft, new Vector2(70f, 70f), 250f, new Color(1f, 1f, 1f, 0.12f));
         UiKit.Circle(set.Transform, "Stick Ring", BottomLeft, new Vector2(70f, 70f), 250f, new Color(1f, 1f, 1f, 0.35f), 5f);
         UiKit.Circle(set.Transform, "Stick Knob", BottomLeft, new Vector2(145f, 145f), 100f, new Color(1f, 1f, 1f, 0.4f));
-        var hint = UiKit.Label(set.Transform, "Hint", "W A S D   move        Esc   pause", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 50f));
+        var hint = UiKit.Label(set.Transform, "Hint", "W A S D  move   ·   Esc  pause", 28f, BottomLeft, new Vector2(70f, 340f), new Vector2(600f, 44f), TextAnchor.MiddleLeft);
         hint.Color = UiKit.MutedTextColor;
         return group;
     }
@@ -266,6 +266,8 @@ public sealed class GameplayHud
         var confetti = UiKit.Group(ability.Root.Transform, "Confetti");
         confetti.GameObject.AddComponent<UiConfetti>();
         Dialogues.Confetti = ability.Root.AddComponent<ParticleSystem>();
+        // The controller hides the other panels at the start; this one waits hidden in the scene.
+        ability.Root.SetActive(false);
     }
 
     private void BuildLoading(Transform root)

@@ -10,6 +10,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
+using GameScenes = Skyfist.Game.State.Scenes;
 
 namespace Skyfist.Content.Scenes;
 
@@ -20,8 +21,8 @@ namespace Skyfist.Content.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = nameof(Scenes.GamePlay);
-    public const int BuildIndex = (int)Scenes.GamePlay;
+    public const string Name = nameof(GameScenes.GamePlay);
+    public const int BuildIndex = (int)GameScenes.GamePlay;
 
     private static readonly (string Name, Color Body, Color Trim)[] Heroes =
     [
@@ -53,8 +54,8 @@ public static class GameplayScene
 
         var controllerObject = new GameObject("GameController", gameplay.Transform) { Tag = Vesk_GameController.ControllerTag };
         var controller = controllerObject.AddComponent<Vesk_GameController>();
-        controller.PreviousScene = Scenes.MainMenu;
-        controller.NextScene = Scenes.GamePlay;
+        controller.PreviousScene = GameScenes.MainMenu;
+        controller.NextScene = GameScenes.GamePlay;
         controller.PlayableLevels = missions.PlayableLevels;
         controller.GameWinDelay = missions.GameWinDelay;
         controller.GameLooseDelay = missions.GameLooseDelay;
@@ -202,12 +203,13 @@ public static class GameplayScene
         follow.Minimap = minimap;
     }
 
-    private static void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return go;
     }
 }
