@@ -9,7 +9,7 @@ namespace Skyfist.Content.Scenes;
 public static class UiKit
 {
     public static readonly Color PanelColor = new(0.07f, 0.1f, 0.17f, 0.88f);
-    public static readonly Color CardColor = new(0.09f, 0.12f, 0.2f, 0.96f);
+    public static readonly Color CardColor = new(0.09f, 0.12f, 0.2f);
     public static readonly Color InsetColor = new(0.14f, 0.18f, 0.28f, 0.95f);
     public static readonly Color AccentColor = new(1f, 0.62f, 0.12f);
     public static readonly Color SecondaryColor = new(0.25f, 0.38f, 0.6f);
