@@ -30,7 +30,7 @@ public static class WindowHost
         var input = new DesktopInput();
         TouchControls.AddSource(input);
         using var fonts = new FontSet();
-        using var scene = new SceneRenderer();
+        using var scene = new SceneRenderer(windowMultisampled: true);
         var cache = new GpuCache();
         var ui = new UiRenderer(cache, fonts);
         bool cursorLocked = false;
