@@ -109,7 +109,7 @@ public static class QualitySettings
             ShadowDistance = 50f,
             SoftShadows = false,
             RenderScale = 1f,
-            MsaaSamples = 4,
+            MsaaSamples = 1,
             PostProcessing = true,
             DefaultProfile = new PostProcessProfile { BloomIntensity = 0.35f, BloomThreshold = 0.85f },
         },
