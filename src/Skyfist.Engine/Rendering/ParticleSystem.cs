@@ -24,7 +24,7 @@ public sealed class ParticleSystem : Behaviour
     private bool _emitting;
     private float _time;
     private double _emitAccumulator;
-    private uint _random;
+    private uint _random = NextSeed();
     private Vector3 _lastEmitterPosition;
     private bool _hasLastEmitterPosition;
     private int _activeIndex = -1;
@@ -98,11 +98,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
-    protected override void Awake()
-    {
-        _random = NextSeed();
-        EnsureCapacity();
-    }
+    protected override void Awake() => EnsureCapacity();
 
     protected override void OnEnable()
     {
@@ -196,10 +192,23 @@ public sealed class ParticleSystem : Behaviour
         if (!_emitting) _playing = false;
     }
 
+    /// <summary>This system and every system on the active objects below it, walked by index so nothing is allocated.</summary>
     private void CollectSubtree()
     {
         Subtree.Clear();
-        GameObject.GetComponentsInChildren(Subtree);
+        Subtree.Add(this);
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectBelow(t.GetChild(i));
+    }
+
+    private static void CollectBelow(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem ps && !ps.IsDestroyed) Subtree.Add(ps);
+        for (int i = 0; i < t.ChildCount; i++) CollectBelow(t.GetChild(i));
     }
 
     /// <summary>Advances the particles by <paramref name="deltaTime"/> seconds; run once per frame.</summary>

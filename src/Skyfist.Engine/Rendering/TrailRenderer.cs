@@ -14,8 +14,8 @@ public sealed class TrailRenderer : Behaviour
 {
     private static readonly List<TrailRenderer> ActiveList = [];
 
-    private Vector3[] _positions = [];
-    private float[] _born = [];
+    private Vector3[] _positions = new Vector3[128];
+    private float[] _born = new float[128];
     private int _first;
     private int _count;
     private int _activeIndex = -1;

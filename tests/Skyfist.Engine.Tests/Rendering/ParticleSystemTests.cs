@@ -283,10 +283,17 @@ public sealed class ParticleSystemTests : EngineTest
             p.SimulationSpace = Space.World;
             p.Bursts = [new ParticleBurst(0.1f, 20, Cycles: 3, Interval: 0.2f)];
             p.Duration = 1f;
+            new GameObject("glow", p.Transform).AddComponent<ParticleSystem>();
         });
         Seconds(1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) ps.Simulate(FrameTime);
+        for (int i = 0; i < 120; i++)
+        {
+            ps.Simulate(FrameTime);
+            // Effects are started and stopped with their children from game code every frame or so.
+            if (i % 20 == 0) ps.Stop();
+            ps.Play();
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ps.ParticleCount > 50);
     }
