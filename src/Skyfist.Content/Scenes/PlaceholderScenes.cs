@@ -45,6 +45,7 @@ public static class PlaceholderScenes
         goal.Transform.Position = new Vector3(60f, 0f, 70f);
         HudKit.Marker(goal, new Color(0.3f, 1f, 0.45f), MarkerShape.Diamond, clampToEdge: true, size: 28f).Order = 1;
         Camera(new Vector3(0f, 7f, -12f), new Vector3(0f, 1.5f, 8f));
+        Effects(new Vector3(0f, 0f, 6f));
 
         var canvas = UiKit.Canvas("Canvas");
         UiKit.Label(canvas.Transform, "Title", "SKYFIST", 110f, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1200f, 160f));
@@ -92,6 +93,89 @@ public static class PlaceholderScenes
         UiKit.Label(canvas.Transform, "Title", "Second scene", 80f, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1200f, 140f));
         var back = UiKit.Button(canvas.Transform, "Back", "Back", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(420f, 120f));
         back.OnClick.AddListener(() => SceneManager.LoadScene(Start));
+    }
+
+    /// <summary>A fountain with a spark burst below it, an orb with a trail, and a laser that follows the orb.</summary>
+    private static void Effects(Vector3 centre)
+    {
+        var fountain = new GameObject("Fountain");
+        fountain.Transform.Position = centre + new Vector3(-2.5f, 0.1f, -1f);
+        fountain.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        var water = fountain.AddComponent<ParticleSystem>();
+        water.SimulationSpace = Space.World;
+        water.EmissionRate = 140f;
+        water.StartLifetime = new FloatRange(1.2f, 1.6f);
+        water.StartSpeed = new FloatRange(6f, 7.5f);
+        water.StartSize = new FloatRange(0.18f, 0.32f);
+        water.StartColor = ColorGradient.Of(new Color(0.55f, 0.8f, 1f), new Color(0.9f, 0.97f, 1f));
+        water.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        water.SizeOverLifetime = ValueCurve.Linear(0.6f, 1.3f);
+        water.GravityModifier = 1f;
+        water.ShapeAngle = 12f;
+        water.ShapeRadius = 0.15f;
+
+        var sparks = new GameObject("Sparks", fountain.Transform);
+        var burst = sparks.AddComponent<ParticleSystem>();
+        burst.SimulationSpace = Space.World;
+        burst.EmissionRate = 0f;
+        burst.Duration = 1.5f;
+        burst.Bursts = [new ParticleBurst(0f, 60), new ParticleBurst(0.75f, 25)];
+        burst.StartLifetime = new FloatRange(0.5f, 0.9f);
+        burst.StartSpeed = new FloatRange(2f, 5f);
+        burst.StartSize = new FloatRange(0.12f, 0.22f);
+        burst.StartColor = ColorGradient.Of(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.45f, 0.1f));
+        burst.ColorOverLifetime = ColorGradient.Of(Color.White, new Color(1f, 0.3f, 0.1f, 0f));
+        burst.SizeOverLifetime = ValueCurve.Linear(1f, 0.2f);
+        burst.GravityModifier = 0.6f;
+        burst.Drag = 1f;
+        burst.Shape = ParticleShape.Sphere;
+        burst.ShapeRadius = 0.2f;
+        burst.Material = new Material("Sparks", Color.White) { Additive = true, Unlit = true };
+
+        var orb = new GameObject("Orb");
+        orb.Transform.LocalScale = new Vector3(0.5f);
+        var orbRenderer = orb.AddComponent<MeshRenderer>();
+        orbRenderer.Mesh = Shapes.Sphere(0.5f, 16);
+        orbRenderer.Material = new Material("Orb", new Color(1f, 0.95f, 0.8f)) { Emission = new Color(1f, 0.7f, 0.3f), Unlit = true };
+        orbRenderer.CastShadows = false;
+        var trail = orb.AddComponent<TrailRenderer>();
+        trail.Time = 0.9f;
+        trail.StartWidth = 0.45f;
+        trail.EndWidth = 0f;
+        trail.StartColor = new Color(1f, 0.75f, 0.3f);
+        trail.EndColor = new Color(1f, 0.2f, 0.5f, 0f);
+        trail.MinVertexDistance = 0.08f;
+        trail.Material = new Material("Trail", Color.White) { Additive = true, Unlit = true };
+
+        var turret = new GameObject("Turret");
+        turret.Transform.Position = centre + new Vector3(3.5f, 0.6f, 4f);
+        turret.Transform.LocalScale = new Vector3(0.8f, 1.2f, 0.8f);
+        var turretRenderer = turret.AddComponent<MeshRenderer>();
+        turretRenderer.Mesh = Shapes.Cylinder();
+        turretRenderer.Material = new Material("Turret", new Color(0.3f, 0.32f, 0.38f));
+        var laser = turret.AddComponent<LineRenderer>();
+        laser.SetPosition(0, turret.Transform.Position + new Vector3(0f, 0.7f, 0f));
+        laser.StartWidth = 0.35f;
+        laser.EndWidth = 0.2f;
+        laser.StartColor = new Color(1f, 0.25f, 0.2f);
+        laser.EndColor = new Color(1f, 0.5f, 0.35f);
+        var beam = new Material("Laser", Color.White) { Additive = true, Unlit = true };
+        beam.SetTexture(Material.MainTex, new Texture("LaserCore", 8, 32) { Repeat = true }.Fill(static (u, v) =>
+        {
+            float core = MathF.Max(0f, 1f - MathF.Abs(v - 0.5f) * 2f);
+            return new Color(1f, 1f, 1f, 1f) * MathF.Sqrt(core);
+        }));
+        beam.SetTexture("_Noise", new Texture("LaserNoise", 64, 8) { Repeat = true }.Fill(static (u, v) =>
+        {
+            float n = 0.8f + 0.2f * MathF.Sin(u * MathF.Tau * 3f + MathF.Sin(u * MathF.Tau * 7f) * 1.5f);
+            return new Color(n, n, n, 1f);
+        }));
+        laser.Material = beam;
+
+        var showcase = new GameObject("Effects Showcase").AddComponent<EffectsShowcase>();
+        showcase.Orb = orb.Transform;
+        showcase.Laser = laser;
+        showcase.Centre = centre + new Vector3(0.5f, 0f, 0f);
     }
 
     private static void Environment(Color groundColor)

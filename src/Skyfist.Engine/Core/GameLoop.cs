@@ -91,6 +91,7 @@ public static class GameLoop
         StateDump.Reset();
         Pointer.Reset();
         UiSystem.Reset();
+        Rendering.QualitySettings.Reset();
         CurrentBatch = null;
         _fixedAccumulator = 0d;
     }
