@@ -22,6 +22,7 @@ public static class GameContent
         _sceneLoaded = false;
         SceneManager.SceneLoaded += OnSceneLoaded;
         PlaceholderScenes.Register();
+        EngineDemoScene.Register();
         GameplayScene.Register();
         StartupStep.RegisterStateDump();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
