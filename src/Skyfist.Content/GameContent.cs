@@ -18,6 +18,7 @@ public static class GameContent
     {
         Launch = launch;
         PlaceholderScenes.Register();
+        HeroLab.Register();
         StartupStep.RegisterStateDump();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }
