@@ -37,7 +37,7 @@ public abstract class HeroTest : GameTest
             var ground = new GameObject("Ground") { Layer = LayerMask.NameToLayer("Ground") };
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-            if (WallDistance > 0f)
+            if (WallDistance != 0f)
             {
                 var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
                 wall.Transform.Position = new Vector3(0f, 1.5f, WallDistance);
