@@ -46,6 +46,8 @@ public static class StoredSettings
     private static Dictionary<string, int> Load()
     {
         var path = System.IO.Path.Combine(DataFolder.Path, FileName);
+        // The settings are read before this run's first write: the moment to clear what a killed write left.
+        AtomicFile.DeleteLeftovers(path);
         if (!File.Exists(path)) return [];
         try
         {
