@@ -56,7 +56,7 @@ public static class StoredSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"The settings file is unreadable and was ignored ({e.Message}); defaults are used.");
+            Log.Warning($"The settings file is unreadable and was ignored ({PrintableText.Of(e.Message)}); defaults are used.");
             return [];
         }
     }

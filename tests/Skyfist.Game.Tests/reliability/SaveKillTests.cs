@@ -45,7 +45,7 @@ public sealed class SaveKillTests : GameTest
         }
         foreach (var thread in threads) thread.Join();
 
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     /// <summary>One life of the child: start, wait until it saves, kill it after a while, check what it left.</summary>
