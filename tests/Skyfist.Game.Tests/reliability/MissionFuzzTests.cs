@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Skyfist.Content;
 using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Missions;
@@ -14,7 +17,7 @@ namespace Skyfist.Game.Tests.Reliability;
 public sealed class MissionFuzzTests : GameTest
 {
     private const int Copies = 10_000;
-    private const int ScenesOfRead = 40, ScenesOfRefused = 10;
+    private const int ScenesOfRead = 100, ScenesOfRefused = 10;
 
     public override void Dispose()
     {
@@ -48,7 +51,8 @@ public sealed class MissionFuzzTests : GameTest
                 if (ok) read++;
                 else refused++;
 
-                bool play = ok ? read % 30 == 1 && readScenes < ScenesOfRead : refused % 200 == 1 && refusedScenes < ScenesOfRefused;
+                // Of the copies that read, the ones whose values changed are worth playing.
+                bool play = ok ? !SameValues(original, bytes) && readScenes < ScenesOfRead : refused % 200 == 1 && refusedScenes < ScenesOfRefused;
                 if (!play) continue;
                 if (ok) readScenes++;
                 else refusedScenes++;
@@ -75,6 +79,16 @@ public sealed class MissionFuzzTests : GameTest
 
         Assert.StartsWith(message, error);
         Assert.DoesNotContain(error, c => char.IsControl(c));
+    }
+
+    private static bool SameValues(byte[] original, byte[] copy)
+    {
+        try
+        {
+            var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+            return JsonNode.DeepEquals(JsonNode.Parse(original, documentOptions: options), JsonNode.Parse(Encoding.UTF8.GetString(copy), documentOptions: options));
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return false; }
     }
 
     /// <summary>Starts the mission as a run started in the gameplay scene would and plays two seconds of it.</summary>

@@ -6,14 +6,14 @@ using Skyfist.Game.State;
 namespace Skyfist.Game.Tests.Reliability;
 
 /// <summary>
-/// A process that saves without pause is killed at random moments a thousand times. After every
-/// kill the next run must find a save that reads and verifies, holding at least every save the
-/// killed process had finished, and settings that read.
+/// A process that saves without pause is killed at random moments a thousand times, most while it
+/// saves, some while it starts or loads. After every kill the next run must find a save that reads
+/// and verifies, holding at least every save the killed process had finished, and settings that read.
 /// </summary>
 public sealed class SaveKillTests : GameTest
 {
     private const int Kills = 1000;
-    private const int MaxDelayMs = 30;
+    private const int MaxDelayMs = 30, EarlyMaxDelayMs = 120;
 
     private static readonly object Gate = new();
 
@@ -33,9 +33,13 @@ public sealed class SaveKillTests : GameTest
                 string folder = Path.Combine(DataDir, "worker-" + worker);
                 Directory.CreateDirectory(folder);
                 int verified = 0;
-                while (Interlocked.Increment(ref done) <= Kills)
+                for (int kill = 0; Interlocked.Increment(ref done) <= Kills; kill++)
                 {
-                    string? problem = KillOnce(folder, random.Next(MaxDelayMs + 1), ref verified);
+                    // Every tenth kill comes at any moment of the child's life, also while it starts and loads.
+                    bool early = kill % 10 == 9;
+                    string? problem = early
+                        ? KillEarly(folder, random.Next(EarlyMaxDelayMs + 1), ref verified)
+                        : KillOnce(folder, random.Next(MaxDelayMs + 1), ref verified);
                     if (problem is null) continue;
                     lock (failures) failures.Add($"worker {worker}: {problem}");
                     return;
@@ -51,11 +55,7 @@ public sealed class SaveKillTests : GameTest
     /// <summary>One life of the child: start, wait until it saves, kill it after a while, check what it left.</summary>
     private static string? KillOnce(string folder, int delayMs, ref int verified)
     {
-        using var child = Process.Start(new ProcessStartInfo(DotnetHost(), [ChildPath(), folder])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
+        using var child = Start(folder);
         string? line = child.StandardOutput.ReadLine();
         if (line is null || !line.StartsWith("ready ", StringComparison.Ordinal))
         {
@@ -70,6 +70,23 @@ public sealed class SaveKillTests : GameTest
 
         lock (Gate) return Verify(folder, firstSave, ref verified);
     }
+
+    /// <summary>Kills the child a while after its launch, whether or not it has begun saving.</summary>
+    private static string? KillEarly(string folder, int delayMs, ref int verified)
+    {
+        using var child = Start(folder);
+        Thread.Sleep(delayMs);
+        child.Kill();
+        child.WaitForExit();
+        lock (Gate) return Verify(folder, verified, ref verified);
+    }
+
+    private static Process Start(string folder) =>
+        Process.Start(new ProcessStartInfo(DotnetHost(), [ChildPath(), folder])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
 
     /// <summary>Loads the folder as the next run would, through the game's own start-up step.</summary>
     private static string? Verify(string folder, int atLeast, ref int verified)
