@@ -24,6 +24,7 @@ public static class GameContent
         PlaceholderScenes.Register();
         EngineDemoScene.Register();
         GameplayScene.Register();
+        HeroLab.Register();
         StartupStep.RegisterStateDump();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }
