@@ -24,7 +24,9 @@ public static class GameContent
         SceneManager.SceneLoaded += OnSceneLoaded;
         CombatMessages.Register();
         PlaceholderScenes.Register();
+        EngineDemoScene.Register();
         GameplayScene.Register();
+        HeroLab.Register();
         StartupStep.RegisterStateDump();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }

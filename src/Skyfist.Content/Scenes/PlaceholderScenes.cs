@@ -22,7 +22,10 @@ public static class PlaceholderScenes
         SceneManager.Register(Second, BuildSecond);
     }
 
-    private static void BuildStart(Scene scene)
+    private static void BuildStart(Scene scene) => BuildShowcase();
+
+    /// <summary>The start scene's content, shared with the engine demo.</summary>
+    internal static void BuildShowcase()
     {
         Environment(new Color(0.36f, 0.62f, 0.33f));
         var colors = new[] { new Color(0.93f, 0.45f, 0.2f), new Color(0.25f, 0.55f, 0.9f), new Color(0.95f, 0.8f, 0.25f), new Color(0.7f, 0.35f, 0.75f), new Color(0.9f, 0.92f, 0.95f) };

@@ -16,7 +16,6 @@ public sealed class ParticleSystem : Behaviour
     private static readonly List<ParticleSystem> Subtree = [];
     private static uint _seedCounter = 0x9E3779B9u;
 
-    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     private Particle[] _particles = [];
     private int _count;
@@ -54,7 +53,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Multiplies the start colour over the normalised age.</summary>
     public ColorGradient ColorOverLifetime { get; set; } = ColorGradient.White;
 
-    /// <summary>Share of <see cref="Gravity"/> that pulls the particles.</summary>
+    /// <summary>Share of the physics gravity that pulls the particles.</summary>
     public float GravityModifier { get; set; }
 
     /// <summary>Slows particles by this share of their speed per second (smoke, sparks in air).</summary>
@@ -223,7 +222,7 @@ public sealed class ParticleSystem : Behaviour
 
     private void Age(float dt)
     {
-        var gravity = Gravity * GravityModifier;
+        var gravity = Skyfist.Engine.Physics.Physics.Gravity * GravityModifier;
         if (SimulationSpace == Space.Self) gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         int i = 0;

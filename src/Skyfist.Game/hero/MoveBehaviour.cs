@@ -30,6 +30,15 @@ public sealed class MoveBehaviour : GenericBehaviour
     private bool isColliding;
 
     private Collider? _collider;
+    private float _jumpTime;
+    private float _restDynamicFriction = 0.6f, _restStaticFriction = 0.6f;
+
+    /// <summary>
+    /// A body at rest has no vertical velocity at all, so waiting for a downward one would never end
+    /// a standing jump (and would keep its lock for good). After this long in the jump, a grounded
+    /// hero that is not rising has landed.
+    /// </summary>
+    private const float RestingLandingDelay = 0.3f;
 
     /// <summary>A jump was asked for and has not landed yet.</summary>
     public bool IsJumping => jump;
@@ -41,6 +50,11 @@ public sealed class MoveBehaviour : GenericBehaviour
         base.Awake();
         speedSeeker = runSpeed;
         _collider = GetComponent<Collider>();
+        if (_collider?.Material is { } material)
+        {
+            _restDynamicFriction = material.DynamicFriction;
+            _restStaticFriction = material.StaticFriction;
+        }
     }
 
     protected override void Start()
@@ -73,10 +87,11 @@ public sealed class MoveBehaviour : GenericBehaviour
         {
             behaviourManager.LockTempBehaviour(behaviourCode);
             anim.SetBool(jumpBool, true);
+            _jumpTime = 0f;
             // A hero standing still only plays the jump; a moving one leaves the ground.
             if (anim.GetFloat(speedFloat) > 0.1f)
             {
-                SetFriction(0f);
+                SetFriction(0f, 0f);
                 RemoveVerticalVelocity();
                 float velocity = MathF.Sqrt(2f * MathF.Abs(Physics.Gravity.Y) * jumpHeight);
                 body.AddForce(Vector3.UnitY * velocity, ForceMode.VelocityChange);
@@ -84,13 +99,18 @@ public sealed class MoveBehaviour : GenericBehaviour
         }
         else if (anim.GetBool(jumpBool))
         {
+            _jumpTime += Time.FixedDeltaTime;
             if (!behaviourManager.IsGrounded() && !isColliding && behaviourManager.GetTempLockStatus())
                 body.AddForce(Transform.Forward * (jumpIntertialForce * Physics.Gravity.Length() * sprintSpeed), ForceMode.Acceleration);
 
-            if (body.Velocity.Y < 0f && behaviourManager.IsGrounded())
+            float vertical = body.Velocity.Y;
+            bool landed = vertical < 0f || (vertical <= 0f && _jumpTime >= RestingLandingDelay);
+            if (landed && behaviourManager.IsGrounded())
             {
                 anim.SetBool(groundedBool, true);
-                SetFriction(0.6f);
+                // Back to the material's own values: a hero that grips when standing but not when
+                // moving (static friction only) keeps sliding along walls after its first jump.
+                SetFriction(_restDynamicFriction, _restStaticFriction);
                 jump = false;
                 anim.SetBool(jumpBool, false);
                 behaviourManager.UnlockTempBehaviour(behaviourCode);
@@ -147,11 +167,11 @@ public sealed class MoveBehaviour : GenericBehaviour
         return targetDirection;
     }
 
-    private void SetFriction(float friction)
+    private void SetFriction(float dynamicFriction, float staticFriction)
     {
         if (_collider?.Material is not { } material) return;
-        material.DynamicFriction = friction;
-        material.StaticFriction = friction;
+        material.DynamicFriction = dynamicFriction;
+        material.StaticFriction = staticFriction;
     }
 
     protected override void OnCollisionStay(Collision collision)
