@@ -2,6 +2,7 @@ using Skyfist.Content.Scenes;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
+using Skyfist.Game.Combat;
 using Skyfist.Game.State;
 
 namespace Skyfist.Content;
@@ -21,6 +22,7 @@ public static class GameContent
         Launch = launch;
         _sceneLoaded = false;
         SceneManager.SceneLoaded += OnSceneLoaded;
+        CombatMessages.Register();
         PlaceholderScenes.Register();
         EngineDemoScene.Register();
         GameplayScene.Register();
