@@ -66,6 +66,7 @@ internal static class DronePrefab
         brain._health.FG = HudKit.HealthBar(root.Transform, 1f, 1.1f);
         brain._health.DeadBlast = EnemyEffects.Blast;
         brain._targetLook.LookObject = root.Transform;
+        var flashes = root.AddComponent<MuzzleFlashes>();
         if (kamikaze)
         {
             brain._shoot._behaviour = Shoot.ShootBehaviour.Drone_Kamikaze;
@@ -84,7 +85,6 @@ internal static class DronePrefab
             brain._shoot.SpawnPoint = muzzles;
             brain._shoot._Bullet = EnemyPrefabs.DroneBolt;
             brain._shoot._ShootForce = 110f;
-            var flashes = root.AddComponent<MuzzleFlashes>();
             flashes.Muzzles = muzzles;
             flashes.Flash = EnemyEffects.MuzzleFlash;
         }

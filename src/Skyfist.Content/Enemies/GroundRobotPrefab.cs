@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Combat;
 using Skyfist.Content.Scenes;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
@@ -77,6 +78,7 @@ internal static class GroundRobotPrefab
         brain._health.FG = HudKit.HealthBar(root.Transform, 2.35f, 1.3f);
         brain._health.DeadBlast = EnemyEffects.Blast;
         brain._targetLook.LookSpeed = 100f;
+        var flashes = root.AddComponent<MuzzleFlashes>();
         switch (variant)
         {
             case GroundRobotVariant.Bullet:
@@ -89,7 +91,6 @@ internal static class GroundRobotPrefab
                 brain._shoot._ShootForce = 110f;
                 brain._health.Damage = 6f;
                 brain._targetLook.LookObject = root.Transform;
-                var flashes = root.AddComponent<MuzzleFlashes>();
                 flashes.Muzzles = rig.Muzzles;
                 flashes.Flash = EnemyEffects.MuzzleFlash;
                 break;
@@ -99,6 +100,9 @@ internal static class GroundRobotPrefab
                 brain._shoot.FireRate = 1.1f;
                 brain._health.Damage = 12f;
                 brain._targetLook.LookObject = root.Transform;
+                // The blow lands in sparks off the fists.
+                flashes.Muzzles = rig.Fists;
+                flashes.Flash = CombatEffects.HitSpark;
                 break;
             default:
                 brain._shoot._behaviour = Shoot.ShootBehaviour.Laser;
@@ -122,7 +126,7 @@ internal static class GroundRobotPrefab
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
     }
 
-    private readonly record struct Rig(Transform[] Muzzles, Transform GunPivot);
+    private readonly record struct Rig(Transform[] Muzzles, Transform[] Fists, Transform GunPivot);
 
     private static Rig Model(Transform root, GroundRobotVariant variant, Material accent, Material eye)
     {
@@ -150,6 +154,7 @@ internal static class GroundRobotPrefab
         EnemyParts.Part("Antenna Tip", head, Shapes.Sphere(0.03f, 6), eye, new Vector3(0.12f, 0.52f, -0.06f), shadows: false);
 
         var muzzles = new List<Transform>();
+        var fists = new List<Transform>();
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
@@ -164,6 +169,7 @@ internal static class GroundRobotPrefab
                 case GroundRobotVariant.Melee:
                     EnemyParts.Part("Fist", forearm, Shapes.Box(new Vector3(0.3f, 0.28f, 0.3f)), accent, new Vector3(0f, -0.45f, 0f));
                     EnemyParts.Part("Knuckles", forearm, Shapes.Box(new Vector3(0.32f, 0.08f, 0.1f)), EnemyParts.Hazard, new Vector3(0f, -0.52f, 0.12f));
+                    fists.Add(EnemyParts.Node("Knuckle Point." + s, forearm, new Vector3(0f, -0.6f, 0f)));
                     break;
                 case GroundRobotVariant.Bullet:
                     EnemyParts.Part("Blaster", forearm, Shapes.Box(new Vector3(0.2f, 0.26f, 0.2f)), dark, new Vector3(0f, -0.42f, 0f));
@@ -194,6 +200,6 @@ internal static class GroundRobotPrefab
             EnemyParts.Part("Lens", pivot, Shapes.Cylinder(0.055f, 0.03f, 10), eye, new Vector3(0f, 0.05f, 0.62f), new Vector3(90f, 0f, 0f), shadows: false);
             muzzles.Add(EnemyParts.Node("Muzzle", pivot, new Vector3(0f, 0.05f, 0.66f)));
         }
-        return new Rig([.. muzzles], pivot);
+        return new Rig([.. muzzles], [.. fists], pivot);
     }
 }

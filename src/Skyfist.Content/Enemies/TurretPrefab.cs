@@ -89,6 +89,8 @@ internal static class TurretPrefab
         brain._health.FG = HudKit.HealthBar(root.Transform, 2.4f, 1.5f);
         brain._health.DeadBlast = EnemyEffects.Blast;
         brain._targetLook.LookObject = head;
+        // A laser head has no gun mouths to flash; its beam is the show.
+        var flashes = root.AddComponent<MuzzleFlashes>();
         if (laser)
         {
             brain._shoot._behaviour = Shoot.ShootBehaviour.Laser;
@@ -109,7 +111,6 @@ internal static class TurretPrefab
             brain._shoot.Controller = weapon;
             brain._shoot.ShootRange = 20f;
             brain._shoot.FireRate = 0.9f;
-            var flashes = root.AddComponent<MuzzleFlashes>();
             flashes.Muzzles = [.. muzzles];
             flashes.Flash = EnemyEffects.MuzzleFlash;
         }
