@@ -20,14 +20,16 @@ public static class LaserBeamPrefab
 
     private static Texture Core => _core ??= new Texture("Laser Core", 8, 32) { Repeat = true }.Fill(static (u, v) =>
     {
+        // A white-hot middle with soft edges, the brightness breathing along the beam.
         float across = MathF.Max(0f, 1f - MathF.Abs(v - 0.5f) * 2f);
-        float pulse = 0.85f + 0.15f * MathF.Sin(u * MathF.Tau);
-        return new Color(1f, 1f, 1f, 1f) * (MathF.Sqrt(across) * pulse);
+        float pulse = 0.9f + 0.1f * MathF.Sin(u * MathF.Tau);
+        float k = Mathx.Clamp01((0.35f + MathF.Sqrt(across)) * pulse);
+        return new Color(k, k, k, 1f);
     });
 
     private static Texture Noise => _noise ??= new Texture("Laser Noise", 64, 16) { Repeat = true }.Fill(static (u, v) =>
     {
-        float streak = 0.6f + 0.4f * MathF.Sin(u * MathF.Tau * 3f + MathF.Sin(u * MathF.Tau * 7f + v * 9f) * 1.5f);
+        float streak = 0.8f + 0.2f * MathF.Sin(u * MathF.Tau * 3f + MathF.Sin(u * MathF.Tau * 7f + v * 9f) * 1.5f);
         float flicker = 0.8f + 0.2f * MathF.Sin(v * MathF.Tau * 2f + u * MathF.Tau * 5f);
         float n = Mathx.Clamp01(streak * flicker);
         return new Color(n, n, n, 1f);
@@ -41,7 +43,7 @@ public static class LaserBeamPrefab
         var line = root.AddComponent<LineRenderer>();
         line.StartWidth = width;
         line.EndWidth = width * 0.7f;
-        line.StartColor = Color.Lerp(color, Color.White, 0.35f);
+        line.StartColor = Color.Lerp(color, Color.White, 0.5f);
         line.EndColor = color;
         var material = new Material(name: root.Name + " Material", Color.White) { Additive = true, Unlit = true };
         material.SetTexture(Material.MainTex, Core);
@@ -66,7 +68,7 @@ public static class LaserBeamPrefab
         burn.EmissionRate = 40f;
         burn.StartLifetime = new FloatRange(0.1f, 0.25f);
         burn.StartSpeed = new FloatRange(0.2f, 0.8f);
-        burn.StartSize = new FloatRange(width * 2.5f, width * 4f);
+        burn.StartSize = new FloatRange(width * 1.5f, width * 2.5f);
         burn.StartColor = ColorGradient.Of(Color.White, color);
         burn.ColorOverLifetime = ColorGradient.Of(Color.White, color.WithAlpha(0f));
         burn.Shape = ParticleShape.Sphere;

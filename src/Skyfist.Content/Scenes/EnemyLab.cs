@@ -100,7 +100,7 @@ public static class EnemyLab
         var (spawn, yaw) = stage switch
         {
             Stage.Robots => (new Vector3(0f, 0f, 2f), 0f),
-            Stage.Laser => (new Vector3(-3f, 0f, 12f), 0f),
+            Stage.Laser => (new Vector3(2f, 0f, 10f), 0f),
             Stage.Drones => (new Vector3(0f, 0f, 7f), 0f),
             // Just beyond every enemy's detection range.
             _ => (new Vector3(0f, 0f, -17f), 0f),
