@@ -4,6 +4,7 @@ using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
+using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
 using Skyfist.Engine.Rendering;
@@ -82,7 +83,11 @@ public sealed class DashAttack : Behaviour
     {
         if (TouchControls.GetButtonDown(FireButton) && !dofillbar)
         {
+            AimDash();
             _anim?.SetFloat("Speed", 0f);
+            // The stop routine of the last dash ends with an end trigger the animation may not have
+            // used; left standing, it would cut this dash off as soon as it began.
+            _anim?.ResetTrigger("DashAttackEnd");
             _anim?.SetTrigger("DashAttackStart");
             SetMovement(false);
             if (_camera is not null) _camera.Enabled = false;
@@ -137,6 +142,25 @@ public sealed class DashAttack : Behaviour
         if (_body is null) yield break;
         _body.Constraints = RigidbodyConstraints.None;
         _body.Constraints = AfterConstraints;
+    }
+
+    /// <summary>
+    /// Gives the dash its goal: with an enemy in view the hero turns to it and the marker goes where
+    /// the stop comes right at the enemy; otherwise the marker goes 15 units straight ahead.
+    /// </summary>
+    private void AimDash()
+    {
+        if (CacheTransform is null) return;
+        var enemy = FindClosetTarget();
+        if (enemy is not null)
+        {
+            LookAtCustomY(0f, enemy, Transform);
+            var towards = enemy.Position - Transform.Position;
+            towards.Y = 0f;
+            CacheTransform.Position = enemy.Position + Vec3.Normalized(towards) * NearDistance * maxDistance;
+        }
+        else PositionAssigning();
+        Target = CacheTransform;
     }
 
     public Transform? FindClosetTarget() => TargetPicking.FindClosest(_view?.visibleTargets, Transform);

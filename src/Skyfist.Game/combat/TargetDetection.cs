@@ -29,7 +29,9 @@ public sealed class TargetDetection : Behaviour
     public bool detected;
     public Vector3 point;
 
-    protected override void Awake()
+    // Taken at start rather than on creation: the crosshair belongs to the on-screen controls, which
+    // a level may build and wire after it has spawned the hero.
+    protected override void Start()
     {
         _cam = Camera.Main;
         Cam = _cam?.Transform;
