@@ -117,6 +117,7 @@ public static class HeroCombat
         dash._camera = orbit;
         dash.volume = 0.8f;
         dash.Clip = CombatSounds.Dash;
+        dash.Fillbar = hud.DashReload;
         dash.maxDistance = DashReach;
 
         var detection = hero.AddComponent<TargetDetection>();

@@ -48,10 +48,11 @@ public static class HeroCombatAnimation
         dashEnd.AddBehaviour(new AnimationBehaviour { Trigger = ResetTrigger.DashAttack });
         dashStart.AddTransition(dash).WithExitTime(1f).WithDuration(0.05f);
         // The stop test sets the start trigger again on every call; the way out takes it along, so it
-        // cannot start another dash once this one is over.
-        dash.AddTransition(dashEnd).If("DashAttackEnd").If("DashAttackStart").WithDuration(0.12f);
-        dash.AddTransition(dashEnd).If("DashAttackEnd").WithDuration(0.12f);
-        returns.From(dashEnd, 0.95f, 0.2f);
+        // cannot start another dash once this one is over. The cut is instant: a fade would keep the
+        // flight's stop test running, and it would set both triggers again behind the way out.
+        dash.AddTransition(dashEnd).If("DashAttackEnd").If("DashAttackStart").WithDuration(0f);
+        dash.AddTransition(dashEnd).If("DashAttackEnd").WithDuration(0f);
+        returns.From(dashEnd, 0.95f, 0.15f);
 
         // A dash cuts into anything but the take-off (whose push must happen) and a throw under way.
         var dashFrom = new List<AnimatorState> { locomotion, jump, fall, fly, flySprint, aim };
@@ -299,6 +300,6 @@ public static class HeroCombatAnimation
             .With("UpperLeg.L", -40f, 0f, -6f).With("LowerLeg.L", 50f, 0f, 0f).With("Foot.L", 10f, 0f, 0f)
             .With("UpperLeg.R", 10f, 0f, 6f).With("LowerLeg.R", 30f, 0f, 0f)
             .Sink(0.16f);
-        return Keyed("Dash End", 0.4f, false, 0f, (0f, brake), (0.15f, brake), (0.4f, Guard));
+        return Keyed("Dash End", 0.32f, false, 0f, (0f, brake), (0.12f, brake), (0.32f, Guard));
     }
 }
