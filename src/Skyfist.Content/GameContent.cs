@@ -27,6 +27,7 @@ public static class GameContent
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
+        CombatLab.Register();
         EnemyLab.Register();
         StartupStep.RegisterStateDump();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());

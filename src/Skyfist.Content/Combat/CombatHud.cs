@@ -10,7 +10,7 @@ namespace Skyfist.Content.Combat;
 
 /// <summary>
 /// The fight's pieces of the playing screen: the hero's health bar, the red flash of a hit, the
-/// reload rings of the fist and the dash, the crosshair with its centre dot, and the throw hint.
+/// reload rings round the fist and dash buttons, the fist's crosshair, and the throw hint.
 /// </summary>
 public sealed class CombatHud
 {
@@ -20,9 +20,9 @@ public sealed class CombatHud
     public static readonly Color CrosshairColor = new(1f, 1f, 1f, 0.9f);
     public static readonly Color DetectedColor = new(1f, 0.25f, 0.2f, 1f);
 
-    /// <summary>Where the fist and dash buttons sit, from the bottom-right corner, so the rings can frame them.</summary>
-    public static readonly Vector2 FistButtonPosition = new(-330f, 260f);
-    public static readonly Vector2 DashButtonPosition = new(-170f, 420f);
+    /// <summary>Where the on-screen fist and dash buttons sit, from the bottom-right corner, so the rings can frame them.</summary>
+    public static readonly Vector2 FistButtonPosition = new(-420f, 350f);
+    public static readonly Vector2 DashButtonPosition = new(-230f, 430f);
     public const float ButtonDiameter = 140f;
 
     private static Texture? _vignette, _crosshair;
@@ -32,7 +32,6 @@ public sealed class CombatHud
     public Image FistReload { get; }
     public Image DashReload { get; }
     public Image Crosshair { get; }
-    public Image FistShoot { get; }
     public Text Hint { get; }
 
     public CombatHud(Transform root)
@@ -64,7 +63,6 @@ public sealed class CombatHud
         Crosshair.Texture = _crosshair ??= CrosshairTexture();
         Crosshair.Color = CrosshairColor;
         Crosshair.RaycastTarget = false;
-        FistShoot = UiKit.Circle(crosshairGo.Transform, "FistShoot", centre, Vector2.Zero, 12f, CrosshairColor);
         crosshairGo.SetActive(false);
 
         Hint = UiKit.Label(root, "Hold", "Hold to aim  ·  release to throw", 40f, centre, new Vector2(0f, -170f), new Vector2(900f, 60f));

@@ -4,6 +4,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Combat;
 using Skyfist.Game.Hero;
 
 namespace Skyfist.Content.Heroes;
@@ -73,6 +74,7 @@ public static class HeroControls
         hero.GetComponent<FlyBehaviour>()!.FlyBtn = fly;
         var aim = hero.GetComponent<AimBehaviourBasic>()!;
         aim.crosshair = crosshair;
+        if (hero.GetComponent<TargetDetection>() is { } detection) detection.Aim = crosshair;
         aim.Shoot = shoot;
         player.GetComponentInChildren<BorloWing>(includeInactive: true)!.Fill = cooldown;
         return group;

@@ -226,6 +226,8 @@ public static class HeroModel
         var own = new Material[built.Slots.Length];
         for (int i = 0; i < own.Length; i++) own[i] = materials[built.Slots[i]];
         renderer.Materials = own;
+        // The suit is the skin: the bones it covers are what a skin change re-dresses.
+        renderer.Skinned = built.Slots[0] == Suit;
     }
 
     private static Material[] Materials(HeroSkin skin) =>

@@ -9,7 +9,8 @@ namespace Skyfist.Content.Heroes;
 
 /// <summary>
 /// The playable hero: a root holding the hero's body ("Hero", tagged "PlayerMain", on the Player
-/// layer, its aim point as first child) and its orbit camera ("Hero Camera"). Every hero of the
+/// layer, its aim point as first child), its orbit camera ("Hero Camera") and its fighting kit
+/// with the fight HUD (<see cref="HeroCombat"/>). Every hero of the
 /// roster is this prefab in another skin; the on-screen controls are built next to it by
 /// <see cref="HeroControls"/>.
 /// </summary>
@@ -117,6 +118,8 @@ public static class HeroPrefab
         wings.volumeFlyUp = 0.6f;
         wings.WingOpen = HeroSounds.WingOpen;
         wings.WingClosed = HeroSounds.WingClosed;
+
+        HeroCombat.Build(root, hero, rig, orbit, aimTarget.Transform);
 
         SetLayer(hero.Transform, playerLayer);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Heroes;
 using Skyfist.Engine.Core;
@@ -108,7 +107,8 @@ public static class EnemyLab
         int heroIndex = GameContent.Launch.Hero ?? game.CurrentPlayer;
         var player = EngineObject.Instantiate(HeroPrefab.For(HeroSkins.At(heroIndex)), spawn, Quat.Euler(0f, yaw, 0f));
         HeroControls.Build(player);
-        ArmHero(player);
+        // A sturdier hero than in the missions, so a long look at the enemies' attacks does not end it.
+        player.GetComponent<HealthManager>()!.MaxHealth = HeroHealth;
 
         var director = new GameObject("Lab Director").AddComponent<EnemyLabDirector>();
         if (stage == Stage.Drones && gunship is not null)
@@ -119,24 +119,6 @@ public static class EnemyLab
         director.Crate = crate.GetComponent<BreakBoxScript>();
         director.BreakAt = stage == Stage.Patrol ? 2f : -1f;
     }
-
-    /// <summary>Gives the hero a health bar and a body that takes the enemies' hits, unless it already has them.</summary>
-    public static void ArmHero(GameObject player)
-    {
-        var hero = player.Transform.Find("Hero")!.GameObject;
-        if (hero.GetComponent<GetDamage>() is null) hero.AddComponent<GetDamage>();
-        if (HealthManagerOf(player) is not null) return;
-        var canvas = UiKit.Canvas("Lab HUD", 4);
-        var hud = new CombatHud(canvas.Transform);
-        var health = hero.AddComponent<HealthManager>();
-        health.FG = hud.HealthFill;
-        health.Damage = hud.DamageFlash;
-        health.MaxHealth = HeroHealth;
-        health._playerBorlo = hero;
-        health.Blast = CombatEffects.Blast;
-    }
-
-    private static HealthManager? HealthManagerOf(GameObject player) => player.GetComponentInChildren<HealthManager>(true);
 
     private static Vector3[] Circle(Vector3 centre, float radius, int count)
     {
