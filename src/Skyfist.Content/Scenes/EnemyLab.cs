@@ -17,8 +17,8 @@ namespace Skyfist.Content.Scenes;
 /// A walled yard holding one of every enemy: three ground robots (blaster, brawler, lancer) on
 /// their patrol loops, the two turrets at the back, a gunship and a kamikaze drone circling above,
 /// and crates to hide behind. The mission number picks where the hero starts (<see cref="Stage"/>):
-/// 1 out of sight, watching them patrol; 2 among the robots; 3 facing the laser turret; 4 under
-/// the drones, one of which is struck down after a moment.
+/// 1 out of sight, watching them patrol; 2 among the robots; 3 facing the laser turret and the
+/// lancer; 4 under the drones, one of which is struck down after a moment; 5 before both turrets.
 /// </summary>
 public static class EnemyLab
 {
@@ -32,6 +32,7 @@ public static class EnemyLab
         Robots = 2,
         Laser = 3,
         Drones = 4,
+        Turrets = 5,
     }
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -40,7 +41,7 @@ public static class EnemyLab
     {
         var game = GameManager.Instance;
         game.FirstTime = false;
-        var stage = (Stage)Math.Clamp(GameContent.Launch.Level ?? 1, 1, 4);
+        var stage = (Stage)Math.Clamp(GameContent.Launch.Level ?? 1, 1, 5);
         // Mission 1's camera rule looks along +Z, down the yard.
         game.CurrentLevel = 1;
         RenderSettings.Reset();
@@ -83,8 +84,8 @@ public static class EnemyLab
         }
         if (all || stage == Stage.Robots || stage == Stage.Laser)
             EnemyPrefabs.GroundRobot(GroundRobotVariant.Laser, new Vector3(-5f, 0f, 17f), laser, 90f);
-        if (all || stage == Stage.Laser) EnemyPrefabs.Turret(TurretVariant.Laser, new Vector3(-10f, 0f, 25f), 180f);
-        if (all) EnemyPrefabs.Turret(TurretVariant.Bullet, new Vector3(10f, 0f, 25f), 180f);
+        if (all || stage == Stage.Laser || stage == Stage.Turrets) EnemyPrefabs.Turret(TurretVariant.Laser, new Vector3(-10f, 0f, 25f), 180f);
+        if (all || stage == Stage.Turrets) EnemyPrefabs.Turret(TurretVariant.Bullet, new Vector3(10f, 0f, 25f), 180f);
         GameObject? gunship = null;
         if (all || stage == Stage.Drones)
         {
@@ -101,6 +102,7 @@ public static class EnemyLab
             Stage.Robots => (new Vector3(0f, 0f, 2f), 0f),
             Stage.Laser => (new Vector3(2f, 0f, 10f), 0f),
             Stage.Drones => (new Vector3(0f, 0f, 7f), 0f),
+            Stage.Turrets => (new Vector3(0f, 0f, 8f), 0f),
             // Just beyond every enemy's detection range.
             _ => (new Vector3(0f, 0f, -17f), 0f),
         };
