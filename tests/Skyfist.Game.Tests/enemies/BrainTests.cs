@@ -141,6 +141,7 @@ public sealed class BrainTests : EnemyTest
         enemy.SendMessage(CombatMessages.Damage, 150f);
         enemy.SendMessage(CombatMessages.Damage, 150f);
         enemy.SendMessage(CombatMessages.Dead);
+        var diedAt = enemy.Transform.Position;
 
         Assert.False(brain._health.isAlive);
         Assert.Equal(0f, brain._health.FG!.FillAmount);
@@ -151,6 +152,8 @@ public sealed class BrainTests : EnemyTest
 
         Seconds(1.9f);
         Assert.Equal(1, Pool.SpawnedCount(blast));
+        // A fallen robot brakes where it fell instead of walking on to its last destination.
+        if (kind == "Ground") Assert.True(Vector3.Distance(diedAt, enemy.Transform.Position) < 0.25f, $"slid from {diedAt} to {enemy.Transform.Position}");
         Assert.Equal(kind == "Fly", enemy.GetComponent<Rigidbody>() is not null);
         if (kind == "Static") Assert.NotNull(brain.Turret!.GetComponent<Rigidbody>());
         Seconds(0.2f);

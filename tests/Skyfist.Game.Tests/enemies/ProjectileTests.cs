@@ -102,6 +102,12 @@ public sealed class ProjectileTests : EnemyTest
         Field(new Vector3(-30f, 0f, 0f), () =>
         {
             beamObject = EngineObject.Instantiate(EnemyPrefabs.RedBeam, new Vector3(0f, 2f, 0f), Quat.Euler(-30f, 0f, 0f));
+            // An invisible zone across its path does not stop it.
+            var zone = new GameObject("Zone");
+            zone.Transform.Position = new Vector3(0f, 4f, 4f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 4f, 1f);
+            box.IsTrigger = true;
         });
         Frames(2);
         var beam = beamObject.GetComponent<EGA_Laser>()!;
@@ -142,8 +148,11 @@ public sealed class ProjectileTests : EnemyTest
     {
         GameObject crate = null!;
         Field(new Vector3(-30f, 0f, 0f), () => crate = EnemyPrefabs.BreakableBox(new Vector3(2f, 0f, 3f)));
+        // Two breaks in one frame still leave one set of pieces.
+        crate.GetComponent<BreakBoxScript>()!.Break();
         crate.GetComponent<BreakBoxScript>()!.Break();
         Frames(2);
+        Assert.Single(SceneManager.ActiveScene.Roots, o => o.Name == "Broken Box");
         Assert.True(crate.IsDestroyed);
         var broken = GameObject.Find("Broken Box");
         Assert.NotNull(broken);

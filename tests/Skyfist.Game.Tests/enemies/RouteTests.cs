@@ -85,11 +85,13 @@ public sealed class RouteTests : GameTest
     {
         WaypointCircuitAI route = null!;
         WaypointProgressTrackerAI tracker = null!;
+        // Away from the world's origin, so a first speed guess taken from there would show as a lead.
+        var offset = new Vector3(20f, 0f, 20f);
         LoadScene("Route", _ =>
         {
-            route = EnemyPrefabs.Route("Route", Square, smooth: false);
+            route = EnemyPrefabs.Route("Route", [.. Square.Select(p => p + offset)], smooth: false);
             var walker = new GameObject("Walker");
-            walker.Transform.Position = new Vector3(0f, 0f, 0f);
+            walker.Transform.Position = offset;
             tracker = walker.AddComponent<WaypointProgressTrackerAI>();
             tracker.circuit = route;
         });
@@ -97,7 +99,7 @@ public sealed class RouteTests : GameTest
         Frames(120);
         Assert.Equal(0f, tracker.progressDistance);
         Assert.Equal(0f, tracker.speed);
-        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), tracker.target.Position) < 1e-4f, $"target at {tracker.target.Position}");
+        Assert.True(Vector3.Distance(offset + new Vector3(5f, 0f, 0f), tracker.target.Position) < 1e-4f, $"target at {tracker.target.Position}");
     }
 
     [Fact]
