@@ -57,6 +57,27 @@ public sealed class GameplayHeroTests : LevelTest
     }
 
     [Fact]
+    public void The_mouse_is_the_cameras_only_while_the_mission_is_played()
+    {
+        Play(1, confirmBriefing: false);
+        Frames(2);
+        Assert.False(Cursor.Locked);
+        Click("Let's go");
+        Frames(2);
+        Assert.True(Cursor.Locked);
+        Click("Pause");
+        Assert.False(Cursor.Locked);
+        Click("Resume");
+        Frames(2);
+        Assert.True(Cursor.Locked);
+
+        GameManager.Instance.TaskComplete();
+        GameManager.Instance.TaskComplete();
+        Frames(2);
+        Assert.False(Cursor.Locked);
+    }
+
+    [Fact]
     public void The_on_screen_stick_and_jump_button_work_with_the_pointer()
     {
         Play(1);
