@@ -83,6 +83,9 @@ public static class HeroPrefab
         flight.ClipFly = HeroSounds.FlyLoop;
 
         var aim = hero.AddComponent<AimBehaviourBasic>();
+        // Far enough behind and beside the head that it leaves the view to the crosshair.
+        aim.aimPivotOffset = new Vector3(0.6f, 1.45f, 0f);
+        aim.aimCamOffset = new Vector3(0f, 0.25f, -1.6f);
         aim.Target = aimTarget.Transform;
         aim.Spine = rig.Spine;
         aim.Hand = rig.HandRight;
