@@ -5,7 +5,6 @@ using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
@@ -166,8 +165,6 @@ public static class GameplayScene
         {
             var skin = HeroSkins.All[i];
             var player = EngineObject.Instantiate(HeroPrefab.For(skin), parent);
-            // The mission's far hills stand well beyond the lab's reach.
-            player.GetComponentInChildren<Camera>(includeInactive: true)!.FarClip = 900f;
             var handler = player.GetComponentInChildren<ButtonsHandler>(includeInactive: true)!;
             handler.Ability = hud.AbilityPicture;
             players[i] = new Player_Attributes
