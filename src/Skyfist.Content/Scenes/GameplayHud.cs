@@ -50,7 +50,8 @@ public sealed class GameplayHud
         d.MinimapCanvas = minimap.GameObject;
         Minimap = minimap.GameObject.AddComponent<MinimapView>();
         Minimap.WorldRadius = 45f;
-        Minimap.RotateWithCamera = false;
+        // Map up is where the hero's camera looks, which differs from mission to mission.
+        Minimap.RotateWithCamera = true;
         Minimap.RaycastTarget = false;
         BuildControls(root);
 

@@ -42,7 +42,9 @@ public sealed class GameplayHeroTests : LevelTest
         Assert.Same(Hero.GetCamScript.GetComponent<Camera>(), Camera.Main);
         Assert.Same(Hero.GetComponent<ButtonsHandler>(), ButtonsHandler.Instance);
         Assert.Equal("PlayerMain", Hero.GameObject.Tag);
-        Assert.Same(Hero.Transform, Ui.MinimapCanvas!.GetComponent<Skyfist.Engine.Minimap.MinimapView>()!.Target);
+        var minimap = Ui.MinimapCanvas!.GetComponent<Skyfist.Engine.Minimap.MinimapView>()!;
+        Assert.Same(Hero.Transform, minimap.Target);
+        Assert.Same(Camera.Main, minimap.ViewCamera);
     }
 
     [Fact]
