@@ -25,9 +25,15 @@ public static class SceneManager
     /// <summary>The scene new objects go into: the one being built, else the active one.</summary>
     internal static Scene CreationScene => GameLoop.CurrentBatch?.Scene ?? _active;
 
-    /// <summary>Registers a scene whose builder runs in one go.</summary>
+    /// <summary>
+    /// Registers a scene whose builder runs in one go. Without a build index it gets one of its
+    /// own above the numbered scenes, so it never displaces a scene registered by number.
+    /// </summary>
     public static void Register(string name, Action<Scene> build) =>
-        Register(name, Entries.Count, scene => { build(scene); return null; });
+        Register(name, UnnumberedIndex(name), scene => { build(scene); return null; });
+
+    public static void Register(string name, int buildIndex, Action<Scene> build) =>
+        Register(name, buildIndex, scene => { build(scene); return null; });
 
     /// <summary>
     /// Registers a scene whose builder yields its progress (0..1) between steps; a background
@@ -37,6 +43,19 @@ public static class SceneManager
     {
         Entries.RemoveAll(e => e.Name == name || e.BuildIndex == buildIndex);
         Entries.Add(new Entry(name, buildIndex, build));
+    }
+
+    private const int FirstUnnumberedIndex = 100;
+
+    private static int UnnumberedIndex(string name)
+    {
+        int index = FirstUnnumberedIndex;
+        foreach (var e in Entries)
+        {
+            if (e.Name == name && e.BuildIndex >= FirstUnnumberedIndex) return e.BuildIndex;
+            if (e.BuildIndex >= index) index = e.BuildIndex + 1;
+        }
+        return index;
     }
 
     /// <summary>Lets a scene be reached under a second name as well.</summary>
