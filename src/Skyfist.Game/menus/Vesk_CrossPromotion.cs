@@ -66,7 +66,7 @@ public sealed class Vesk_CrossPromotion : Behaviour
         Initialized = true;
         string path = ListFolder + Developr;
         DeveloperFile = Resources.Load<string>(path);
-        if (!XmlText.TryParse(DeveloperFile, out var document, out string error))
+        if (!SafeXml.TryParse(DeveloperFile, out var document, out string error))
         {
             Log.Warning($"The cross-promotion list \"{path}\" couldn't be read ({error}); no promotion is shown.");
             return;
@@ -76,9 +76,9 @@ public sealed class Vesk_CrossPromotion : Behaviour
             if (node.NodeType != System.Xml.XmlNodeType.Element) continue;
             var game = new Games
             {
-                Name = XmlText.ChildText(node, "name"),
-                BundleID = XmlText.ChildText(node, "bundleid"),
-                AppID = XmlText.ChildText(node, "appid"),
+                Name = SafeXml.ChildText(node, "name"),
+                BundleID = SafeXml.ChildText(node, "bundleid"),
+                AppID = SafeXml.ChildText(node, "appid"),
             };
             game.Icon = Resources.Load<Engine.Rendering.Texture>(IconFolder + Developr + "/" + game.BundleID);
             PromoGames.Add(game);

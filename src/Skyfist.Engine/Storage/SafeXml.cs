@@ -7,7 +7,7 @@ namespace Skyfist.Engine.Storage;
 /// are refused and nothing outside the text is ever fetched, so an entity can neither reach a file
 /// or the network nor blow up in size. A text that is not well-formed is reported, not thrown.
 /// </summary>
-public static class XmlText
+public static class SafeXml
 {
     private static readonly XmlReaderSettings Settings = new()
     {
