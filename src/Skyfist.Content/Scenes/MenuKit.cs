@@ -114,7 +114,7 @@ public static class MenuKit
     {
         var button = UiKit.Button(parent, name, label, anchor, position, size, color ?? Accent);
         button.GetComponent<RectTransform>()!.Pivot = Center;
-        var text = button.GetComponentInChildren<Text>()!;
+        var text = button.GetComponentInChildren<Text>(true)!;
         text.FontSize = MathF.Min(size.Y * 0.42f, 54f);
         text.Color = DarkText;
         Clicks(button, click);
@@ -131,7 +131,7 @@ public static class MenuKit
         ring.CornerRadius = size.Y * 0.3f;
         ring.Outline = 3f;
         ring.RaycastTarget = false;
-        var text = button.GetComponentInChildren<Text>()!;
+        var text = button.GetComponentInChildren<Text>(true)!;
         text.FontSize = MathF.Min(size.Y * 0.4f, 44f);
         text.Color = TextBright;
         Clicks(button, click);

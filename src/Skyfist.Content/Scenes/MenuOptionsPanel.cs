@@ -62,7 +62,7 @@ public static class MenuOptionsPanel
         options.EffectsVolume = effects;
         options.QualitySlider = quality;
         options.FullScreenToggle = toggle;
-        options.FullScreenText = toggle.GetComponentInChildren<Text>();
+        options.FullScreenText = toggle.GetComponentInChildren<Text>(true);
         options.CalibrateButton = calibrate;
         return dialog.Root;
     }

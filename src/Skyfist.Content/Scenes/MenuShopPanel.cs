@@ -46,7 +46,7 @@ public static class MenuShopPanel
         var dialog = MenuScene.Dialog(t, "Purchase Dialog", "UNLOCK HERO", "Spend your coins to unlock this hero for good.", new Vector2(900f, 560f));
         var card = dialog.Card;
         var coinButton = MenuKit.Primary(card, "Buy With Coins", "", new Vector2(0.5f, 0f), new Vector2(170f, 100f), new Vector2(330f, 100f), click, MenuKit.Gold);
-        var label = coinButton.GetComponentInChildren<Text>()!;
+        var label = coinButton.GetComponentInChildren<Text>(true)!;
         label.Content = "0";
         label.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
         MenuKit.Image(coinButton.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Color.White, MenuKit.CoinTexture).RaycastTarget = false;
