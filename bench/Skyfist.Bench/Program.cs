@@ -3,11 +3,13 @@ using Skyfist.Bench;
 var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["synth"] = _ =>
     {
         var (cold, warm) = SynthBench.Run();
         Console.WriteLine($"synth: a 30 s music loop renders in {cold:0} ms cold, {warm:0} ms warm");
     },
+    ["effects"] = EffectsBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

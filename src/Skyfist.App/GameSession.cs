@@ -1,6 +1,7 @@
 using Skyfist.Content;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
+using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.State;
 
@@ -42,6 +43,7 @@ public sealed class GameSession(AppOptions options)
         GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless));
         // Every entry screen opens with this step; running it here too loads the save whatever scene the run starts in.
         StartupStep.Run();
+        ApplyQualityOverride();
         var first = Options.Scene ?? GameContent.FirstScene;
         if (!SceneManager.Exists(first))
         {
@@ -51,6 +53,18 @@ public sealed class GameSession(AppOptions options)
         if (script is not null) TouchControls.AddSource(script);
         SceneManager.LoadSceneNow(first);
         return null;
+    }
+
+    /// <summary>
+    /// A developer's way to look at one graphics level without the menus: SKYFIST_QUALITY=0, 1 or 2.
+    /// The game's own quality control applies the stored level when its menu opens.
+    /// </summary>
+    private static void ApplyQualityOverride()
+    {
+        var value = Environment.GetEnvironmentVariable("SKYFIST_QUALITY");
+        if (string.IsNullOrEmpty(value)) return;
+        if (int.TryParse(value, out int level)) QualitySettings.SetQualityLevel(level);
+        else Log.Warning($"SKYFIST_QUALITY must be 0, 1 or 2, not '{value}'; it is ignored.");
     }
 
     /// <summary>Whether the run has reached its frame or time limit, or the game asked to quit.</summary>

@@ -30,7 +30,7 @@ public static class WindowHost
         var input = new DesktopInput();
         TouchControls.AddSource(input);
         var fonts = new FontSet();
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer(windowMultisampled: true);
         var cache = new GpuCache();
         var ui = new UiRenderer(cache, fonts);
         bool cursorLocked = false;

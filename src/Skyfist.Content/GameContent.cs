@@ -21,14 +21,21 @@ public static class GameContent
 
     public static LaunchSettings Launch { get; private set; } = new(null, null, false, true);
 
+    private static bool _sceneLoaded;
+
     public static void Boot(LaunchSettings launch)
     {
         Launch = launch;
+        _sceneLoaded = false;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         SceneManager.Register(StartupScenes.Splash, (int)GameScenes.SplashScreen, StartupScenes.BuildSplash);
         SceneManager.Register(MenuScene.Name, (int)GameScenes.MainMenu, MenuScene.Build);
         SceneManager.Register(StartupScenes.Consent, ConsentBuildIndex, StartupScenes.BuildConsent);
         SceneManager.Register(StartupScenes.Story, StoryBuildIndex, StartupScenes.BuildStory);
         PlaceholderScenes.Register();
+        EngineDemoScene.Register();
+        GameplayScene.Register();
+        HeroLab.Register();
         RegisterMenuResources();
         StartupStep.RegisterStateDump();
         MenuSettings.Apply();
@@ -66,6 +73,25 @@ public static class GameContent
             AudioListener.Pause = paused || pausedBefore;
         };
         return ads;
+    }
+
+    /// <summary>
+    /// When the run starts in the gameplay scene, nothing has chosen a mission or hero yet: the
+    /// command line's choice (else mission 1 and the last hero confirmed) is used, as a mission.
+    /// </summary>
+    internal static void ApplyLaunchToFirstScene(string scene)
+    {
+        if (_sceneLoaded || scene != GameplayScene.Name) return;
+        var game = GameManager.Instance;
+        game.CurrentLevel = Launch.Level ?? Math.Max(1, game.CurrentLevel);
+        game.CurrentPlayer = Launch.Hero ?? SaveData.Instance?.LastSelected ?? game.CurrentPlayer;
+        game.isGameplay = true;
+    }
+
+    private static void OnSceneLoaded(Scene scene)
+    {
+        _sceneLoaded = true;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
     }
 
     /// <summary>At exit: whatever must reach the disk (buffered analytics, settings).</summary>

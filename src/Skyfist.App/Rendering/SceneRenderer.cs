@@ -1,29 +1,47 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 using EngineCamera = Skyfist.Engine.Rendering.Camera;
 using EngineMaterial = Skyfist.Engine.Rendering.Material;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace Skyfist.App.Rendering;
 
 /// <summary>
 /// Draws the 3D view: a sky gradient, then every active mesh renderer lit by the sun and the sky's
-/// ambient light, in fog, from the main camera. Opaque surfaces first, then transparent ones back to front.
+/// ambient light, in fog, from the main camera; opaque surfaces first, then transparent ones back to
+/// front, then the effects. The active render pipeline decides the cost: sun shadows from a depth
+/// map, the view's resolution (drawn into a texture and scaled up), multisampling, and the
+/// post-processing pass.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    private const int ShadowSlot = 10;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+
     private readonly GpuCache _cache = new();
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
     private readonly Texture2D _white;
     private readonly int _locSunDir, _locSunColor, _locSky, _locGround, _locViewPos, _locFogColor, _locFogRange, _locEmission, _locUnlit, _locUvScale, _locUvOffset;
+    private readonly int _locShadowMode, _locLightVP, _locShadowTexel, _locShadowOffset;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    private readonly ShadowMap _shadows = new();
+    private readonly EffectsRenderer _effects;
+    private readonly PostProcessor _post = new();
+    private readonly PostProcessProfile _profile = new();
+    private readonly bool _windowMultisampled;
+    private RenderTexture2D _view;
+    private int _viewWidth, _viewHeight;
 
     public int DrawCalls { get; private set; }
 
-    public SceneRenderer()
+    /// <param name="windowMultisampled">Whether the window was opened with multisampling, which the pipeline may then use.</param>
+    public SceneRenderer(bool windowMultisampled)
     {
+        _windowMultisampled = windowMultisampled;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -38,27 +56,101 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locUvScale = Raylib.GetShaderLocation(_shader, "uvScale");
         _locUvOffset = Raylib.GetShaderLocation(_shader, "uvOffset");
+        _locShadowMode = Raylib.GetShaderLocation(_shader, "shadowMode");
+        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
+        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
+        _locShadowOffset = Raylib.GetShaderLocation(_shader, "shadowOffset");
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         var image = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        _effects = new EffectsRenderer(_cache);
     }
 
+    /// <summary>Draws the frame's 3D view over the whole window, as the active render pipeline asks.</summary>
     public void Draw()
     {
         DrawCalls = 0;
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Conversions.ToRaylib(RenderSettings.SkyTop), Conversions.ToRaylib(RenderSettings.SkyHorizon));
-
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         var camera = EngineCamera.Main;
+        var asset = QualitySettings.RenderPipeline;
+        bool post = QualitySettings.ResolvePostProcess(_profile) && !_profile.IsNeutral;
+        float scale = Math.Clamp(asset.RenderScale, 0.25f, 2f);
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        // The window's own multisampled buffer is the only multisampled target; a larger view can't use it.
+        bool multisample = asset.MsaaSamples > 1 && _windowMultisampled && width <= screenWidth && height <= screenHeight;
+
+        int shadowMode = 0;
+        if (camera is not null && asset.Shadows && Light.Sun is { Shadows: true } sun)
+        {
+            _shadows.Render(sun, camera, asset, _cache);
+            DrawCalls += _shadows.Casters;
+            shadowMode = asset.SoftShadows ? 2 : 1;
+        }
+
+        if (multisample && !post && width == screenWidth && height == screenHeight)
+        {
+            DrawView(camera, screenWidth, screenHeight, screenWidth, screenHeight, shadowMode);
+            return;
+        }
+
+        EnsureView(width, height);
+        if (multisample)
+        {
+            // Draw into a corner of the multisampled window buffer, then resolve it into the view texture.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, width, height);
+            DrawView(camera, width, height, screenWidth, screenHeight, shadowMode);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, _view.Id);
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, (int)ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_view);
+            DrawView(camera, width, height, width, height, shadowMode);
+            Raylib.EndTextureMode();
+        }
+
+        if (post)
+        {
+            _post.Apply(_view, width, height, _profile, screenWidth, screenHeight);
+            DrawCalls += _post.Passes;
+        }
+        else
+        {
+            // Copied, not blended: the view's alpha is whatever its transparent surfaces left there.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>
+    /// The sky, the meshes and the effects into the bound target, whose view is
+    /// <paramref name="width"/> × <paramref name="height"/> pixels and whose 2D coordinates span
+    /// <paramref name="canvasWidth"/> × <paramref name="canvasHeight"/>.
+    /// </summary>
+    private void DrawView(EngineCamera? camera, int width, int height, int canvasWidth, int canvasHeight, int shadowMode)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangleGradientV(0, 0, canvasWidth, canvasHeight, Conversions.ToRaylib(RenderSettings.SkyTop), Conversions.ToRaylib(RenderSettings.SkyHorizon));
         if (camera is null) return;
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
         var rayCamera = new Camera3D(Conversions.ToRaylib(position), Conversions.ToRaylib(position + forward), Conversions.ToRaylib(up), camera.FieldOfView, CameraProjection.Perspective);
 
-        SetSceneUniforms(position);
+        SetSceneUniforms(position, shadowMode);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(rayCamera);
         var frustum = new Frustum(camera, (float)width / Math.Max(1, height));
@@ -87,8 +179,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+
+        _effects.Draw(camera);
+        DrawCalls += _effects.DrawCalls;
         Raylib.EndMode3D();
     }
+
+    private void EnsureView(int width, int height)
+    {
+        if (width == _viewWidth && height == _viewHeight) return;
+        if (_viewWidth > 0) Raylib.UnloadRenderTexture(_view);
+        _view = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_view.Texture, TextureWrap.Clamp);
+        _viewWidth = width;
+        _viewHeight = height;
+    }
+
+    [DllImport(Rlgl.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void DrawRenderer(MeshRenderer r, Matrix4x4 world)
     {
@@ -115,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    private void SetSceneUniforms(Vector3 viewPosition)
+    private void SetSceneUniforms(Vector3 viewPosition, int shadowMode)
     {
         var sun = Light.Sun;
         var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.Transform.Forward;
@@ -130,10 +242,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 1e7f);
         Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
+
+        Raylib.SetShaderValue(_shader, _locShadowMode, shadowMode, ShaderUniformDataType.Int);
+        if (shadowMode == 0) return;
+        Raylib.SetShaderValueMatrix(_shader, _locLightVP, _shadows.LightViewProjection);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadows.Resolution, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locShadowOffset, _shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_shadows.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     public void Dispose()
     {
+        if (_viewWidth > 0) Raylib.UnloadRenderTexture(_view);
+        _effects.Dispose();
+        _post.Dispose();
+        _shadows.Dispose();
         _cache.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadShader(_shader);

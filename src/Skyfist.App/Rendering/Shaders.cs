@@ -1,6 +1,9 @@
 namespace Skyfist.App.Rendering;
 
-/// <summary>The lit, fogged surface shader of the 3D view.</summary>
+/// <summary>
+/// The GLSL of the 3D view: the lit, fogged, shadowed surface; the depth-only shadow caster; the
+/// sprites and ribbons of the effects; and the full-screen passes of post-processing.
+/// </summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -45,7 +48,53 @@ internal static class Shaders
         uniform float unlit;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform int shadowMode;      // 0 none, 1 one sample, 2 filtered
+        uniform float shadowTexel;   // one texel of the map, in map units
+        uniform float shadowOffset;  // normal offset, in world units
         out vec4 finalColor;
+
+        float depthAt(vec2 uv) { return texture(shadowMap, uv).r; }
+
+        // 1 in full sun, 0 in full shadow.
+        float sunlight(vec3 n, float ndl)
+        {
+            if (shadowMode == 0 || ndl <= 0.0) return 1.0;
+            vec4 lp = lightVP * vec4(fragPosition + n * shadowOffset, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = shadowTexel * (0.6 + 1.6 * (1.0 - ndl));
+            float lit;
+            if (shadowMode == 1)
+            {
+                lit = depthAt(p.xy) < p.z - bias ? 0.0 : 1.0;
+            }
+            else
+            {
+                // 4×4 taps, each weighted bilinearly across its texel, for a soft edge without blotches.
+                vec2 texel = p.xy / shadowTexel - 0.5;
+                vec2 f = fract(texel);
+                vec2 base = (floor(texel) + 0.5) * shadowTexel;
+                float sum = 0.0;
+                for (int y = -1; y <= 2; y++)
+                {
+                    for (int x = -1; x <= 2; x++)
+                    {
+                        float s = depthAt(base + vec2(x, y) * shadowTexel) < p.z - bias ? 0.0 : 1.0;
+                        float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                        float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                        sum += s * wx * wy;
+                    }
+                }
+                lit = sum / 9.0;
+            }
+            // Fade out toward the edge of the shadowed area rather than stop at a line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit, fade);
+        }
+
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord * uvScale + uvOffset);
@@ -55,12 +104,147 @@ internal static class Shaders
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             // A soft wrap keeps the shadow side from going flat black on low-poly facets.
             float wrap = max(dot(n, -sunDir) * 0.5 + 0.5, 0.0) * 0.08;
-            vec3 lit = base.rgb * (ambient + sunColor * (ndl + wrap)) + emission;
+            float sun = unlit > 0.5 ? 1.0 : sunlight(n, ndl);
+            vec3 lit = base.rgb * (ambient + sunColor * (ndl * sun + wrap)) + emission;
             vec3 color = mix(lit, base.rgb + emission, unlit);
             float d = length(viewPos - fragPosition);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>Sprites and ribbons: vertex colour × main texture × noise texture × tint, in fog.</summary>
+    public const string EffectVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPosition = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string EffectFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D noiseTexture;
+        uniform vec4 colDiffuse;
+        uniform vec4 mainTransform;   // scale xy, offset zw
+        uniform vec4 noiseTransform;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float additive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 main = texture(texture0, fragTexCoord * mainTransform.xy + mainTransform.zw);
+            vec4 noise = texture(noiseTexture, fragTexCoord * noiseTransform.xy + noiseTransform.zw);
+            vec4 c = main * noise * fragColor * colDiffuse;
+            float d = length(viewPos - fragPosition);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Added light fades away in fog; blended colour turns to the fog's.
+            c.rgb = additive > 0.5 ? c.rgb * (1.0 - fog) : mix(c.rgb, fogColor, fog);
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>Keeps what is brighter than the threshold, averaged over four taps as it shrinks.</summary>
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float threshold;
+        out vec4 finalColor;
+        vec3 bright(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            float b = max(c.r, max(c.g, c.b));
+            float knee = 0.1;
+            float soft = clamp(b - threshold + knee, 0.0, 2.0 * knee);
+            soft = soft * soft / (4.0 * knee + 0.0001);
+            float w = max(soft, b - threshold) / max(b, 0.0001);
+            return c * w;
+        }
+        void main()
+        {
+            vec3 c = bright(fragTexCoord + texel * vec2(-1.0, -1.0)) + bright(fragTexCoord + texel * vec2(1.0, -1.0))
+                   + bright(fragTexCoord + texel * vec2(-1.0, 1.0)) + bright(fragTexCoord + texel * vec2(1.0, 1.0));
+            finalColor = vec4(c * 0.25, 1.0);
+        }
+        """;
+
+    /// <summary>A nine-tap Gaussian along one axis, in five bilinear samples.</summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 direction;   // one texel along the blur axis
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
+            c += texture(texture0, fragTexCoord + direction * 1.384615).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord - direction * 1.384615).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord + direction * 3.230769).rgb * 0.070270;
+            c += texture(texture0, fragTexCoord - direction * 3.230769).rgb * 0.070270;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>The view with bloom added, graded and vignetted, scaled to the window.</summary>
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTexture;
+        uniform float bloomIntensity;
+        uniform float exposure;
+        uniform float contrast;
+        uniform float saturation;
+        uniform vec3 tint;
+        uniform float vignette;
+        uniform float aspect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
+            c *= exp2(exposure);
+            c = (c - 0.5) * contrast + 0.5;
+            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = mix(vec3(luma), c, saturation);
+            c *= tint;
+            vec2 centred = (fragTexCoord - 0.5) * vec2(aspect, 1.0);
+            float falloff = smoothstep(0.35, 1.05, length(centred) * 1.25);
+            c *= 1.0 - vignette * falloff;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;
 }

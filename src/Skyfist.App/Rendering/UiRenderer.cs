@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Minimap;
 using Skyfist.Engine.UI;
 using EngineImage = Skyfist.Engine.UI.Image;
 using EngineText = Skyfist.Engine.UI.Text;
@@ -8,7 +9,7 @@ using Rectangle = Raylib_cs.Rectangle;
 
 namespace Skyfist.App.Rendering;
 
-/// <summary>Draws the screen-space UI over the 3D view: images (with fills and rounded corners) and texts.</summary>
+/// <summary>Draws the UI over the 3D view: images (with fills and rounded corners), texts and the minimap.</summary>
 internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
 {
     private sealed class TextLayout
@@ -21,9 +22,19 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
 
     private readonly Dictionary<EngineText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
 
+    private readonly MinimapRenderer _minimap = new();
+
+    /// <summary>Draws the world-space canvases (health bars) over the 3D view, then the screen UI over everything.</summary>
     public void Draw()
     {
-        var items = UiSystem.DrawList;
+        // Laid out again now: the frame's updates have moved, shown and hidden things since the pointer was routed.
+        UiSystem.Refresh();
+        DrawItems(UiSystem.WorldDrawList);
+        DrawItems(UiSystem.DrawList);
+    }
+
+    private void DrawItems(IReadOnlyList<UiDrawItem> items)
+    {
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -31,43 +42,47 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
             {
                 case EngineImage image: DrawImage(image, item); break;
                 case EngineText text: DrawText(text, item); break;
+                case MinimapView map: _minimap.Draw(map, item); break;
             }
         }
     }
 
     private void DrawImage(EngineImage image, UiDrawItem item)
     {
-        var color = image.Color;
-        if (image.GameObject.GetComponent<Button>() is { } button && (button.TargetGraphic is null || button.TargetGraphic == image))
-            color *= button.CurrentTint;
+        var color = image.DrawColor;
         color = color.WithAlpha(color.A * item.Alpha);
         if (color.A <= 0.003f) return;
         var tint = Conversions.ToRaylib(color);
         var r = item.ScreenRect;
         float radius = image.CornerRadius * item.Scale;
 
-        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        var full = r;
+        if (image.Type == ImageType.Filled)
         {
             if (image.FillAmount <= 0f) return;
+            // A radial fill is round at every amount, a full one too.
             if (image.FillMethod == FillMethod.Radial360)
             {
-                DrawRadial(image, r, tint);
+                DrawRadial(image, r, item.Scale, tint);
                 return;
             }
-            r = Crop(image, r);
+            if (image.FillAmount < 1f) r = Crop(image, r);
         }
 
         if (image.Texture is { } texture)
         {
             var gpu = cache.Get(texture);
             var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            // A filled texture shows the same share of the picture, not the whole picture squeezed.
+            var source = new Rectangle(
+                texture.Width * (r.X - full.X) / MathF.Max(1f, full.Width), texture.Height * (r.Y - full.Y) / MathF.Max(1f, full.Height),
+                texture.Width * r.Width / MathF.Max(1f, full.Width), texture.Height * r.Height / MathF.Max(1f, full.Height));
             if (image.PreserveAspect)
             {
                 float aspect = (float)texture.Width / texture.Height;
                 float w = MathF.Min(r.Width, r.Height * aspect), h = w / aspect;
                 dest = new Rectangle(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
             }
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
             Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
             return;
         }
@@ -104,14 +119,14 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         return image.FillOrigin == 1 ? new(r.X, r.Y, r.Width, r.Height * f) : new(r.X, r.YMax - r.Height * f, r.Width, r.Height * f);
     }
 
-    private static void DrawRadial(EngineImage image, Skyfist.Engine.Mathematics.Rect r, Raylib_cs.Color tint)
+    private static void DrawRadial(EngineImage image, Skyfist.Engine.Mathematics.Rect r, float scale, Raylib_cs.Color tint)
     {
-        // Raylib's angles run clockwise on screen from +X; the fill starts at the top.
+        // Raylib's angles run clockwise on screen from +X; origin 0 starts the fill at the top, then right, bottom, left.
         float sweep = 360f * image.FillAmount;
-        float start = -90f;
+        float start = -90f + 90f * (((image.FillOrigin % 4) + 4) % 4);
         float end = image.FillClockwise ? start + sweep : start - sweep;
         float radius = MathF.Min(r.Width, r.Height) / 2f;
-        if (image.Outline > 0f) Raylib.DrawRing(r.Center, radius - image.Outline, radius, MathF.Min(start, end), MathF.Max(start, end), 48, tint);
+        if (image.Outline > 0f) Raylib.DrawRing(r.Center, radius - image.Outline * scale, radius, MathF.Min(start, end), MathF.Max(start, end), 48, tint);
         else Raylib.DrawCircleSector(r.Center, radius, MathF.Min(start, end), MathF.Max(start, end), 48, tint);
     }
 
@@ -124,7 +139,9 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         var font = size >= 40f * item.Scale ? fonts.Bold : fonts.Regular;
         float spacing = size / 32f;
         var r = item.ScreenRect;
-        var layout = Layout(text, font, size, spacing, r.Width);
+        // Lines are broken in reference units, so a bar's label that shrinks with distance keeps its cached layout.
+        float scale = MathF.Max(item.Scale, 1e-4f);
+        var layout = Layout(text, font, text.FontSize, text.FontSize / 32f, r.Width / scale);
         float lineHeight = size * text.LineSpacing;
         float blockHeight = lineHeight * layout.Lines.Count - (lineHeight - size);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Physics;
 using Skyfist.Engine.Mathematics;
 
 namespace Skyfist.Engine.Animation;
@@ -283,11 +284,15 @@ public sealed class Animator : Behaviour
 
     private void MoveByRootMotion()
     {
-        // ROOT-MOTION SEAM: with no rigid body in the engine yet, root motion moves the transform.
-        // Once Physics has a Rigidbody, a body on this object should take the motion instead:
-        // body.Velocity = (Velocity.X, body.Velocity.Y, Velocity.Z), so gravity, jumps and the
-        // physics step keep the vertical axis and collisions stop the walk.
-        Transform.Position += DeltaPosition;
+        // A dynamic body takes the motion as its horizontal velocity, so gravity, jumps and the
+        // physics step keep the vertical axis and walls stop the walk; without one the transform moves.
+        var body = GetComponent<Rigidbody>();
+        if (body is { IsKinematic: false, Enabled: true })
+            body.Velocity = new Vector3(Velocity.X, body.Velocity.Y, Velocity.Z);
+        else if (body is { Enabled: true })
+            body.MovePosition(body.Position + DeltaPosition);
+        else
+            Transform.Position += DeltaPosition;
     }
 
     private void ApplyRequest()

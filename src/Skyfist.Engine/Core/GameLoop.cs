@@ -38,9 +38,9 @@ public static class GameLoop
     {
         Time.BeginFrame(unscaledDeltaTime);
 
-        // 1. input
-        TouchControls.Poll();
+        // 1. input; the pointer is routed first, so an on-screen button pressed this frame holds its name this frame
         UiSystem.ProcessPointer();
+        TouchControls.Poll();
 
         // 2. physics steps due, from the scaled time accumulator
         _fixedAccumulator += Math.Min(Time.DeltaTime, Time.MaximumDeltaTime);
@@ -91,6 +91,7 @@ public static class GameLoop
         StateDump.Reset();
         Pointer.Reset();
         UiSystem.Reset();
+        Rendering.QualitySettings.Reset();
         CurrentBatch = null;
         _fixedAccumulator = 0d;
     }

@@ -13,6 +13,12 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
+    /// <summary>The control whose state tints this graphic (a button's face, a slider's handle), if any.</summary>
+    public Selectable? TintedBy { get; internal set; }
+
+    /// <summary>The colour as drawn: the graphic's own, times its control's state tint.</summary>
+    public Color DrawColor => TintedBy is { IsActiveAndEnabled: true } control ? Color * control.CurrentTint : Color;
+
     internal override void OnAttached()
     {
         if (GameObject.GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();

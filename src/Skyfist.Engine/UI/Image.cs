@@ -12,7 +12,7 @@ public sealed class Image : Graphic
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>For horizontal fills, 0 fills from the left and 1 from the right; for vertical, 0 from the bottom; for radial, 0 starts at the top.</summary>
+    /// <summary>For horizontal fills, 0 fills from the left and 1 from the right; for vertical, 0 from the bottom; for radial, 0 starts at the top, 1 at the right, 2 at the bottom, 3 at the left.</summary>
     public int FillOrigin { get; set; }
 
     public bool FillClockwise { get; set; } = true;

@@ -51,4 +51,24 @@ public sealed class RectTransform : Component
 
     /// <summary>Where this element is on the screen, in pixels with the origin top-left, scale included.</summary>
     public Rect ScreenRect => UiLayout.ScreenRectOf(this);
+
+    /// <summary>
+    /// The screen pixel (top-left origin) of the pivot; setting it moves the element there, as a
+    /// crosshair jumps onto what it aims at.
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new Vector2(r.X + r.Width * Pivot.X, r.YMax - r.Height * Pivot.Y);
+        }
+        set
+        {
+            var canvas = Canvas.Of(Transform);
+            if (canvas is null || !UiLayout.TryProject(canvas, out _, out float scale, out _) || scale <= 0f) return;
+            var delta = value - ScreenPosition;
+            AnchoredPosition += new Vector2(delta.X / scale, -delta.Y / scale);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Rendering;
 
 namespace Skyfist.Engine.UI;
 
@@ -27,12 +28,42 @@ public static class UiLayout
         return new Rect(pivot.X - r.Width * rect.Pivot.X * scale.X, pivot.Y - r.Height * rect.Pivot.Y * scale.Y, r.Width * scale.X, r.Height * scale.Y);
     }
 
-    /// <summary>A canvas-space rectangle (Y up) in screen pixels (Y down).</summary>
-    public static Rect ToScreen(Canvas canvas, Rect r)
+    /// <summary>A canvas-space rectangle (Y up) in screen pixels (Y down); empty for a world-space canvas out of view.</summary>
+    public static Rect ToScreen(Canvas canvas, Rect r) =>
+        TryProject(canvas, out var origin, out float scale, out _) ? ToScreen(origin, scale, r) : default;
+
+    /// <summary>A canvas-space rectangle through a projection found by <see cref="TryProject"/>.</summary>
+    public static Rect ToScreen(Vector2 origin, float scale, Rect r) =>
+        new(origin.X + r.X * scale, origin.Y - r.YMax * scale, r.Width * scale, r.Height * scale);
+
+    /// <summary>
+    /// How a canvas maps onto the screen: the screen pixel of its canvas-space origin (bottom-left) and
+    /// the pixels per reference unit. A world-space canvas is seen through the main camera, facing it,
+    /// at the distance of its transform (<paramref name="depth"/>); it has no projection when behind the camera.
+    /// </summary>
+    public static bool TryProject(Canvas canvas, out Vector2 origin, out float scale, out float depth)
     {
-        float s = canvas.ScaleFactor;
-        float height = canvas.Size.Y;
-        return new Rect(r.X * s, (height - r.YMax) * s, r.Width * s, r.Height * s);
+        var size = canvas.Size;
+        if (canvas.RenderMode != RenderMode.WorldSpace)
+        {
+            scale = canvas.ScaleFactor;
+            origin = new Vector2(0f, size.Y * scale);
+            depth = 0f;
+            return true;
+        }
+
+        origin = default;
+        scale = depth = 0f;
+        var camera = Camera.Main;
+        if (camera is null) return false;
+        var p = camera.WorldToScreenPoint(canvas.Transform.Position);
+        if (p.Z <= MathF.Max(camera.NearClip, 1e-3f)) return false;
+        float focal = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad / 2f));
+        scale = canvas.WorldScale * focal / p.Z;
+        depth = p.Z;
+        var pivot = canvas.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+        origin = new Vector2(p.X - pivot.X * size.X * scale, p.Y + pivot.Y * size.Y * scale);
+        return true;
     }
 
     public static Rect ScreenRectOf(RectTransform rect)

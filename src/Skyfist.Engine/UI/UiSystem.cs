@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Rendering;
 
 namespace Skyfist.Engine.UI;
 
@@ -12,6 +13,9 @@ namespace Skyfist.Engine.UI;
 public static class UiSystem
 {
     private static readonly List<UiDrawItem> Items = [];
+    private static readonly List<UiDrawItem> WorldItems = [];
+    private static readonly List<WorldCanvas> WorldCanvases = [];
+    private static readonly IComparer<WorldCanvas> FarthestFirst = Comparer<WorldCanvas>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
     private static readonly PointerEventData EventData = new();
     private static GameObject? _hovered;
     private static GameObject? _pressed;
@@ -28,7 +32,23 @@ public static class UiSystem
         }
     }
 
-    /// <summary>Step 1 of the frame, after input: pointer enter, exit, down, up, click and drag.</summary>
+    /// <summary>
+    /// The visible elements of the world-space canvases (health bars over enemies), projected for the
+    /// main camera, farthest canvas first; the host draws them over the 3D view and under the screen UI.
+    /// </summary>
+    public static IReadOnlyList<UiDrawItem> WorldDrawList
+    {
+        get
+        {
+            if (_laidOutFrame != Time.FrameCount) LayOut();
+            return WorldItems;
+        }
+    }
+
+    /// <summary>Lays everything out again now; the host calls it before drawing, once the frame has moved things.</summary>
+    public static void Refresh() => LayOut();
+
+    /// <summary>Step 1 of the frame, before the input sources are read: pointer enter, exit, down, up, click and drag.</summary>
     internal static void ProcessPointer()
     {
         if (!Pointer.Present) return;
@@ -117,6 +137,8 @@ public static class UiSystem
     internal static void Reset()
     {
         Items.Clear();
+        WorldItems.Clear();
+        WorldCanvases.Clear();
         _hovered = _pressed = null;
         _laidOutFrame = -1;
     }
@@ -137,17 +159,39 @@ public static class UiSystem
     {
         _laidOutFrame = Time.FrameCount;
         Items.Clear();
-        foreach (var canvas in Canvas.Active)
+        WorldItems.Clear();
+        WorldCanvases.Clear();
+        var canvases = Canvas.Active;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (canvas.RenderMode == RenderMode.WorldSpace) continue;
+            var canvas = canvases[i];
             // A canvas inside another canvas is drawn as part of the outer one.
             if (canvas.Transform.Parent is { } parent && Canvas.Of(parent) is not null) continue;
-            var root = UiLayout.RootRect(canvas);
-            Walk(canvas, canvas.Transform, root, 1f);
+            if (!UiLayout.TryProject(canvas, out var origin, out float scale, out float depth)) continue;
+            if (canvas.RenderMode == RenderMode.WorldSpace)
+            {
+                if (OnScreen(canvas, origin, scale)) WorldCanvases.Add(new WorldCanvas(canvas, origin, scale, depth));
+                continue;
+            }
+            Walk(Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, origin, scale);
+        }
+
+        WorldCanvases.Sort(FarthestFirst);
+        for (int i = 0; i < WorldCanvases.Count; i++)
+        {
+            var w = WorldCanvases[i];
+            Walk(WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), 1f, w.Origin, w.Scale);
         }
     }
 
-    private static void Walk(Canvas canvas, Transform node, Rect parentRect, float alpha)
+    private static bool OnScreen(Canvas canvas, Vector2 origin, float scale)
+    {
+        var size = canvas.Size;
+        var r = UiLayout.ToScreen(origin, scale, new Rect(0f, 0f, size.X, size.Y));
+        return r.XMax >= 0f && r.X <= Screen.Width && r.YMax >= 0f && r.Y <= Screen.Height && r.Width >= 0.5f;
+    }
+
+    private static void Walk(List<UiDrawItem> items, Canvas canvas, Transform node, Rect parentRect, float alpha, Vector2 origin, float scale)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -160,9 +204,9 @@ public static class UiSystem
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
-                Items.Add(new UiDrawItem(graphic, UiLayout.ToScreen(canvas, rect), alpha, canvas.ScaleFactor, canvas));
+                items.Add(new UiDrawItem(graphic, UiLayout.ToScreen(origin, scale, rect), alpha, scale, canvas));
 
-        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, alpha);
+        for (int i = 0; i < node.ChildCount; i++) Walk(items, canvas, node.GetChild(i), rect, alpha, origin, scale);
     }
 
     private static GameObject? HandlerObject<T>(GameObject start) where T : class
@@ -185,4 +229,6 @@ public static class UiSystem
             catch (Exception e) when (components[i] is Behaviour b) { Guard.Report(b, e); }
         }
     }
+
+    private readonly record struct WorldCanvas(Canvas Canvas, Vector2 Origin, float Scale, float Depth);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
 
 namespace Skyfist.Engine.Weapons;
@@ -19,11 +20,16 @@ public sealed class PooledProjectile : Behaviour, IPoolable
 
     private float _timeLeft;
     private SpawnPool? _pool;
+    private Rigidbody? _body;
 
     /// <summary>Seconds until this shot goes back.</summary>
     public float TimeLeft => _timeLeft;
 
-    protected override void Awake() => _timeLeft = Lifetime;
+    protected override void Awake()
+    {
+        _timeLeft = Lifetime;
+        _body = GetComponent<Rigidbody>();
+    }
 
     protected override void FixedUpdate() => Step(Time.DeltaTime);
 
@@ -37,7 +43,11 @@ public sealed class PooledProjectile : Behaviour, IPoolable
     public void SetLifetime(float seconds) => _timeLeft = float.IsNaN(seconds) ? 0f : seconds;
 
     /// <summary>Sends the projectile off with this velocity.</summary>
-    public void Launch(Vector3 velocity) => Velocity = velocity;
+    public void Launch(Vector3 velocity)
+    {
+        Velocity = velocity;
+        if (_body is { IsKinematic: false }) _body.Velocity = velocity;
+    }
 
     /// <summary>Returns the projectile to its pool now; asking again before its next hand-out does nothing.</summary>
     public void ReturnToPool()
@@ -55,12 +65,20 @@ public sealed class PooledProjectile : Behaviour, IPoolable
 
     void IPoolable.OnDespawned(SpawnPool pool) => ResetMotion();
 
-    // ---- Rigidbody seam -----------------------------------------------------------------------
-    // Without a physics body the projectile moves itself by its velocity, once per physics step.
-    // With one, the body should carry the motion instead: look the body up in Awake, have Launch
-    // set the body's velocity, have ResetMotion zero the body's velocity too, and make Step do
-    // nothing while a body is present (the physics step moves it and reports its contacts).
-    private void Step(float deltaTime) => Transform.Position += Velocity * deltaTime;
+    // A dynamic body is moved by the physics step (which also reports its hits); a kinematic one is
+    // swept there to its next position; without a body the projectile moves itself.
+    private void Step(float deltaTime)
+    {
+        if (_body is { IsKinematic: false }) return;
+        if (_body is not null) _body.MovePosition(_body.Position + Velocity * deltaTime);
+        else Transform.Position += Velocity * deltaTime;
+    }
 
-    private void ResetMotion() => Velocity = Vector3.Zero;
+    private void ResetMotion()
+    {
+        Velocity = Vector3.Zero;
+        if (_body is null) return;
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+    }
 }

@@ -1,0 +1,60 @@
+using Skyfist.Engine.Audio;
+
+namespace Skyfist.Content.Audio;
+
+/// <summary>
+/// The mission's sounds and music, synthesised once on first use and shared by every load of the
+/// gameplay scene: two music loops, the outcome jingles, the countdown tick and the checkpoint chime.
+/// </summary>
+public static class MissionSounds
+{
+    private static readonly Instrument Lead = new() { Wave = Waveform.Square, Duty = 0.3f, Volume = 0.28f, Envelope = new(0.005f, 0.12f, 0.5f, 0.12f), LowPass = 3200f };
+    private static readonly Instrument Bell = new() { Wave = Waveform.Triangle, Volume = 0.45f, Envelope = new(0.002f, 0.35f, 0.15f, 0.3f) };
+    private static readonly Instrument Bass = new() { Wave = Waveform.Saw, Volume = 0.3f, Envelope = new(0.004f, 0.1f, 0.6f, 0.06f), LowPass = 700f };
+    private static readonly Instrument PadSound = new() { Wave = Waveform.Saw, Volume = 0.12f, Envelope = Envelope.Pad, Detune = 0.12f, LowPass = 1400f };
+    private static readonly Instrument Kick = new() { Wave = Waveform.Sine, Volume = 0.7f, Envelope = new(0.001f, 0.16f, 0f, 0.02f), Sweep = -0.75f, SweepTime = 0.12f };
+    private static readonly Instrument Snare = new() { Wave = Waveform.Noise, Volume = 0.28f, Envelope = new(0.001f, 0.11f, 0f, 0.03f), HighPass = 1500f };
+    private static readonly Instrument Hat = new() { Wave = Waveform.Noise, Volume = 0.12f, Envelope = new(0.001f, 0.03f, 0f, 0.01f), HighPass = 6000f };
+    private static readonly Instrument Tick = new() { Wave = Waveform.Square, Duty = 0.5f, Volume = 0.35f, Envelope = new(0.001f, 0.04f, 0f, 0.01f), LowPass = 2500f };
+
+    private static AudioClip? _cruise, _action, _complete, _failed, _countdown, _checkpoint;
+
+    /// <summary>An easy-going loop for the start of a mission.</summary>
+    public static AudioClip Cruise => _cruise ??= new Sequence(112f, 64)
+        .Pattern(Kick, "X...x...X...x...", 55f)
+        .Pattern(Hat, "..x...x...x...x.", 8000f)
+        .Melody(Bass, "C2 - . C2 . . G1 - A1 - . A1 . . F1 - C2 - . C2 . . G1 - A1 - . A1 . . G1 - C2 - . C2 . . G1 - A1 - . A1 . . F1 - F1 - . F1 . . G1 - G1 - . G1 . . B1 -")
+        .Melody(PadSound, "C4 - - - - - - - - - - - - - - - A3 - - - - - - - - - - - - - - - F3 - - - - - - - - - - - - - - - G3 - - - - - - - - - - - - - - -")
+        .Render("Music Cruise");
+
+    /// <summary>A driving loop for the fight.</summary>
+    public static AudioClip Action => _action ??= new Sequence(132f, 64)
+        .Pattern(Kick, "X..x..X.X..x..X.", 55f)
+        .Pattern(Snare, "....X.......X...", 200f)
+        .Pattern(Hat, "x.x.x.x.x.x.x.x.", 8000f)
+        .Melody(Bass, "A1 A1 A2 A1 A1 A2 A1 A2 A1 A1 A2 A1 G1 G1 G2 G1 F1 F1 F2 F1 F1 F2 F1 F2 G1 G1 G2 G1 G1 G2 E1 E2 A1 A1 A2 A1 A1 A2 A1 A2 A1 A1 A2 A1 G1 G1 G2 G1 F1 F1 F2 F1 F1 F2 F1 F2 E1 E1 E2 E1 E1 E2 G#1 G#2")
+        .Melody(Lead, "A4 - C5 - E5 - . D5 C5 - B4 - G4 - - - . . . . . . . . . . . . . . . . F4 - A4 - C5 - . B4 A4 - G4 - E4 - - - . . . . . . . . . . . . . . . .")
+        .Render("Music Action");
+
+    public static AudioClip LevelComplete => _complete ??= new Sequence(150f, 24)
+        .Melody(Bell, "C5 E5 G5 C6 - - G5 C6 - - - - - - - - - - - - - - - .")
+        .Melody(Lead, "C4 E4 G4 C5 - - G4 C5 - - - - - - - - . . . . . . . .", velocity: 0.7f)
+        .Note(0, Kick, 55f)
+        .Note(6, Kick, 55f)
+        .Render("Level Complete", loop: false);
+
+    public static AudioClip LevelFailed => _failed ??= new Sequence(110f, 20)
+        .Melody(Lead, "G4 - F#4 - F4 - E4 - - - - - - - . . . . . .")
+        .Melody(Bass, "C2 - B1 - Bb1 - A1 - - - - - - - . . . . . .")
+        .Render("Level Failed", loop: false);
+
+    /// <summary>One second of ticking, looped while the last seconds run out.</summary>
+    public static AudioClip Countdown => _countdown ??= new Sequence(120f, 8, 4)
+        .Note(0, Tick, 1760f, 0.5f)
+        .Note(4, Tick, 1320f, 0.5f, 0.6f)
+        .Render("Countdown");
+
+    public static AudioClip Checkpoint => _checkpoint ??= new Sequence(240f, 12)
+        .Melody(Bell, "E5 B5 E6 - - - - - - - . .")
+        .Render("Checkpoint", loop: false);
+}

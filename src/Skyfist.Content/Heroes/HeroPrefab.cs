@@ -1,0 +1,129 @@
+using System.Numerics;
+using Skyfist.Engine.Animation;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Physics;
+using Skyfist.Engine.Rendering;
+using Skyfist.Game.Hero;
+
+namespace Skyfist.Content.Heroes;
+
+/// <summary>
+/// The playable hero: a root holding the hero's body ("Hero", tagged "PlayerMain", on the Player
+/// layer, its aim point as first child) and its orbit camera ("Hero Camera"). Every hero of the
+/// roster is this prefab in another skin; the on-screen controls are built next to it by
+/// <see cref="HeroControls"/>.
+/// </summary>
+public static class HeroPrefab
+{
+    public const string HeroTag = "PlayerMain";
+    public const float CapsuleRadius = 0.3f;
+    public const float CapsuleHeight = 1.85f;
+
+    private static readonly Dictionary<string, Prefab> Prefabs = [];
+
+    /// <summary>The prefab of one hero look; the same skin always gives the same prefab.</summary>
+    public static Prefab For(HeroSkin skin)
+    {
+        if (!Prefabs.TryGetValue(skin.Name, out var prefab))
+            Prefabs[skin.Name] = prefab = new Prefab("Player " + skin.Name, root => Build(root, skin));
+        return prefab;
+    }
+
+    private static void Build(GameObject root, HeroSkin skin)
+    {
+        int playerLayer = LayerMask.NameToLayer("Player");
+
+        var hero = new GameObject("Hero", root.Transform) { Tag = HeroTag };
+        var aimPoint = new GameObject("Aim Point", hero.Transform);
+        aimPoint.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
+        var rig = HeroModel.Build(hero.Transform, skin);
+
+        var body = hero.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousSpeculative;
+
+        var capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        // Its own material per hero, since the jump changes the friction at run time. It grips only at
+        // rest (standing on a slope) and slides while moving, so walls never hold it.
+        capsule.Material = new PhysicMaterial("Hero") { DynamicFriction = 0f, StaticFriction = 0.6f, FrictionCombine = PhysicMaterialCombine.Minimum };
+
+        var animator = hero.AddComponent<Animator>();
+        animator.Controller = HeroAnimation.Body;
+        animator.ApplyRootMotion = true;
+
+        var cameraObject = new GameObject("Hero Camera", root.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.05f;
+        var orbit = cameraObject.AddComponent<ThirdPersonOrbitCamBasic>();
+        orbit.player = hero.Transform;
+        cameraObject.AddComponent<CursorCapture>();
+        var aimTarget = new GameObject("Aim Target", cameraObject.Transform);
+        aimTarget.Transform.LocalPosition = new Vector3(0f, 0f, 14f);
+
+        var manager = hero.AddComponent<BasicBehaviour>();
+        manager.playerCamera = cameraObject.Transform;
+        manager.GroundMask = LayerMask.GetMask("Default", "Ground", "Environment");
+
+        hero.AddComponent<MoveBehaviour>();
+
+        var flight = hero.AddComponent<FlyBehaviour>();
+        flight.RightFoot = rig.RightFootThrust;
+        flight.LeftFoot = rig.LeftFootThrust;
+        flight.Fly = HeroIcons.Fly;
+        flight.Unfly = HeroIcons.Unfly;
+        flight.volumeFly = 0.35f;
+        flight.ClipFly = HeroSounds.FlyLoop;
+
+        var aim = hero.AddComponent<AimBehaviourBasic>();
+        aim.Target = aimTarget.Transform;
+        aim.Spine = rig.Spine;
+        aim.Hand = rig.HandRight;
+        aim.Canon = rig.Cannon.Transform;
+        aim.ShootPoint = rig.ShootPoint;
+        aim.Bullet = HeroBullet.Prefab;
+        aim.ShootForce = 45f;
+        aim.DestroyTime = 1.5f;
+        aim.volumeAim = 0.6f;
+        aim.ClipAim = HeroSounds.Aim;
+
+        var push = hero.AddComponent<FlyInitialPush>();
+        push._Time = 0.55f;
+        push.volumeFlyUp = 0.7f;
+        push.ClipFlyUp = HeroSounds.FlyUp;
+
+        var drag = hero.AddComponent<FlightDrag>();
+        drag.Flight = flight;
+        drag.TakeOff = push;
+        hero.AddComponent<FlightPose>();
+        hero.AddComponent<PoseInterpolation>().Visual = rig.Model;
+
+        var handler = hero.AddComponent<ButtonsHandler>();
+        handler.aim = aim;
+        handler.fly = flight;
+        handler._basic = manager;
+        handler._Dash = HeroIcons.Dash;
+        handler._FistPunch = HeroIcons.FistPunch;
+        handler._RocketLauncher = HeroIcons.RocketLauncher;
+
+        var wingAnimator = rig.Wings.AddComponent<Animator>();
+        wingAnimator.Controller = HeroAnimation.Wings;
+        var wings = rig.Wings.AddComponent<BorloWing>();
+        wings._flyBehaviour = flight;
+        wings.volumeFlyUp = 0.6f;
+        wings.WingOpen = HeroSounds.WingOpen;
+        wings.WingClosed = HeroSounds.WingClosed;
+
+        SetLayer(hero.Transform, playerLayer);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+    }
+}

@@ -1,0 +1,14 @@
+using Skyfist.Engine.Mathematics;
+
+namespace Skyfist.Content.Heroes;
+
+/// <summary>The look of one hero: the colours its shared model is dressed in.</summary>
+public sealed record HeroSkin(
+    string Name,
+    Color Suit,
+    Color Accent,
+    Color Skin,
+    Color Visor,
+    Color Wing,
+    Color WingTip,
+    Color Gun);

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Skyfist.Content.Scenes.Missions;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.UI;
+using Skyfist.Game.Level;
+
+namespace Skyfist.Content.Scenes;
+
+/// <summary>
+/// Builds the gameplay scene's HUD and panels on one canvas, in drawing order: the HUD pieces, the
+/// briefing, the pause flow, the outcome panels, the new-ability panel and the loading screen.
+/// </summary>
+public sealed class GameplayHud
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f), BottomLeft = new(0f, 0f);
+
+    private readonly Vesk_GameController _controller;
+    private readonly Transform _counters;
+    private readonly Texture _targetIcon = Icons.Target(UiKit.AccentColor);
+
+    public Game_Dialogues Dialogues { get; } = new();
+    public Instruction Briefing { get; private set; } = null!;
+    public MinimapView Minimap { get; private set; } = null!;
+
+    private Transform _controls = null!;
+
+    public GameplayHud(Vesk_GameController controller, MissionDef? mission, int missionNumber, string[] briefings)
+    {
+        _controller = controller;
+        var canvas = UiKit.Canvas("HUDCanvas", 10);
+        canvas.GameObject.Transform.SetParent(controller.Transform.Parent);
+        var root = canvas.Transform;
+        var d = Dialogues;
+        d.HUDCanvas = canvas;
+
+        BuildObjective(root);
+        _counters = UiKit.Group(root, "Kill Counters", TopLeft, new Vector2(40f, -200f), new Vector2(320f, 96f)).Transform;
+        BuildTimer(root);
+        var pause = UiKit.Button(root, "Pause", "II", TopRight, new Vector2(-40f, -40f), new Vector2(118f, 118f), UiKit.SecondaryColor);
+        var minimap = UiKit.Group(root, "MinimapCanvas", TopRight, new Vector2(-40f, -190f), new Vector2(280f, 280f));
+        d.MinimapCanvas = minimap.GameObject;
+        Minimap = minimap.GameObject.AddComponent<MinimapView>();
+        Minimap.WorldRadius = 45f;
+        Minimap.RotateWithCamera = false;
+        Minimap.RaycastTarget = false;
+        BuildControls(root);
+
+        BuildBriefing(root, mission, missionNumber, briefings);
+        var (pauseMenu, resume) = BuildPauseFlow(root, pause);
+        BuildOutcomes(root);
+        BuildAbility(root);
+        BuildLoading(root);
+
+        var shortcut = canvas.GameObject.AddComponent<PauseShortcut>();
+        shortcut.Pause = pause;
+        shortcut.Resume = resume;
+        shortcut.PauseMenu = pauseMenu;
+        shortcut.Blockers =
+        [
+            Briefing.GameObject, d.HelpScreen!, d.GameExit!, d.LevelComplete!, d.FinalComplete!,
+            d.LevelFailed!, d.Ability!, d.LoadingScreen!,
+        ];
+    }
+
+    /// <summary>A kill counter display ("0/3" beside a target), hidden until its counter starts.</summary>
+    public (GameObject Display, Text Count) KillCounter(string name)
+    {
+        var panel = UiKit.Panel(_counters, name, TopLeft, Vector2.Zero, new Vector2(320f, 96f));
+        panel.RaycastTarget = false;
+        var icon = UiKit.Panel(panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(66f, 66f), Color.White);
+        icon.Texture = _targetIcon;
+        icon.CornerRadius = 0f;
+        icon.RaycastTarget = false;
+        var count = UiKit.Label(panel.Transform, "Count", "0/0", 54f, new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, count);
+    }
+
+    private void BuildObjective(Transform root)
+    {
+        var card = UiKit.Panel(root, "Objective", TopLeft, new Vector2(40f, -40f), new Vector2(700f, 140f));
+        card.RaycastTarget = false;
+        var stripe = UiKit.Panel(card.Transform, "Stripe", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(14f, 140f), UiKit.AccentColor);
+        stripe.CornerRadius = 7f;
+        stripe.RaycastTarget = false;
+        var caption = UiKit.Label(card.Transform, "Caption", "OBJECTIVE", 28f, TopLeft, new Vector2(40f, -14f), new Vector2(600f, 40f), TextAnchor.MiddleLeft);
+        caption.Color = UiKit.AccentColor;
+        Dialogues.InstructionText = UiKit.Label(card.Transform, "InstructionText", "", 40f, TopLeft, new Vector2(40f, -54f), new Vector2(640f, 76f), TextAnchor.UpperLeft);
+    }
+
+    private void BuildTimer(Transform root)
+    {
+        var pill = UiKit.Panel(root, "Timer", TopCentre, new Vector2(0f, -40f), new Vector2(330f, 116f));
+        pill.CornerRadius = 58f;
+        pill.RaycastTarget = false;
+        var clock = UiKit.Panel(pill.Transform, "Clock", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(76f, 76f), Color.White);
+        clock.Texture = Icons.Clock(UiKit.TextColor);
+        clock.CornerRadius = 0f;
+        clock.RaycastTarget = false;
+        Dialogues.Timer = pill.GameObject;
+        Dialogues.Timer_txt = UiKit.Label(pill.Transform, "Timer_txt", "00:00", 66f, new Vector2(0f, 0.5f), new Vector2(112f, 2f), new Vector2(200f, 100f), TextAnchor.MiddleLeft);
+    }
+
+    private void BuildControls(Transform root)
+    {
+        var controls = UiKit.Group(root, "ControlObject");
+        Dialogues.ControlObject = controls.GameObject;
+        _controls = controls.Transform;
+    }
+
+    /// <summary>One hero's on-screen controls, faded in and out as a group when the hero is switched.</summary>
+    public CanvasGroup HeroControls(string hero)
+    {
+        var set = UiKit.Group(_controls, hero + " Controls");
+        var group = set.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Circle(set.Transform, "Stick Base", BottomLeft, new Vector2(70f, 70f), 250f, new Color(1f, 1f, 1f, 0.12f));
+        UiKit.Circle(set.Transform, "Stick Ring", BottomLeft, new Vector2(70f, 70f), 250f, new Color(1f, 1f, 1f, 0.35f), 5f);
+        UiKit.Circle(set.Transform, "Stick Knob", BottomLeft, new Vector2(145f, 145f), 100f, new Color(1f, 1f, 1f, 0.4f));
+        var hint = UiKit.Label(set.Transform, "Hint", "W A S D  move   ·   Esc  pause", 28f, BottomLeft, new Vector2(70f, 340f), new Vector2(600f, 44f), TextAnchor.MiddleLeft);
+        hint.Color = UiKit.MutedTextColor;
+        return group;
+    }
+
+    private void BuildBriefing(Transform root, MissionDef? mission, int number, string[] briefings)
+    {
+        string title = mission is null ? "MISSION" : $"MISSION {number}";
+        var window = UiKit.Window(root, "Instruction", title, new Vector2(1000f, 640f), UiKit.AccentColor);
+        var name = UiKit.Label(window.Body, "Name", mission?.Name ?? "", 50f, TopCentre, new Vector2(0f, -10f), new Vector2(900f, 70f));
+        name.Color = UiKit.GoldColor;
+        var text = UiKit.Label(window.Body, "Description", "", 36f, TopCentre, new Vector2(0f, -96f), new Vector2(860f, 250f), TextAnchor.UpperCenter);
+        text.Color = UiKit.MutedTextColor;
+        var go = UiKit.ButtonRow(window.Body, 20f, ("Okay", "Let's go", UiKit.AccentColor))[0];
+
+        Briefing = window.Root.AddComponent<Instruction>();
+        Briefing.Description = text;
+        Briefing.LevelDescription = briefings;
+        var briefing = Briefing;
+        go.OnClick.AddListener(() =>
+        {
+            briefing.Okay();
+            window.Animator.Close();
+        });
+    }
+
+    private (PanelAnimator Menu, Button Resume) BuildPauseFlow(Transform root, Button pauseButton)
+    {
+        var d = Dialogues;
+        var pause = UiKit.Window(root, "PauseMenu", "PAUSED", new Vector2(640f, 760f), UiKit.SecondaryColor);
+        d.PauseMenu = pause.Root;
+        var buttons = new[]
+        {
+            ("Resume", "Resume", UiKit.AccentColor), ("Retry", "Retry", UiKit.SecondaryColor),
+            ("Help", "Help", UiKit.SecondaryColor), ("Main Menu", "Main Menu", UiKit.SecondaryColor),
+        };
+        var made = new Button[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            made[i] = UiKit.Button(pause.Body, buttons[i].Item1, buttons[i].Item2, TopCentre, new Vector2(0f, -20f - i * 134f), new Vector2(440f, 108f), buttons[i].Item3);
+            made[i].GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        }
+
+        var help = UiKit.Window(root, "HelpScreen", "HOW TO PLAY", new Vector2(1000f, 700f), UiKit.SecondaryColor);
+        d.HelpScreen = help.Root;
+        var helpText = UiKit.Label(help.Body, "Text",
+            "Move with W A S D or the left stick.\nFollow the objective at the top left: reach the beacons, destroy the marked targets.\nKeep out of deep water, and beat the clock on timed missions.\nPause at any time with Esc.",
+            36f, TopCentre, new Vector2(0f, -10f), new Vector2(880f, 330f), TextAnchor.UpperCenter);
+        helpText.Color = UiKit.MutedTextColor;
+        var back = UiKit.ButtonRow(help.Body, 20f, ("Back", "Back", UiKit.AccentColor))[0];
+
+        var exit = UiKit.Window(root, "GameExit", "LEAVE MISSION?", new Vector2(900f, 520f), UiKit.DangerColor);
+        d.GameExit = exit.Root;
+        var exitText = UiKit.Label(exit.Body, "Text", "The mission will end and its progress will be lost.", 38f, TopCentre, new Vector2(0f, -20f), new Vector2(800f, 120f));
+        exitText.Color = UiKit.MutedTextColor;
+        var exitButtons = UiKit.ButtonRow(exit.Body, 20f, ("Stay", "Stay", UiKit.SecondaryColor), ("Leave", "Leave", UiKit.DangerColor));
+
+        var controller = _controller;
+        pauseButton.OnClick.AddListener(() =>
+        {
+            controller.PauseGame();
+            pause.Root.SetActive(true);
+        });
+        made[0].OnClick.AddListener(() =>
+        {
+            controller.ResumeGame();
+            pause.Animator.Close();
+            help.Animator.Close();
+            exit.Animator.Close();
+        });
+        made[1].OnClick.AddListener(controller.RetryLevel);
+        made[2].OnClick.AddListener(() => help.Root.SetActive(true));
+        made[3].OnClick.AddListener(() => exit.Root.SetActive(true));
+        back.OnClick.AddListener(help.Animator.Close);
+        exitButtons[0].OnClick.AddListener(exit.Animator.Close);
+        exitButtons[1].OnClick.AddListener(controller.MainMenu);
+        return (pause.Animator, made[0]);
+    }
+
+    private void BuildOutcomes(Transform root)
+    {
+        var d = Dialogues;
+        var controller = _controller;
+
+        var win = UiKit.Window(root, "LevelComplete", "MISSION COMPLETE", new Vector2(1100f, 640f), UiKit.SuccessColor);
+        d.LevelComplete = win.Root;
+        Summary(win);
+        var winButtons = UiKit.ButtonRow(win.Body, 20f, ("Menu", "Menu", UiKit.SecondaryColor), ("Retry", "Retry", UiKit.SecondaryColor), ("Next", "Next", UiKit.AccentColor));
+        winButtons[0].OnClick.AddListener(controller.MainMenu);
+        winButtons[1].OnClick.AddListener(controller.RetryLevel);
+        winButtons[2].OnClick.AddListener(controller.NextLevel);
+
+        var final = UiKit.Window(root, "FinalComplete", "ALL MISSIONS COMPLETE", new Vector2(1100f, 700f), UiKit.GoldColor);
+        d.FinalComplete = final.Root;
+        var finalText = UiKit.Label(final.Body, "Text", "Every mission is done. The skies are yours!", 40f, TopCentre, new Vector2(0f, -6f), new Vector2(1000f, 70f));
+        finalText.Color = UiKit.GoldColor;
+        Summary(final, -90f);
+        var finalButtons = UiKit.ButtonRow(final.Body, 20f, ("Menu", "Menu", UiKit.SecondaryColor), ("Retry", "Retry", UiKit.AccentColor));
+        finalButtons[0].OnClick.AddListener(controller.MainMenu);
+        finalButtons[1].OnClick.AddListener(controller.RetryLevel);
+
+        var failed = UiKit.Window(root, "LevelFailed", "MISSION FAILED", new Vector2(1100f, 640f), UiKit.DangerColor);
+        d.LevelFailed = failed.Root;
+        var reason = UiKit.Panel(failed.Body, "ReasonObject", TopCentre, new Vector2(0f, -10f), new Vector2(960f, 200f), UiKit.InsetColor);
+        reason.RaycastTarget = false;
+        d.ReasonObject = reason.GameObject;
+        var logo = UiKit.Panel(reason.Transform, "GameOverLogo", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f), Color.White);
+        logo.CornerRadius = 0f;
+        logo.RaycastTarget = false;
+        logo.PreserveAspect = true;
+        d.GameOverLogo = logo;
+        var reasonText = UiKit.Label(reason.Transform, "GameOverText", "", 38f, new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(740f, 170f), TextAnchor.MiddleLeft);
+        d.GameOverText = reasonText;
+        reason.GameObject.SetActive(false);
+        var failedButtons = UiKit.ButtonRow(failed.Body, 20f, ("Menu", "Menu", UiKit.SecondaryColor), ("Retry", "Retry", UiKit.AccentColor));
+        failedButtons[0].OnClick.AddListener(controller.MainMenu);
+        failedButtons[1].OnClick.AddListener(controller.RetryLevel);
+    }
+
+    private void Summary(UiWindow window, float y = -10f)
+    {
+        var box = UiKit.Panel(window.Body, "Summary", TopCentre, new Vector2(0f, y), new Vector2(700f, 210f), UiKit.InsetColor);
+        box.RaycastTarget = false;
+        var lines = UiKit.Label(box.Transform, "Lines", "", 40f, Centre, Vector2.Zero, new Vector2(640f, 200f));
+        lines.LineSpacing = 1.3f;
+        var summary = window.Root.AddComponent<MissionSummary>();
+        summary.Controller = _controller;
+        summary.Lines = lines;
+    }
+
+    private void BuildAbility(Transform root)
+    {
+        var ability = UiKit.Window(root, "Ability", "NEW ABILITY UNLOCKED", new Vector2(1000f, 600f), UiKit.GoldColor);
+        Dialogues.Ability = ability.Root;
+        UiKit.Circle(ability.Body, "Glow", TopCentre, new Vector2(0f, 0f), 170f, new Color(1f, 0.82f, 0.25f, 0.25f));
+        UiKit.Circle(ability.Body, "Badge", TopCentre, new Vector2(0f, -25f), 120f, UiKit.GoldColor);
+        var star = UiKit.Label(ability.Body, "Star", "*", 120f, TopCentre, new Vector2(0f, -20f), new Vector2(120f, 130f));
+        star.Color = UiKit.DarkTextColor;
+        star.Shadow = null;
+        var text = UiKit.Label(ability.Body, "Text", "Your hero has learned a new move. Try it out in the next mission!", 36f, TopCentre, new Vector2(0f, -190f), new Vector2(860f, 110f));
+        text.Color = UiKit.MutedTextColor;
+        var ok = UiKit.ButtonRow(ability.Body, 20f, ("Awesome", "Awesome!", UiKit.AccentColor))[0];
+        ok.OnClick.AddListener(ability.Animator.Close);
+        var confetti = UiKit.Group(ability.Root.Transform, "Confetti");
+        confetti.GameObject.AddComponent<UiConfetti>();
+        Dialogues.Confetti = ability.Root.AddComponent<ParticleSystem>();
+        // The controller hides the other panels at the start; this one waits hidden in the scene.
+        ability.Root.SetActive(false);
+    }
+
+    private void BuildLoading(Transform root)
+    {
+        var screen = new GameObject("LoadingScreen", root);
+        screen.AddComponent<RectTransform>().Stretch();
+        screen.AddComponent<Image>().Color = new Color(0.04f, 0.06f, 0.11f);
+        var group = screen.AddComponent<CanvasGroup>();
+        var animator = screen.AddComponent<PanelAnimator>();
+        animator.Group = group;
+        var content = UiKit.Group(screen.Transform, "Content", Centre, Vector2.Zero, new Vector2(1000f, 400f));
+        animator.Card = content.Transform;
+        var title = UiKit.Label(content.Transform, "Title", "SKYFIST", 120f, TopCentre, new Vector2(0f, 0f), new Vector2(1000f, 150f));
+        title.Color = UiKit.AccentColor;
+        UiKit.Label(content.Transform, "Caption", "Loading...", 42f, Centre, new Vector2(0f, -10f), new Vector2(800f, 60f));
+        var bar = UiKit.Bar(content.Transform, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 40f), UiKit.AccentColor);
+        bar.FillAmount = 0f;
+        var percent = UiKit.Label(content.Transform, "Percent", "0 %", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(300f, 40f));
+        percent.Color = UiKit.MutedTextColor;
+        var loading = screen.AddComponent<LoadingBar>();
+        loading.Controller = _controller;
+        loading.Fill = bar;
+        loading.Percent = percent;
+        Dialogues.LoadingScreen = screen;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Text.Json;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Game.Level;
+using Skyfist.Game.State;
+
+namespace Skyfist.Content.Scenes.Missions;
+
+/// <summary>
+/// Reads the mission file ("missions.json" in the data folder shipped with the game). Every field is
+/// checked; the first fault is reported with the file and the field, and nothing of the file is used.
+/// </summary>
+public static class MissionFile
+{
+    public const string FileName = "missions.json";
+
+    /// <summary>The mission file shipped beside the game.</summary>
+    public static string DefaultPath => System.IO.Path.Combine(AppContext.BaseDirectory, "data", FileName);
+
+    public static bool TryLoad(string path, out MissionSet missions, out string error)
+    {
+        string name = System.IO.Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            missions = MissionSet.Empty;
+            error = $"{name}: the file couldn't be read: {e.Message}";
+            return false;
+        }
+        return TryParse(name, text, out missions, out error);
+    }
+
+    public static bool TryParse(string fileName, string text, out MissionSet missions, out string error)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            missions = Read(new DataReader(fileName, "", document.RootElement));
+            error = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}";
+        }
+        catch (DataFileException e)
+        {
+            error = e.Message;
+        }
+        missions = MissionSet.Empty;
+        return false;
+    }
+
+    private static MissionSet Read(DataReader root)
+    {
+        var set = new MissionSet
+        {
+            GameWinDelay = root.Float("gameWinDelay", 0f, 60f),
+            GameLooseDelay = root.Float("gameLooseDelay", 0f, 60f),
+            ReasonBased = root.Bool("reasonBased", false),
+            Reasons = root.List("reasons", static r => new ReasonDef(r.String("reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
+            Levels = root.List("levels", ReadMission, 1),
+        };
+        set.PlayableLevels = root.Int("playableLevels", 1, 1000, set.Levels.Count);
+        return set;
+    }
+
+    private static MissionDef ReadMission(DataReader r)
+    {
+        var spawn = r.Object("spawn");
+        var mission = new MissionDef
+        {
+            Name = r.String("name"),
+            Description = r.String("description"),
+            SpawnPosition = spawn.Vector("position"),
+            SpawnYaw = spawn.Float("yaw", -360f, 360f, 0f),
+            Timed = r.Bool("timed", false),
+            Minutes = r.Int("minutes", 0, 999, 0),
+            Seconds = r.Int("seconds", 0, 59, 0),
+            GiveReward = r.Bool("giveReward", false),
+            Rewards = r.List("rewards", ReadReward),
+            Objectives = r.List("objectives", ReadObjective),
+            Props = r.List("props", ReadProp),
+            Items = r.List("items", static i => new ItemDef(i.Vector("position"), i.Float("yaw", -360f, 360f, 0f))),
+        };
+        if (mission.Timed && mission.Minutes == 0 && mission.Seconds == 0)
+            throw r.Fault(r.At("seconds"), "a timed mission needs a duration of 1 second or more");
+        return mission;
+    }
+
+    private static RewardDef ReadReward(DataReader r)
+    {
+        int min = r.Int("min", 0, 100);
+        int max = r.Int("max", 0, 100);
+        if (max < min) throw r.Fault(r.At("max"), $"must not be below min ({min})");
+        var give = r.List("give", static g => (g.Enum<RewardTypes>("type"), g.Int("amount", 0, 1_000_000)), 1);
+        return new RewardDef(min, max, give);
+    }
+
+    private static ObjectiveDef ReadObjective(DataReader r)
+    {
+        var objective = new ObjectiveDef
+        {
+            Instruction = r.String("instruction"),
+            Kind = r.Enum<ObjectiveKind>("kind"),
+        };
+        if (objective.Kind == ObjectiveKind.Checkpoint)
+        {
+            objective.Position = r.Vector("position");
+            objective.Radius = r.Float("radius", 0.5f, 50f, 2.5f);
+        }
+        else
+        {
+            objective.Targets = r.Vectors("targets", 1);
+            objective.Needed = r.Int("needed", 1, objective.Targets.Count, objective.Targets.Count);
+        }
+        return objective;
+    }
+
+    private static PropDef ReadProp(DataReader r)
+    {
+        var prop = new PropDef { Kind = r.Enum<PropKind>("kind") };
+        if (prop.Kind == PropKind.Route)
+        {
+            prop.Points = r.Vectors("points", 2);
+            prop.Speed = r.Float("speed", 0.1f, 100f, 3f);
+            return prop;
+        }
+        prop.Position = r.Vector("position");
+        prop.Size = r.Vector("size", Vector3.One);
+        if (prop.Size.X <= 0f || prop.Size.Y <= 0f || prop.Size.Z <= 0f) throw r.Fault(r.At("size"), "every side must be above 0");
+        prop.Yaw = r.Float("yaw", -360f, 360f, 0f);
+        prop.Color = r.Color("color", prop.Kind == PropKind.Water ? new Color(0.16f, 0.45f, 0.78f) : new Color(0.62f, 0.6f, 0.56f));
+        if (prop.Kind == PropKind.Spinner)
+        {
+            prop.Axis = r.Enum<ObjectRotator.Axis>("axis", ObjectRotator.Axis.Y);
+            prop.Speed = r.Float("speed", -3600f, 3600f, 90f);
+        }
+        return prop;
+    }
+}

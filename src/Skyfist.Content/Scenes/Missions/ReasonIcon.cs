@@ -1,0 +1,9 @@
+namespace Skyfist.Content.Scenes.Missions;
+
+/// <summary>The icons the failed panel can show beside a reason.</summary>
+public enum ReasonIcon
+{
+    Warning,
+    Clock,
+    Water,
+}

@@ -1,0 +1,85 @@
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.UI;
+
+namespace Skyfist.Engine.Input;
+
+/// <summary>
+/// An on-screen button of the touch-controls kit: while the pointer that went down on it is held,
+/// it holds its named button (released when the pointer lifts, wherever it is, or when the button is
+/// hidden). It looks pressed whenever its name is held, by it, a key or a script, and can swap
+/// between a neutral and a pressed picture.
+/// </summary>
+public sealed class TouchButton : Selectable, IInputSource
+{
+    private bool _pointerHeld;
+    private Texture? _neutralPicture;
+
+    /// <summary>The touch-controls name it holds ("Jump", "Fire1" …).</summary>
+    public string ButtonName { get; set; } = "";
+
+    /// <summary>The picture shown while not pressed; setting it shows it at once (the fly button's wing picture).</summary>
+    public Texture? NeutralPicture
+    {
+        get => _neutralPicture;
+        set
+        {
+            _neutralPicture = value;
+            ShowPicture();
+        }
+    }
+
+    /// <summary>The picture shown while pressed; the neutral one when unset.</summary>
+    public Texture? PressedPicture { get; set; }
+
+    /// <summary>Whether its name is held this frame, from any source.</summary>
+    public bool IsHeld => ButtonName.Length > 0 && TouchControls.GetButton(ButtonName);
+
+    protected override bool ShowsPressed => IsPressed || IsHeld;
+
+    protected override void OnEnable()
+    {
+        TouchControls.AddSource(this);
+        ShowPicture();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _pointerHeld = false;
+        TouchControls.RemoveSource(this);
+    }
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        _pointerHeld = IsPressed;
+    }
+
+    public override void OnPointerUp(PointerEventData e)
+    {
+        base.OnPointerUp(e);
+        _pointerHeld = false;
+    }
+
+    // Sliding off the button keeps it held, as a thumb that drifts does; only lifting releases it.
+    public override void OnPointerExit(PointerEventData e)
+    {
+        bool held = _pointerHeld;
+        base.OnPointerExit(e);
+        _pointerHeld = held;
+    }
+
+    public void Poll()
+    {
+        if (_pointerHeld && !IsInteractableNow) _pointerHeld = false;
+        if (_pointerHeld && ButtonName.Length > 0) TouchControls.HoldButton(ButtonName);
+    }
+
+    protected override void LateUpdate() => ShowPicture();
+
+    private void ShowPicture()
+    {
+        if (_neutralPicture is null || TargetGraphic is not Image image) return;
+        image.Texture = ShowsPressed && PressedPicture is not null ? PressedPicture : _neutralPicture;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Skyfist.Engine.Physics;
+
+/// <summary>
+/// Finds overlapping boxes with a hashed uniform grid, so a step costs about the same per body at
+/// any body count. Boxes that would cover many cells (floors, long walls) are kept aside and tested
+/// against the moving ones directly.
+/// </summary>
+internal sealed class Broadphase
+{
+    private const int LargeCellLimit = 27;
+
+    private int[] _buckets = new int[256];
+    private int[] _next = new int[256];
+    private int[] _slot = new int[256];
+    private int[] _cellX = new int[256], _cellY = new int[256], _cellZ = new int[256];
+    private int _entries;
+    private int[] _large = new int[16];
+    private int _largeCount;
+    private bool[] _isLarge = new bool[64];
+    private int[] _moving = new int[64];
+    private int _movingCount;
+    private float _inverseCell = 0.5f;
+
+    public int[] PairA = new int[256];
+    public int[] PairB = new int[256];
+    public int PairCount;
+
+    /// <summary>
+    /// Rebuilds the grid from <paramref name="count"/> boxes and lists every overlapping pair once.
+    /// <paramref name="isStatic"/> marks boxes of colliders without a body; two of them never pair.
+    /// </summary>
+    public void Run(int count, Vector3[] min, Vector3[] max, bool[] isStatic, float cellSize)
+    {
+        _inverseCell = 1f / cellSize;
+        _entries = 0;
+        _largeCount = 0;
+        _movingCount = 0;
+        PairCount = 0;
+
+        EnsureCapacity(ref _moving, count);
+        if (_isLarge.Length < count) _isLarge = new bool[Math.Max(count, _isLarge.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            Cells(min[i], max[i], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            _isLarge[i] = cells > LargeCellLimit;
+            if (_isLarge[i])
+            {
+                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+                _large[_largeCount++] = i;
+                continue;
+            }
+            if (!isStatic[i]) _moving[_movingCount++] = i;
+            int needed = _entries + (int)cells;
+            if (needed > _slot.Length) GrowEntries(needed);
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            for (int z = z0; z <= z1; z++)
+            {
+                _slot[_entries] = i;
+                _cellX[_entries] = x;
+                _cellY[_entries] = y;
+                _cellZ[_entries] = z;
+                _entries++;
+            }
+        }
+
+        int bucketCount = 256;
+        while (bucketCount < _entries * 2) bucketCount <<= 1;
+        if (_buckets.Length < bucketCount) _buckets = new int[bucketCount];
+        else bucketCount = _buckets.Length;
+        int mask = bucketCount - 1;
+        Array.Fill(_buckets, -1);
+        for (int e = 0; e < _entries; e++)
+        {
+            int b = Hash(_cellX[e], _cellY[e], _cellZ[e]) & mask;
+            _next[e] = _buckets[b];
+            _buckets[b] = e;
+        }
+
+        for (int b = 0; b < bucketCount; b++)
+        {
+            for (int e = _buckets[b]; e >= 0; e = _next[e])
+            {
+                int i = _slot[e];
+                for (int f = _next[e]; f >= 0; f = _next[f])
+                {
+                    if (_cellX[f] != _cellX[e] || _cellY[f] != _cellY[e] || _cellZ[f] != _cellZ[e]) continue;
+                    int j = _slot[f];
+                    if (i == j || (isStatic[i] && isStatic[j])) continue;
+                    if (!Overlap(min[i], max[i], min[j], max[j])) continue;
+                    // Report a pair only from the cell holding the low corner of the overlap, so it comes once.
+                    var low = Vector3.Max(min[i], min[j]);
+                    if (Cell(low.X) != _cellX[e] || Cell(low.Y) != _cellY[e] || Cell(low.Z) != _cellZ[e]) continue;
+                    AddPair(i, j);
+                }
+            }
+        }
+
+        for (int l = 0; l < _largeCount; l++)
+        {
+            int i = _large[l];
+            if (isStatic[i])
+            {
+                for (int m = 0; m < _movingCount; m++)
+                {
+                    int j = _moving[m];
+                    if (Overlap(min[i], max[i], min[j], max[j])) AddPair(i, j);
+                }
+            }
+            else
+            {
+                for (int j = 0; j < count; j++)
+                {
+                    if (j == i || _isLarge[j]) continue;
+                    if (Overlap(min[i], max[i], min[j], max[j])) AddPair(i, j);
+                }
+            }
+            for (int k = l + 1; k < _largeCount; k++)
+            {
+                int j = _large[k];
+                if (isStatic[i] && isStatic[j]) continue;
+                if (Overlap(min[i], max[i], min[j], max[j])) AddPair(i, j);
+            }
+        }
+    }
+
+    private void AddPair(int i, int j)
+    {
+        if (PairCount == PairA.Length)
+        {
+            Array.Resize(ref PairA, PairA.Length * 2);
+            Array.Resize(ref PairB, PairB.Length * 2);
+        }
+        PairA[PairCount] = Math.Min(i, j);
+        PairB[PairCount] = Math.Max(i, j);
+        PairCount++;
+    }
+
+    private void GrowEntries(int needed)
+    {
+        int size = _slot.Length;
+        while (size < needed) size *= 2;
+        Array.Resize(ref _slot, size);
+        Array.Resize(ref _next, size);
+        Array.Resize(ref _cellX, size);
+        Array.Resize(ref _cellY, size);
+        Array.Resize(ref _cellZ, size);
+    }
+
+    private static void EnsureCapacity(ref int[] array, int count)
+    {
+        if (array.Length < count) array = new int[Math.Max(count, array.Length * 2)];
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCell, -1e8f, 1e8f));
+
+    private void Cells(Vector3 min, Vector3 max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    {
+        x0 = Cell(min.X); y0 = Cell(min.Y); z0 = Cell(min.Z);
+        x1 = Cell(max.X); y1 = Cell(max.Y); z1 = Cell(max.Z);
+    }
+
+    private static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+
+    private static bool Overlap(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X && maxA.X >= minB.X &&
+        minA.Y <= maxB.Y && maxA.Y >= minB.Y &&
+        minA.Z <= maxB.Z && maxA.Z >= minB.Z;
+}

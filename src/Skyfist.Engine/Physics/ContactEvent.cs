@@ -1,0 +1,7 @@
+namespace Skyfist.Engine.Physics;
+
+internal struct ContactEvent
+{
+    public ContactPair Pair;
+    public ContactEventKind Kind;
+}

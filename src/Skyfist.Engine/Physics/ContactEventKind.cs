@@ -1,0 +1,11 @@
+namespace Skyfist.Engine.Physics;
+
+internal enum ContactEventKind : byte
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+}

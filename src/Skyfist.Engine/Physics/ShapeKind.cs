@@ -1,0 +1,8 @@
+namespace Skyfist.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,123 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.UI;
+using Skyfist.Game.State;
+
+namespace Skyfist.Game.Hero;
+
+/// <summary>
+/// Shows and hides the on-screen action buttons by the hero's state (flying, grounded, aiming) and
+/// by the level, and sets the ability button's picture. Driven once per frame by the aim behaviour.
+/// </summary>
+public sealed class ButtonsHandler : Behaviour
+{
+    public GameObject? Zoom, Shoot, Dash, FistLaunch, Jump, Punch, Fly, Sprint;
+    public Image? Ability;
+    public Texture? _Dash, _FistPunch, _RocketLauncher;
+    public GameObject? Tip;
+    public AimBehaviourBasic? aim;
+    public FlyBehaviour? fly;
+    public BasicBehaviour? _basic;
+
+    /// <summary>The live handler: the one that started last.</summary>
+    public static ButtonsHandler? Instance { get; private set; }
+
+    protected override void Start() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void ChangeButtonState()
+    {
+        InFly();
+        InOnGround();
+        Levels();
+        InAir();
+    }
+
+    private bool Flying => fly is { fly: true };
+    private bool Aiming => aim is { aim: true };
+    private bool Grounded => _basic is not null && _basic.IsGrounded();
+
+    private void InFly()
+    {
+        if (!Flying) return;
+        Show(Sprint, Fly);
+        Hide(Dash, FistLaunch, Jump, Punch);
+        if (Aiming)
+        {
+            Show(Shoot);
+            Hide(Dash, Fly, FistLaunch, Jump, Punch, Sprint);
+        }
+    }
+
+    private void InOnGround()
+    {
+        if (Flying || !Grounded) return;
+        Show(Sprint, Fly, Dash, FistLaunch, Jump, Punch);
+        if (Aiming)
+        {
+            Show(Shoot);
+            Hide(Dash, Fly, FistLaunch, Jump, Punch, Sprint);
+        }
+    }
+
+    private void Levels()
+    {
+        switch (GameManager.Instance.CurrentLevel)
+        {
+            case 1:
+                Hide(Fly, Zoom, FistLaunch, Dash);
+                break;
+            case 2:
+                InFly();
+                Hide(Zoom, FistLaunch, Dash, Jump, Punch);
+                break;
+            case 3:
+                SetAbility(_Dash);
+                Hide(Zoom, FistLaunch, Dash);
+                break;
+            case 4:
+            case 5:
+                Hide(Zoom, FistLaunch);
+                break;
+            case 6:
+                Hide(Zoom, FistLaunch);
+                SetAbility(_FistPunch);
+                Show(Tip);
+                break;
+            case 7:
+                Hide(Zoom);
+                SetAbility(_RocketLauncher);
+                break;
+            case >= 8:
+                Show(Zoom);
+                break;
+        }
+    }
+
+    private void InAir()
+    {
+        if (Flying || Grounded) return;
+        Hide(Zoom, Shoot, Dash, Fly, FistLaunch, Jump, Punch);
+    }
+
+    private void SetAbility(Texture? picture)
+    {
+        if (Ability is not null) Ability.Texture = picture;
+    }
+
+    private static void Show(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null)
+    {
+        a?.SetActive(true); b?.SetActive(true); c?.SetActive(true);
+        d?.SetActive(true); e?.SetActive(true); f?.SetActive(true);
+    }
+
+    private static void Hide(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null, GameObject? g = null)
+    {
+        a?.SetActive(false); b?.SetActive(false); c?.SetActive(false); d?.SetActive(false);
+        e?.SetActive(false); f?.SetActive(false); g?.SetActive(false);
+    }
+}

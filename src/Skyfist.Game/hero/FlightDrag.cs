@@ -1,0 +1,36 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Physics;
+
+namespace Skyfist.Game.Hero;
+
+/// <summary>
+/// The air's hold on a flying hero. Flight pushes with a constant acceleration, so its top speed and
+/// how fast a released hero comes to a hover are set by the body's drag; on foot and while the
+/// take-off thrust runs the body keeps its own drag, so jumps, falls and the take-off are not damped.
+/// </summary>
+public sealed class FlightDrag : Behaviour
+{
+    public FlyBehaviour? Flight;
+    public FlyInitialPush? TakeOff;
+
+    /// <summary>Drag while flying: the push over this is the top speed (400 / 25 = 16 units a second).</summary>
+    public float FlyingDrag = 25f;
+
+    private Rigidbody? _body;
+    private float _groundDrag;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _groundDrag = _body?.Drag ?? 0f;
+        Flight ??= GetComponent<FlyBehaviour>();
+        TakeOff ??= GetComponent<FlyInitialPush>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_body is null) return;
+        bool flying = Flight is { fly: true } && TakeOff is not { moveUp: true };
+        _body.Drag = flying ? FlyingDrag : _groundDrag;
+    }
+}

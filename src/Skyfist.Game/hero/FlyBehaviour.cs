@@ -1,0 +1,152 @@
+using System.Numerics;
+using Skyfist.Engine.Animation;
+using Skyfist.Engine.Audio;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Physics;
+using Skyfist.Engine.Rendering;
+using Skyfist.Game.State;
+
+namespace Skyfist.Game.Hero;
+
+/// <summary>
+/// Flight: toggled by the wings' one-frame request, it switches gravity off, becomes the manager's
+/// current behaviour and pushes the hero along the camera's full 3D direction, laying the body
+/// along its motion. Without input the push is zero and the hero hovers where it is.
+/// </summary>
+public sealed class FlyBehaviour : GenericBehaviour
+{
+    public string flyButton = "Fly";
+    public float flySpeed = 4f;
+    public float sprintFactor = 2f;
+    public float flyMaxVerticalAngle = 60f;
+    private int flyBool;
+    public bool fly;
+    private CapsuleCollider col = null!;
+    public bool CanFly;
+    public ParticleSystem? RightFoot, LeftFoot;
+    public TouchButton? FlyBtn;
+    public Texture? Fly, Unfly;
+    public float volumeFly;
+    public AudioClip? ClipFly;
+    public AudioSource SourceFly = null!;
+
+    private int _flySprintBool;
+    private int _vFloat;
+
+    protected override void Start()
+    {
+        flyBool = Animator.StringToHash("Fly");
+        _flySprintBool = Animator.StringToHash("FlySprint");
+        _vFloat = Animator.StringToHash("V");
+        col = GetComponent<CapsuleCollider>()!;
+        behaviourManager.SubscribeBehaviour(this);
+        SourceFly = GameManager.Instance.CreatAudio("Fly Idle", volumeFly, Transform);
+        SourceFly.Loop = true;
+        SourceFly.PlayOnAwake = false;
+        SourceFly.Clip = ClipFly;
+    }
+
+    protected override void Update()
+    {
+        var anim = behaviourManager.GetAnim;
+        if (CanFly && !behaviourManager.IsOverriding() && !behaviourManager.GetTempLockStatus(behaviourManager.GetDefaultBehaviour))
+        {
+            fly = !fly;
+            // Taking off mid-jump is allowed; the jump gives up its lock.
+            behaviourManager.UnlockTempBehaviour(behaviourManager.GetDefaultBehaviour);
+            behaviourManager.GetRigidBody.UseGravity = !fly;
+            if (fly)
+            {
+                SourceFly.Play();
+                PlayAllRecursively(RightFoot, true);
+                PlayAllRecursively(LeftFoot, true);
+                if (FlyBtn is not null) FlyBtn.NeutralPicture = Unfly;
+                behaviourManager.RegisterBehaviour(behaviourCode);
+            }
+            else
+            {
+                SourceFly.Stop();
+                PlayAllRecursively(RightFoot, false);
+                PlayAllRecursively(LeftFoot, false);
+                if (FlyBtn is not null) FlyBtn.NeutralPicture = Fly;
+                col.Direction = 1;
+                behaviourManager.GetCamScript.ResetTargetOffsets();
+                behaviourManager.UnregisterBehaviour(behaviourCode);
+            }
+        }
+
+        anim.SetBool(_flySprintBool, behaviourManager.IsSprinting() && fly);
+        fly = fly && behaviourManager.IsCurrentBehaviour(behaviourCode);
+        SourceFly.Pitch = anim.GetFloat(_vFloat);
+        anim.SetBool(flyBool, fly);
+    }
+
+    public override void LocalFixedUpdate()
+    {
+        behaviourManager.GetCamScript.SetMaxVerticalAngle(flyMaxVerticalAngle);
+        FlyManagement(behaviourManager.GetH, behaviourManager.GetV);
+    }
+
+    public override void OnOverride() => col.Direction = 1;
+
+    private void FlyManagement(float horizontal, float vertical)
+    {
+        var direction = Rotating(horizontal, vertical);
+        float boost = behaviourManager.IsSprinting() ? sprintFactor : 1f;
+        behaviourManager.GetRigidBody.AddForce(direction * (flySpeed * 100f * boost), ForceMode.Acceleration);
+    }
+
+    private Vector3 Rotating(float horizontal, float vertical)
+    {
+        var forward = Vec3.Normalized(behaviourManager.playerCamera.Forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+
+        bool sprinting = behaviourManager.IsSprinting();
+        Vector3 targetDirection;
+        if (sprinting)
+        {
+            behaviourManager.GetAnim.SetBool(_flySprintBool, true);
+            targetDirection = forward + right * horizontal;
+        }
+        else targetDirection = forward * vertical + right * horizontal;
+
+        if ((behaviourManager.IsMoving() && targetDirection != Vector3.Zero) || sprinting)
+        {
+            var body = behaviourManager.GetRigidBody;
+            var targetRotation = Quat.LookRotation(targetDirection);
+            body.MoveRotation(Quat.Slerp(body.Rotation, targetRotation, behaviourManager.turnSmoothing));
+            behaviourManager.SetLastDirection(targetDirection);
+        }
+
+        if (!(MathF.Abs(horizontal) > 0.2f || MathF.Abs(vertical) > 0.2f))
+        {
+            behaviourManager.Repositioning();
+            col.Direction = 1;
+        }
+        else col.Direction = 2;
+
+        return targetDirection;
+    }
+
+    private static void PlayAllRecursively(ParticleSystem? effect, bool on)
+    {
+        if (effect is null) return;
+        var parent = effect.Transform;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).GetComponent<ParticleSystem>();
+            if (on)
+            {
+                if (!effect.IsPlaying) effect.Play();
+                child?.Play();
+            }
+            else
+            {
+                if (effect.IsPlaying) effect.Stop();
+                child?.Stop();
+            }
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.UI;
+
+namespace Skyfist.Engine.Tests.UI;
+
+public sealed class PointerRoutingTests : PointerTest
+{
+    private readonly List<string> _clicks = [];
+
+    private Button ClickRecorder(GameObject go)
+    {
+        var button = go.AddComponent<Button>();
+        button.OnClick.AddListener(() => _clicks.Add(go.Name));
+        return button;
+    }
+
+    [Fact]
+    public void A_click_reaches_only_the_topmost_target_across_siblings_and_canvases()
+    {
+        GameObject under = null!, over = null!, overlay = null!;
+        LoadScene("UI", _ =>
+        {
+            // Built first but sorted above: sorting order decides between canvases, not creation order.
+            var high = NewCanvas("High", sortingOrder: 10);
+            overlay = Element("Overlay", high.Transform, new Vector2(1300f, 500f), new Vector2(400f, 200f));
+            ClickRecorder(overlay);
+            var low = NewCanvas("Low", sortingOrder: 5);
+            under = Element("Under", low.Transform, new Vector2(900f, 500f), new Vector2(400f, 200f));
+            over = Element("Over", low.Transform, new Vector2(1000f, 500f), new Vector2(400f, 200f));
+            ClickRecorder(under);
+            ClickRecorder(over);
+        });
+        Frames(1);
+
+        ClickAt(OnScreen(750f, 500f));
+        ClickAt(OnScreen(950f, 500f));
+        ClickAt(OnScreen(1150f, 500f));
+
+        Assert.Equal(["Under", "Over", "Overlay"], _clicks);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Cover")]
+    [InlineData(false, true, "Below")]
+    [InlineData(false, false, "Below")]
+    [InlineData(true, false, "")]
+    public void A_canvas_group_lets_clicks_through_or_refuses_them(bool blocksRaycasts, bool interactable, string clicked)
+    {
+        GameObject below = null!, panel = null!;
+        LoadScene("UI", _ =>
+        {
+            var canvas = NewCanvas("Canvas");
+            below = Element("Below", canvas.Transform, new Vector2(960f, 540f), new Vector2(300f, 150f));
+            ClickRecorder(below);
+            panel = Element("Panel", canvas.Transform, new Vector2(960f, 540f), new Vector2(800f, 600f));
+            var group = panel.AddComponent<CanvasGroup>();
+            group.BlocksRaycasts = blocksRaycasts;
+            group.Interactable = interactable;
+            // The group reaches the button inside the panel, not only the panel itself.
+            ClickRecorder(Element("Cover", panel.Transform, new Vector2(400f, 300f), new Vector2(300f, 150f)));
+        });
+        Frames(1);
+
+        ClickAt(CentreOf(below));
+
+        Assert.Equal(clicked.Length == 0 ? [] : new[] { clicked }, _clicks);
+    }
+
+    [Fact]
+    public void A_press_released_over_another_target_clicks_neither()
+    {
+        GameObject a = null!, b = null!;
+        LoadScene("UI", _ =>
+        {
+            var canvas = NewCanvas("Canvas");
+            a = Element("A", canvas.Transform, new Vector2(500f, 540f), new Vector2(300f, 150f));
+            b = Element("B", canvas.Transform, new Vector2(1400f, 540f), new Vector2(300f, 150f));
+            ClickRecorder(a);
+            ClickRecorder(b);
+        });
+        Frames(1);
+
+        PointerFrame(CentreOf(a), true);
+        PointerFrame(CentreOf(b), true);
+        PointerFrame(CentreOf(b), false);
+        ClickAt(CentreOf(b));
+
+        Assert.Equal(["B"], _clicks);
+    }
+
+    [Fact]
+    public void A_group_that_turns_uninteractable_refuses_scripted_clicks_and_greys_its_buttons()
+    {
+        Button play = null!;
+        CanvasGroup group = null!;
+        LoadScene("UI", _ =>
+        {
+            var canvas = NewCanvas("Canvas");
+            group = canvas.GameObject.AddComponent<CanvasGroup>();
+            play = ClickRecorder(Element("Play", canvas.Transform, new Vector2(960f, 540f), new Vector2(300f, 150f)));
+        });
+        Frames(1);
+        Assert.Same(play, UiSystem.FindClickable("play"));
+
+        group.Interactable = false;
+        Frames(1);
+
+        Assert.Null(UiSystem.FindClickable("Play"));
+        Assert.Equal(play.DisabledTint, play.CurrentTint);
+        Assert.Equal(play.DisabledTint, play.TargetGraphic!.DrawColor);
+        ClickAt(CentreOf(play.GameObject));
+        Assert.Empty(_clicks);
+    }
+}

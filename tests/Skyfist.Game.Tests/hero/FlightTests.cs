@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Skyfist.Game.Tests.Hero;
+
+public sealed class FlightTests : HeroTest
+{
+    [Fact]
+    public void Fly_takes_off_and_hovers_in_place_and_a_second_press_lands()
+    {
+        StartField();
+        Input.Press("Fly");
+        Seconds(1.5f);
+
+        Assert.True(Flight.fly);
+        Assert.True(Manager.IsCurrentBehaviour(Flight.GetBehaviourCode()));
+        Assert.False(Body.UseGravity);
+        Assert.True(HeroPosition.Y > 0.8f, $"only rose to {HeroPosition.Y}");
+
+        var hover = HeroPosition;
+        Seconds(1f);
+        Assert.True(Vector3.Distance(hover, HeroPosition) < 0.05f, $"drifted from {hover} to {HeroPosition}");
+
+        Input.Press("Fly");
+        Frames(2);
+        Assert.False(Flight.fly);
+        Assert.True(Body.UseGravity);
+        Assert.True(Until(() => Manager.IsGrounded() && HeroPosition.Y < 0.05f, 3f), "never landed");
+        Assert.True(Manager.IsCurrentBehaviour(Manager.GetDefaultBehaviour));
+    }
+
+    [Fact]
+    public void Flying_forward_follows_the_camera_and_stops_to_a_hover_when_released()
+    {
+        // Level 1's preset looks level, so forward flight stays clear of the ground.
+        StartField(level: 1);
+        Input.Press("Fly");
+        Seconds(1.2f);
+        var start = HeroPosition;
+        Input.Axis("Vertical", 1f);
+        Seconds(1f);
+        var travelled = HeroPosition - start;
+        var camForward = Cam.Transform.Forward;
+        Assert.True(Vector3.Dot(travelled, camForward) > 8f, $"flew only {travelled}");
+
+        Input.Clear();
+        Seconds(0.5f);
+        Assert.True(Body.Velocity.Length() < 0.2f, $"still moving at {Body.Velocity}");
+    }
+
+    [Fact]
+    public void A_second_press_within_the_cooldown_is_ignored()
+    {
+        StartField();
+        Input.Press("Fly");
+        Seconds(0.5f);
+        Input.Press("Fly");
+        Seconds(0.5f);
+        Assert.True(Flight.fly);
+    }
+
+    [Fact]
+    public void Taking_off_mid_jump_releases_the_jump_lock()
+    {
+        StartField();
+        Input.Axis("Vertical", 1f);
+        Seconds(1f);
+        Input.Press("Jump");
+        Seconds(0.2f);
+        Assert.NotEqual(0, Manager.LockedBehaviourCode);
+        Input.Press("Fly");
+        Frames(2);
+        Assert.True(Flight.fly);
+        Assert.Equal(0, Manager.LockedBehaviourCode);
+    }
+
+    [Fact]
+    public void Hovering_keeps_the_capsule_upright_and_moving_lays_it_along_the_flight()
+    {
+        StartField();
+        var capsule = Hero.GetComponent<Skyfist.Engine.Physics.CapsuleCollider>()!;
+        Input.Press("Fly");
+        Seconds(1.2f);
+        Assert.Equal(1, capsule.Direction);
+        Input.Axis("Vertical", 1f);
+        Seconds(0.2f);
+        Assert.Equal(2, capsule.Direction);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Skyfist.App;
+using Skyfist.Engine.Core;
+using Skyfist.Game.State;
+
+namespace Skyfist.Game.Tests.Level;
+
+/// <summary>The shipped first mission played headless from the command line, as a new player would.</summary>
+public sealed class HeadlessMissionRunTests : GameTest
+{
+    [Fact]
+    public void Walking_through_the_beacons_wins_mission_1_and_unlocks_mission_2()
+    {
+        string script = Path.Combine(DataDir, "walk.json");
+        string dump = Path.Combine(DataDir, "s.json");
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(script, """{"steps": [{"at": 0.5, "click": "Let's go"}, {"at": 1.0, "axis": "Vertical", "value": 1, "for": 7.5}]}""");
+        GameLoop.Reset();
+        var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "1", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
+        Assert.Null(session.Start());
+        Assert.Equal(0, HeadlessHost.Run(session));
+
+        var state = JsonNode.Parse(File.ReadAllText(dump))!;
+        Assert.Equal(2, (int)state["save"]!["Level"]!);
+        Assert.Equal(50, (int)state["save"]!["Coins"]!);
+        Assert.Equal(0, (int)state["game"]!["Objectives"]!);
+        Assert.True((bool)state["game"]!["isGameplay"]!);
+        string log = File.ReadAllText(Path.Combine(DataDir, "game.log"));
+        Assert.Contains("info: gameplay_1_started=====gameplay_1_started======1", log);
+        Assert.Contains("info: gameplay_1_completed=====gameplay_1_completed======1", log);
+        Assert.DoesNotContain("error:", log);
+    }
+}
