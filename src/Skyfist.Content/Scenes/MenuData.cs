@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Xml;
-using Skyfist.Engine.Mathematics;
+using Skyfist.Content.Heroes;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
 
@@ -12,7 +12,7 @@ namespace Skyfist.Content.Scenes;
 /// </summary>
 public static class MenuData
 {
-    public sealed record Hero(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins, int Price, Color Suit, Color Trim);
+    public sealed record Hero(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins, int Price, HeroSkin Skin);
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "menus");
 
@@ -28,7 +28,7 @@ public static class MenuData
                 Rating(node, "speed"), Rating(node, "handling"), Rating(node, "acceleration"),
                 Flag(node, "locked"), Flag(node, "coins"),
                 Number(node, "price", "heroes.xml", 0, 1_000_000),
-                Colour(node, "suit"), Colour(node, "trim")));
+                Look(node)));
         }
         if (heroes.Count == 0) throw Fault("heroes.xml", "hero", "the roster holds no hero");
         return heroes;
@@ -125,12 +125,13 @@ public static class MenuData
         };
     }
 
-    private static Color Colour(XmlElement node, string name)
+    /// <summary>The hero model's look of the same name.</summary>
+    private static HeroSkin Look(XmlElement node)
     {
-        var text = node.GetAttribute(name);
-        if (text.Length != 7 || text[0] != '#' || !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int rgb))
-            throw Fault("heroes.xml", name, $"must be a colour like #E8452C, not '{text}'");
-        return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
+        var name = node.GetAttribute("name");
+        foreach (var skin in HeroSkins.All)
+            if (skin.Name == name) return skin;
+        throw Fault("heroes.xml", "name", $"names no hero look ('{name}')");
     }
 
     private static FormatException Fault(string file, string field, string problem) =>
