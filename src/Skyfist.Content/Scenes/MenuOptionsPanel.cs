@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
 
@@ -34,8 +35,8 @@ public static class MenuOptionsPanel
 
         var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -200f), 0, 100, 10, click, "%");
         var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -310f), 0, 100, 10, click, "%");
-        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -420f), 0, 2, 1, click, "");
-        quality.StepNames = ["Low", "Medium", "High"];
+        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -420f), 0, QualitySettings.LevelCount - 1, 1, click, "");
+        quality.StepNames = QualitySettings.Names;
 
         MenuKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -510f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, MenuKit.TextDim).RectTransform.Pivot = new Vector2(0f, 0.5f);
         var toggle = MenuKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -565f), new Vector2(200f, 70f), click);

@@ -1,13 +1,14 @@
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Menus;
 
 /// <summary>
-/// The options panel of the main menu: music and effects volume and fullscreen, each kept as soon
-/// as it changes. The quality control and the calibration button are shown here for the quality
-/// settings to drive.
+/// The options panel of the main menu: music and effects volume and fullscreen, kept in the stored
+/// settings as soon as they change; the graphics quality, kept in the save record; and the button
+/// that starts the device calibration run, usable once that run has registered its entry point.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -18,14 +19,19 @@ public sealed class OptionsMenu : Behaviour
     public OptionStepper? QualitySlider;
     public Button? CalibrateButton;
 
-    private Action<int>? _music, _effects;
-    private Action? _toggle;
+    /// <summary>Starts the device calibration run; set by the calibration when it is part of the game.</summary>
+    public static Action? CalibrationEntry;
+
+    private Action<int>? _music, _effects, _quality;
+    private Action? _toggle, _calibrate;
 
     protected override void Awake()
     {
         MusicVolume?.OnValueChanged.AddListener(_music ??= MenuSettings.SetMusicVolume);
         EffectsVolume?.OnValueChanged.AddListener(_effects ??= MenuSettings.SetEffectsVolume);
         FullScreenToggle?.OnClick.AddListener(_toggle ??= ToggleFullScreen);
+        QualitySlider?.OnValueChanged.AddListener(_quality ??= SetQuality);
+        CalibrateButton?.OnClick.AddListener(_calibrate ??= Calibrate);
     }
 
     protected override void OnEnable()
@@ -34,7 +40,17 @@ public sealed class OptionsMenu : Behaviour
         EffectsVolume?.SetWithoutNotify(MenuSettings.EffectsVolume);
         QualitySlider?.SetWithoutNotify(SaveData.Instance?.QualityLevel ?? 0);
         ShowFullScreen();
+        if (CalibrateButton is not null) CalibrateButton.Interactable = CalibrationEntry is not null;
     }
+
+    private static void SetQuality(int level)
+    {
+        if (!QualitySettings.SetQualityLevel(level) || SaveData.Instance is not { } save) return;
+        save.QualityLevel = level;
+        Vesk_SaveLoad.SaveProgress();
+    }
+
+    private static void Calibrate() => CalibrationEntry?.Invoke();
 
     private void ToggleFullScreen()
     {
