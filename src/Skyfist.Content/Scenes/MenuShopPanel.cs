@@ -45,11 +45,7 @@ public static class MenuShopPanel
         // The purchase dialog; the coin button's first child carries the price.
         var dialog = MenuScene.Dialog(t, "Purchase Dialog", "UNLOCK HERO", "Spend your coins to unlock this hero for good.", new Vector2(900f, 560f));
         var card = dialog.Card;
-        var coinButton = MenuKit.Primary(card, "Buy With Coins", "", new Vector2(0.5f, 0f), new Vector2(170f, 100f), new Vector2(330f, 100f), click, MenuKit.Gold);
-        var label = coinButton.GetComponentInChildren<Text>(true)!;
-        label.Content = "0";
-        label.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
-        MenuKit.Image(coinButton.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Color.White, MenuKit.CoinTexture).RaycastTarget = false;
+        var coinButton = CoinButton(card, click);
         var cancel = MenuKit.Secondary(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-190f, 100f), new Vector2(300f, 100f), click);
         cancel.OnClick.AddListener(() => dialog.Root.SetActive(false));
         MenuKit.BackKey(dialog.Root, cancel);
@@ -103,5 +99,27 @@ public static class MenuShopPanel
         caption.OwnedBadge = owned.GameObject;
         panel.AddComponent<FadeIn>().Seconds = 0.35f;
         return selection;
+    }
+
+    /// <summary>
+    /// The gold buy button. The selection screen writes the price into the text of the button's first
+    /// child, so the face is the button's own image and the price its first child.
+    /// </summary>
+    private static Button CoinButton(Transform card, AudioSource click)
+    {
+        var size = new Vector2(330f, 100f);
+        var lip = MenuKit.Image(card, "Buy With Coins Lip", new Vector2(0.5f, 0f), new Vector2(170f, 93f), size, new Color(0.6f, 0.45f, 0.08f));
+        lip.CornerRadius = size.Y * 0.3f;
+        lip.RaycastTarget = false;
+        var face = MenuKit.Image(card, "Buy With Coins", new Vector2(0.5f, 0f), new Vector2(170f, 100f), size, MenuKit.Gold);
+        face.CornerRadius = size.Y * 0.3f;
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var price = MenuKit.Label(face.Transform, "Price", "0", 44f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), size);
+        price.Color = MenuKit.DarkText;
+        price.Shadow = null;
+        MenuKit.Image(face.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Color.White, MenuKit.CoinTexture).RaycastTarget = false;
+        MenuKit.Clicks(button, click);
+        return button;
     }
 }
