@@ -38,10 +38,10 @@ public static class MenuOptionsPanel
         var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -420f), 0, QualitySettings.LevelCount - 1, 1, click, "");
         quality.StepNames = QualitySettings.Names;
 
-        MenuKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -510f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, MenuKit.TextDim).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var toggle = MenuKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -565f), new Vector2(200f, 70f), click);
-        var calibrate = MenuKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(450f, -565f), new Vector2(300f, 70f), click);
-        var reset = MenuKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -690f), new Vector2(380f, 70f), click, MenuKit.Danger);
+        MenuKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -545f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, MenuKit.TextDim).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var toggle = MenuKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -600f), new Vector2(200f, 70f), click);
+        var calibrate = MenuKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(450f, -600f), new Vector2(300f, 70f), click);
+        var reset = MenuKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -705f), new Vector2(380f, 70f), click, MenuKit.Danger);
         reset.OnClick.AddListener(openReset);
 
         // The controls table, on the right.

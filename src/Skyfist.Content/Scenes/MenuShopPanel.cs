@@ -24,6 +24,9 @@ public static class MenuShopPanel
         var locked = MenuKit.Card(t, "Locked Badge", topLeft, new Vector2(230f, -250f), new Vector2(230f, 60f), new Color(0.55f, 0.1f, 0.1f, 0.9f), 30f);
         MenuKit.Image(locked.Transform, "Lock", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(34f, 34f), Color.White, MenuKit.LockTexture).RaycastTarget = false;
         MenuKit.Label(locked.Transform, "Text", "LOCKED", 30f, Vector2.One * 0.5f, new Vector2(20f, 0f), new Vector2(160f, 50f));
+        var priceTag = MenuKit.Card(t, "Price Tag", topLeft, new Vector2(450f, -250f), new Vector2(190f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
+        MenuKit.Image(priceTag.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f), Color.White, MenuKit.CoinTexture).RaycastTarget = false;
+        var priceText = MenuKit.Label(priceTag.Transform, "Price", "", 30f, Vector2.One * 0.5f, new Vector2(22f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleCenter, MenuKit.Gold);
         var owned = MenuKit.Card(t, "Owned Badge", topLeft, new Vector2(230f, -250f), new Vector2(230f, 60f), new Color(0.1f, 0.45f, 0.25f, 0.9f), 30f);
         MenuKit.Label(owned.Transform, "Text", "READY \u2713", 30f, Vector2.One * 0.5f, Vector2.Zero, new Vector2(200f, 50f));
 
@@ -45,6 +48,8 @@ public static class MenuShopPanel
         // The purchase dialog; the coin button's first child carries the price.
         var dialog = MenuScene.Dialog(t, "Purchase Dialog", "UNLOCK HERO", "Spend your coins to unlock this hero for good.", new Vector2(900f, 560f));
         var card = dialog.Card;
+        var dialogName = MenuKit.Title(card, "Hero", "", 72f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 90f));
+        dialogName.Color = MenuKit.Gold;
         var coinButton = CoinButton(card, click);
         var cancel = MenuKit.Secondary(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-190f, 100f), new Vector2(300f, 100f), click);
         cancel.OnClick.AddListener(() => dialog.Root.SetActive(false));
@@ -97,6 +102,9 @@ public static class MenuShopPanel
         caption.NameText = name;
         caption.LockedBadge = locked.GameObject;
         caption.OwnedBadge = owned.GameObject;
+        caption.PriceTag = priceTag.GameObject;
+        caption.PriceText = priceText;
+        caption.DialogName = dialogName;
         panel.AddComponent<FadeIn>().Seconds = 0.35f;
         return selection;
     }

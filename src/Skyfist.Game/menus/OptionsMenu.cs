@@ -38,7 +38,8 @@ public sealed class OptionsMenu : Behaviour
     {
         MusicVolume?.SetWithoutNotify(MenuSettings.MusicVolume);
         EffectsVolume?.SetWithoutNotify(MenuSettings.EffectsVolume);
-        QualitySlider?.SetWithoutNotify(SaveData.Instance?.QualityLevel ?? 0);
+        // The level in effect, which a command-line override or the calibration may have set.
+        QualitySlider?.SetWithoutNotify(QualitySettings.CurrentLevel);
         ShowFullScreen();
         if (CalibrateButton is not null) CalibrateButton.Interactable = CalibrationEntry is not null;
     }
