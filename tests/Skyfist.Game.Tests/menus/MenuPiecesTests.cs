@@ -279,4 +279,44 @@ public sealed class MenuPiecesTests : MenuTest
         Seconds(0.2f);
         Assert.Equal(MenuScene.Name, Scene);
     }
+
+    [Fact]
+    public void The_tutorial_waits_for_each_step_in_turn_and_reports_the_objective_once_after_the_last()
+    {
+        GameTutorial tutorial = null!;
+        LoadScene("Tutorial", _ =>
+        {
+            var go = new GameObject("Tutorial");
+            tutorial = go.AddComponent<GameTutorial>();
+            tutorial.MsgPanel = new GameObject("Panel", go.Transform);
+            for (int i = 0; i < 3; i++)
+            {
+                var message = new GameObject($"Message {i + 1}", go.Transform);
+                message.SetActive(false);
+                tutorial.Instruction.Add(message);
+            }
+        });
+        GameManager.Instance.Objectives = 5;
+        Frames(1);
+        Assert.True(tutorial.Instruction[0].ActiveSelf);
+
+        tutorial.ShowInstruction(2);
+        Assert.True(tutorial.Instruction[0].ActiveSelf);
+        for (int step = 1; step <= 3; step++)
+        {
+            tutorial.ShowInstruction(step);
+            Assert.False(tutorial.MsgPanel!.ActiveSelf);
+            tutorial.ShowInstruction(step + 1);
+            Seconds(2.9f);
+            Assert.Equal(5, GameManager.Instance.Objectives);
+            Seconds(0.2f);
+            if (step < 3) Assert.True(tutorial.Instruction[step].ActiveSelf);
+        }
+        Assert.Equal(4, GameManager.Instance.Objectives);
+        tutorial.ShowInstruction(3);
+        tutorial.ShowInstruction(4);
+        Seconds(4f);
+        Assert.Equal(4, GameManager.Instance.Objectives);
+        Assert.False(tutorial.MsgPanel!.ActiveSelf);
+    }
 }

@@ -16,7 +16,7 @@ public abstract class MenuTest : GameTest
     {
         Vesk_CrossPromotion.ResetForTests();
         RateUs.Instance = null;
-        Application.OpenedLinks.Clear();
+        Application.Reset();
     }
 
     protected static void Boot(bool ads = false)
@@ -102,6 +102,7 @@ public abstract class MenuTest : GameTest
     public override void Dispose()
     {
         Logged.Dispose();
+        Application.Reset();
         base.Dispose();
     }
 }
