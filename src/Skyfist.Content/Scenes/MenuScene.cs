@@ -45,7 +45,7 @@ public static class MenuScene
         flyCamera.AddComponent<Camera>().FieldOfView = 55f;
         var follow = flyCamera.AddComponent<CameraLookAt>();
         follow.Target = hero.Figure;
-        follow.Offset = new Vector3(-1.5f, -3f, -7f);
+        follow.Offset = new Vector3(-1.2f, 0.6f, -6.5f);
         flyCamera.SetActive(false);
 
         var music = new GameObject("Main Music");

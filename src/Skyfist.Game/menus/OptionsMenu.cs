@@ -8,7 +8,7 @@ namespace Skyfist.Game.Menus;
 /// <summary>
 /// The options panel of the main menu: music and effects volume and fullscreen, kept in the stored
 /// settings as soon as they change; the graphics quality, kept in the save record; and the button
-/// that starts the device calibration run, usable once that run has registered its entry point.
+/// that starts the device calibration run, shown once that run has registered its entry point.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -41,7 +41,8 @@ public sealed class OptionsMenu : Behaviour
         // The level in effect, which a command-line override or the calibration may have set.
         QualitySlider?.SetWithoutNotify(QualitySettings.CurrentLevel);
         ShowFullScreen();
-        if (CalibrateButton is not null) CalibrateButton.Interactable = CalibrationEntry is not null;
+        // Offered only once the calibration run is part of the game.
+        CalibrateButton?.GameObject.SetActive(CalibrationEntry is not null);
     }
 
     private static void SetQuality(int level)

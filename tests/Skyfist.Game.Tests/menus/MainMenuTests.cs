@@ -1,5 +1,7 @@
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.UI;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;
@@ -76,5 +78,40 @@ public sealed class MainMenuTests : MenuTest
         Click("Exit");
         Click("Exit Game");
         Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Options_keep_volumes_and_fullscreen_in_the_stored_settings_and_the_quality_in_the_save()
+    {
+        StartInMenu();
+        Click("Options");
+        var options = Find<OptionsMenu>();
+        Assert.False(options.CalibrateButton!.GameObject.ActiveSelf);
+
+        UiSystem.Click(options.MusicVolume!.Lower!);
+        UiSystem.Click(options.EffectsVolume!.Lower!);
+        UiSystem.Click(options.QualitySlider!.Raise!);
+        Click("Fullscreen");
+
+        StoredSettings.Reload();
+        Assert.Equal(70, StoredSettings.GetInt(MenuSettings.MusicVolumeKey));
+        Assert.Equal(90, StoredSettings.GetInt(MenuSettings.EffectsVolumeKey));
+        Assert.Equal(1, StoredSettings.GetInt(MenuSettings.FullScreenKey));
+        Assert.Equal(0.7f, AudioMixer.GetVolume(MenuSettings.MusicGroup), 3);
+        Assert.Equal(QualitySettings.Medium, QualitySettings.CurrentLevel);
+        Assert.Equal(QualitySettings.Medium, SavedOnDisk().QualityLevel);
+        Click("Done");
+        Assert.False(options.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_calibrate_button_is_offered_once_a_calibration_is_registered_and_starts_it()
+    {
+        int started = 0;
+        OptionsMenu.CalibrationEntry = () => started++;
+        StartInMenu();
+        Click("Options");
+        Click("Calibrate");
+        Assert.Equal(1, started);
     }
 }

@@ -16,6 +16,7 @@ public abstract class MenuTest : GameTest
     {
         Vesk_CrossPromotion.ResetForTests();
         RateUs.Instance = null;
+        OptionsMenu.CalibrationEntry = null;
         Application.Reset();
     }
 
@@ -102,6 +103,7 @@ public abstract class MenuTest : GameTest
     public override void Dispose()
     {
         Logged.Dispose();
+        OptionsMenu.CalibrationEntry = null;
         Application.Reset();
         base.Dispose();
     }
