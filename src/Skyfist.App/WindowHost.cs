@@ -38,7 +38,8 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
             session.Stats.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // F11, or the game's fullscreen option changing the wish.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || EngineScreen.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             EngineScreen.Width = Raylib.GetScreenWidth();
             EngineScreen.Height = Raylib.GetScreenHeight();
             bool captured = DesktopInput.MouseCaptured;
