@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
@@ -51,6 +52,7 @@ public static class GameplayScene
         var detection = new GameObject("GameplayDetection").AddComponent<GameplayDetection>();
         detection.Gameplay = gameplay;
         detection.Callibrate = calibration;
+        CalibrationRun.Build(calibration.Transform);
 
         var controllerObject = new GameObject("GameController", gameplay.Transform) { Tag = Vesk_GameController.ControllerTag };
         var controller = controllerObject.AddComponent<Vesk_GameController>();
