@@ -108,6 +108,7 @@ public static class CalibrationRun
         // The route moves the hero; the animations only pose it.
         var animator = hero.AddComponent<Animator>();
         animator.Controller = HeroAnimation.Body;
+        hero.AddComponent<FlightLean>();
         var wings = rig.Wings.AddComponent<Animator>();
         wings.Controller = HeroAnimation.Wings;
 
