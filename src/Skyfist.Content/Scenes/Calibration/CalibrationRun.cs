@@ -143,7 +143,8 @@ public static class CalibrationRun
         UiKit.Label(canvas.Transform, "Hint", "Sit back: the hero flies the route while the game measures your frame rate.", 30f, top, new Vector2(0f, -125f), new Vector2(1400f, 44f)).Color = UiKit.MutedTextColor;
 
         var topLeft = new Vector2(0f, 1f);
-        var display = UiKit.Panel(canvas.Transform, "FPS Display", topLeft, new Vector2(40f, -40f), new Vector2(640f, 190f), UiKit.PanelColor);
+        // Below the caption, clear of the banner at the bottom.
+        var display = UiKit.Panel(canvas.Transform, "FPS Display", topLeft, new Vector2(40f, -180f), new Vector2(640f, 190f), UiKit.PanelColor);
         display.RectTransform.Pivot = topLeft;
         display.RaycastTarget = false;
         var rate = UiKit.Label(display.Transform, "Rate", "", 52f, topLeft, new Vector2(24f, -14f), new Vector2(600f, 64f), TextAnchor.MiddleLeft);
