@@ -52,6 +52,8 @@ public static class GameplayScene
         var detection = new GameObject("GameplayDetection").AddComponent<GameplayDetection>();
         detection.Gameplay = gameplay;
         detection.Callibrate = calibration;
+
+        // The calibration run's content has its own builder, under its own root.
         CalibrationRun.Build(calibration.Transform);
 
         var controllerObject = new GameObject("GameController", gameplay.Transform) { Tag = Vesk_GameController.ControllerTag };
