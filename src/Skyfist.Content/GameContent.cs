@@ -81,7 +81,8 @@ public static class GameContent
 
     /// <summary>
     /// When the run starts in the gameplay scene, nothing has chosen a mission or hero yet: the
-    /// command line's choice (else mission 1 and the last hero confirmed) is used, as a mission.
+    /// command line's choice (else mission 1 and the last hero confirmed) is used, as a mission or,
+    /// when the command line asks for it, as the calibration run.
     /// </summary>
     internal static void ApplyLaunchToFirstScene(string scene)
     {
@@ -89,7 +90,7 @@ public static class GameContent
         var game = GameManager.Instance;
         game.CurrentLevel = Launch.Level ?? Math.Max(1, game.CurrentLevel);
         game.CurrentPlayer = Launch.Hero ?? SaveData.Instance?.LastSelected ?? game.CurrentPlayer;
-        game.isGameplay = true;
+        game.isGameplay = !Launch.Calibrate;
     }
 
     private static void OnSceneLoaded(Scene scene)

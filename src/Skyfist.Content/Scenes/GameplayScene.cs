@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
@@ -47,6 +48,9 @@ public static class GameplayScene
         var detection = new GameObject("GameplayDetection").AddComponent<GameplayDetection>();
         detection.Gameplay = gameplay;
         detection.Callibrate = calibration;
+
+        // The calibration run's content has its own builder, under its own root.
+        CalibrationRun.Build(calibration.Transform);
 
         var controllerObject = new GameObject("GameController", gameplay.Transform) { Tag = Vesk_GameController.ControllerTag };
         var controller = controllerObject.AddComponent<Vesk_GameController>();
