@@ -25,6 +25,7 @@ public static class GameContent
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
+        CityView.Register();
         StartupStep.RegisterStateDump();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }
