@@ -6,9 +6,9 @@ using Skyfist.Engine.Rendering;
 namespace Skyfist.Content.Scenes;
 
 /// <summary>
-/// "CityView": the city on its own under a slowly circling camera that cuts between three shots
-/// every eight seconds — over the bay, across the rooftops downtown, and down an avenue at street
-/// level. Shots start at 0 s, 8 s and 16 s.
+/// "CityView": the city on its own under a slowly circling camera that cuts between four shots
+/// every eight seconds — over the bay, across the rooftops downtown, down an avenue at street
+/// level, and from the promenade out to the lighthouse. Shots start at 0 s, 8 s, 16 s and 24 s.
 /// </summary>
 public static class CityView
 {
@@ -27,8 +27,9 @@ public static class CityView
         go.AddComponent<CityOrbitCamera>().Shots =
         [
             new(new Vector3(0f, 10f, -10f), 250f, 75f, 10f, 1.2f),
-            new(tallest.Centre with { Y = tallest.Height * 0.55f }, 75f, tallest.Height * 0.45f, 140f, 1.5f),
+            new(tallest.Centre with { Y = tallest.Height * 0.6f }, 120f, tallest.Height * 0.25f, 150f, 1.5f),
             new(new Vector3(0f, 6f, -60f), 56f, -3.6f, 0f, 0.6f),
+            new(city.Lighthouse + new Vector3(-60f, 8f, -40f), 90f, 4f, 200f, 1f),
         ];
     }
 }

@@ -113,6 +113,9 @@ internal static class CityBuildings
         b.Block(floor, box, wall);
         site.Solid(floor + new Vector3(0f, height / 2f, 0f), box);
         if (street) b.Block(floor, new Vector3(size.X + 0.25f, 0.7f, size.Y + 0.25f), trim);
+        // Corner piers give the boxes an edge to read against the sky.
+        for (int k = 0; k < 4; k++)
+            b.Block(floor + new Vector3((k % 2 == 0 ? -1f : 1f) * (size.X / 2f - 0.25f), 0f, (k < 2 ? -1f : 1f) * (size.Y / 2f - 0.25f)), new Vector3(0.8f, height - 0.35f, 0.8f), trim);
 
         float top = floor.Y + height;
         float firstWindow = street ? floor.Y + ShopHeight + 1.2f : floor.Y + 1.6f;
@@ -196,6 +199,12 @@ internal static class CityBuildings
             var at = Corner(roof, 0.375f) + new Vector3(k * -2f * MathF.Sign(roof.Centre.X + 1f), 0f, 0f);
             b.Block(at, new Vector3(1.6f, 1.1f, 1.2f), CityPalette.Metal);
             b.Block(at + new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 0.12f, 0.8f), CityPalette.DarkMetal);
+        }
+        if (style == Style.Flats && site.Chance(0.3f))
+        {
+            b.Patch(roof.Centre + new Vector3(0f, 0.04f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
+            b.Block(Corner(roof, 0.875f), new Vector3(1.4f, 0.5f, 1.4f), CityPalette.Wood);
+            b.Ball(Corner(roof, 0.875f) + new Vector3(0f, 1f, 0f), new Vector3(1.4f), CityPalette.Leaves, 6);
         }
         if (style == Style.Flats && site.Chance(0.45f)) WaterTank(b, Corner(roof, 0.625f));
         else if (site.Chance(0.6f)) CityProps.RoofFan(site, Corner(roof, 0.625f), site.Range(140f, 260f));

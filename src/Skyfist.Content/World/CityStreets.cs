@@ -37,6 +37,7 @@ internal static class CityStreets
         Pavement(site, new Vector3(0f, 0f, (north + CityGrid.Quay) / 2f), new Vector2(2f * (east + 60f), CityGrid.Quay - north));
 
         Markings(site);
+        Signals(site);
         Landmarks(site);
     }
 
@@ -112,6 +113,33 @@ internal static class CityStreets
                     }
                 }
             }
+    }
+
+    /// <summary>Traffic lights on two opposite corners of every crossing between blocks.</summary>
+    private static void Signals(CitySite site)
+    {
+        for (int i = CityGrid.FirstAvenue; i <= CityGrid.LastAvenue; i++)
+            for (int j = CityGrid.FirstStreet; j <= CityGrid.LastStreet; j++)
+            {
+                if (i < CityGrid.LastAvenue && j < CityGrid.LastStreet) Signal(site, i, j, 1f);
+                if (i > CityGrid.FirstAvenue && j > CityGrid.FirstStreet) Signal(site, i, j, -1f);
+            }
+    }
+
+    private static void Signal(CitySite site, int i, int j, float side)
+    {
+        var floor = new Vector3(CityGrid.AvenueX(i) + side * (Edge + 0.7f), CityGrid.Kerb, CityGrid.StreetZ(j) + side * (Edge + 0.7f));
+        var b = site.At(floor);
+        b.Cylinder(floor, 0.12f, 5.2f, CityPalette.DarkMetal, 6);
+        b.Box(floor + new Vector3(-side * 2f, 5f, 0f), new Vector3(4f, 0.14f, 0.14f), CityPalette.DarkMetal);
+        var head = floor + new Vector3(-side * 3.6f, 4.2f, 0f);
+        b.Box(head, new Vector3(0.42f, 1.3f, 0.4f), CityPalette.DarkMetal);
+        bool red = (i + j) % 2 == 0;
+        var face = head + new Vector3(0f, 0f, -side * 0.21f);
+        b.Box(face + new Vector3(0f, 0.38f, 0f), new Vector3(0.26f, 0.26f, 0.04f), red ? CityPalette.Red : CityPalette.Red * 0.35f, red ? CityPalette.Signal : CityPalette.Solid);
+        b.Box(face + new Vector3(0f, 0f, 0f), new Vector3(0.26f, 0.26f, 0.04f), new Color(0.5f, 0.38f, 0.1f));
+        b.Box(face - new Vector3(0f, 0.38f, 0f), new Vector3(0.26f, 0.26f, 0.04f), red ? new Color(0.1f, 0.3f, 0.15f) : new Color(0.3f, 1f, 0.45f), red ? CityPalette.Solid : CityPalette.Glow);
+        site.Solid(floor + new Vector3(0f, 2.6f, 0f), new Vector3(0.3f, 5.2f, 0.3f));
     }
 
     private static bool ArmExists(int i, int j, Vector3 d)
