@@ -133,8 +133,15 @@ internal static class CityBuildings
             {
                 if (style == Style.Office)
                 {
-                    bool lit = site.Chance(0.22f);
-                    b.Panel(face + new Vector3(0f, y, 0f), normal, new Vector2(length - 1.2f, 1.9f), lit ? site.Pick(CityPalette.LitTints) : glass, lit ? CityPalette.Window : CityPalette.Glass);
+                    // A band of glass per floor, in office-wide stretches that are lit or not.
+                    int stretches = Math.Max(1, (int)(length / 7f));
+                    float step = (length - 1.2f) / stretches;
+                    for (int k = 0; k < stretches; k++)
+                    {
+                        var at = face + along * (-(length - 1.2f) / 2f + step * (k + 0.5f)) + new Vector3(0f, y, 0f);
+                        bool lit = site.Chance(0.2f);
+                        b.Panel(at, normal, new Vector2(step - 0.25f, 1.9f), lit ? site.Pick(CityPalette.LitTints) : glass, lit ? CityPalette.Window : CityPalette.Glass);
+                    }
                 }
                 else
                 {

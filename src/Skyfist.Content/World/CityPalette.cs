@@ -15,7 +15,7 @@ internal static class CityPalette
     [
         new("City Solid", Color.White),
         new("City Glass", Color.White) { Emission = new Color(0.04f, 0.07f, 0.11f) },
-        new("City Window", Color.White) { Emission = new Color(0.62f, 0.46f, 0.24f) },
+        new("City Window", Color.White) { Emission = new Color(0.6f, 0.44f, 0.2f) },
         new("City Glow", Color.White) { Emission = new Color(0.95f, 0.82f, 0.55f) },
         new("City Signal", Color.White) { Emission = new Color(0.85f, 0.12f, 0.08f) },
     ];
@@ -50,11 +50,12 @@ internal static class CityPalette
         new(0.42f, 0.58f, 0.7f),
     ];
 
+    // Dim bases under a strong glow: lit rooms read amber in sun and shade alike instead of washing out to cream.
     public static readonly Color[] LitTints =
     [
-        new(1f, 0.86f, 0.56f),
-        new(1f, 0.78f, 0.5f),
-        new(0.98f, 0.92f, 0.72f),
+        new(0.38f, 0.29f, 0.16f),
+        new(0.4f, 0.26f, 0.13f),
+        new(0.36f, 0.32f, 0.22f),
     ];
 
     public static readonly Color[] CarBodies =
