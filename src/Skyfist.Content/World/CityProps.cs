@@ -77,12 +77,15 @@ internal static class CityProps
         b.Block(floor - side * 0.75f, new Vector3(0.1f, 0.45f, 0.45f), CityPalette.DarkMetal, yaw: yaw);
     }
 
-    /// <summary>A car facing +Z at the origin of its pose, merged into <paramref name="b"/>.</summary>
-    public static void Car(CityBatch b, Vector3 floor, float yaw, Color body)
+    /// <summary>
+    /// A car facing +Z at the origin of its pose, merged into <paramref name="b"/>. Without
+    /// <paramref name="glowing"/> its glass and lamps are plain colours, so a car on its own is one draw call.
+    /// </summary>
+    public static void Car(CityBatch b, Vector3 floor, float yaw, Color body, bool glowing = true)
     {
         Matrix4x4 At(Vector3 local) => Matrix4x4.CreateTranslation(local) * Matrix4x4.CreateRotationY(yaw * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(floor);
         void Part(Mesh mesh, Vector3 centre, Vector3 size, Color color, int slot = CityPalette.Solid, float roll = 0f) =>
-            b.Add(mesh, CityBatch.Pose(Vector3.Zero, size, 0f, 0f, roll) * At(centre), color, slot);
+            b.Add(mesh, CityBatch.Pose(Vector3.Zero, size, 0f, 0f, roll) * At(centre), color, glowing ? slot : CityPalette.Solid);
 
         Part(Shapes.Cube, new Vector3(0f, 0.68f, 0f), new Vector3(1.8f, 0.62f, 4.1f), body);
         Part(Shapes.Cube, new Vector3(0f, 1.24f, -0.25f), new Vector3(1.6f, 0.52f, 2.1f), new Color(0.28f, 0.36f, 0.44f), CityPalette.Glass);
@@ -99,7 +102,7 @@ internal static class CityProps
 
     /// <summary>The mesh of a car on its own, shared by every car of that colour.</summary>
     public static (Mesh Mesh, Material[] Materials) CarMesh(Color body) =>
-        SharedMesh($"Car {body}", b => Car(b, Vector3.Zero, 0f, body));
+        SharedMesh($"Car {body}", b => Car(b, Vector3.Zero, 0f, body, glowing: false));
 
     public static void Container(CityBatch b, Vector3 floor, Color color)
     {
