@@ -38,6 +38,7 @@ internal static class CityHarbour
         Breakwater(site);
         Island(site, new Vector3(-150f, level, 340f), 38f, false);
         Island(site, new Vector3(130f, level, 430f), 30f, true);
+        Anchored(site);
         Water(site, level);
 
         float q = quay;
@@ -149,7 +150,38 @@ internal static class CityHarbour
     /// <summary>A boat along <paramref name="yaw"/>, its keel at <paramref name="floor"/>: a sailing yacht, a ferry or a cargo ship.</summary>
     private static void Boat(CitySite site, Vector3 floor, float yaw, float length, bool sail, bool cargo = false)
     {
-        var b = site.At(floor);
+        var extent = Boat(site.At(floor), floor, yaw, length, sail, cargo);
+        site.Solid(floor + new Vector3(0f, extent.Y / 2f, 0f), extent);
+    }
+
+    /// <summary>Yachts at anchor out in the bay, rocking gently on the swell.</summary>
+    private static void Anchored(CitySite site)
+    {
+        const float length = 9f;
+        var yacht = CityProps.SharedMesh("Yacht", b => Boat(b, Vector3.Zero, 0f, length, true, false));
+        int environment = LayerMask.NameToLayer("Environment");
+        float quay = CityGrid.Quay;
+        Vector3[] moorings = [new(-58f, 0f, quay + 92f), new(34f, 0f, quay + 124f), new(-112f, 0f, quay + 150f), new(96f, 0f, quay + 98f), new(-18f, 0f, quay + 196f)];
+        for (int k = 0; k < moorings.Length; k++)
+        {
+            var boat = new GameObject("Yacht", site.Props) { Layer = environment };
+            boat.Transform.SetPositionAndRotation(moorings[k] + new Vector3(0f, CityGrid.WaterLevel - 0.4f, 0f), Quat.Euler(0f, site.Range(0f, 360f), 0f));
+            var renderer = boat.AddComponent<MeshRenderer>();
+            renderer.Mesh = yacht.Mesh;
+            renderer.Materials = yacht.Materials;
+            var hull = boat.AddComponent<BoxCollider>();
+            hull.Size = new Vector3(length * 0.32f, 1.4f, length);
+            hull.Center = new Vector3(0f, 0.7f, 0f);
+            var hover = boat.AddComponent<Scenes.Hover>();
+            hover.Height = 0.12f;
+            hover.Rate = site.Range(0.18f, 0.3f);
+            hover.Phase = k * 1.7f;
+        }
+    }
+
+    /// <summary>The boat's parts into <paramref name="b"/>; returns the box its hull fills, in world axes.</summary>
+    private static Vector3 Boat(CityBatch b, Vector3 floor, float yaw, float length, bool sail, bool cargo)
+    {
         float width = sail ? length * 0.32f : length * 0.28f;
         float height = sail ? 1.4f : cargo ? 4f : 2.6f;
         float bow = length * 0.28f;
@@ -170,7 +202,7 @@ internal static class CityHarbour
             b.Block(deck - forward * (length * 0.36f), new Vector3(width * 0.8f, 6f, 4f), CityPalette.Walls[5], yaw: yaw);
             b.Panel(deck - forward * (length * 0.36f - 2.03f) + new Vector3(0f, 4.8f, 0f), forward, new Vector2(width * 0.7f, 1f), CityPalette.GlassTints[0], CityPalette.Glass);
             for (int k = 0; k < 3; k++)
-                CityProps.Container(b, deck + forward * (k * 6.6f - 5f), site.Pick(CityPalette.Accents));
+                CityProps.Container(b, deck + forward * (k * 6.6f - 5f), CityPalette.Accents[k]);
         }
         else
         {
@@ -179,8 +211,7 @@ internal static class CityHarbour
             b.Block(deck - forward * 2.5f + new Vector3(0f, 2.4f, 0f), new Vector3(1.2f, 2f, 1.2f), CityPalette.Accents[1], yaw: yaw);
         }
         bool along = MathF.Abs(forward.Z) > 0.5f;
-        var extent = along ? new Vector3(width, height, length) : new Vector3(length, height, width);
-        site.Solid(floor + new Vector3(0f, height / 2f, 0f), extent);
+        return along ? new Vector3(width, height, length) : new Vector3(length, height, width);
     }
 
     /// <summary>A gantry crane astride the quay, its boom reaching out over the water.</summary>

@@ -70,7 +70,7 @@ internal static class CityPark
     {
         var b = site.At(centre);
         b.Cylinder(centre, 4.2f, 0.7f, CityPalette.Stone, 14);
-        b.Cylinder(centre + new Vector3(0f, 0.05f, 0f), 3.8f, 0.6f, new Color(0.3f, 0.6f, 0.72f), 14, CityPalette.Glass);
+        b.Cylinder(centre + new Vector3(0f, 0.1f, 0f), 3.8f, 0.63f, new Color(0.32f, 0.64f, 0.78f), 14);
         b.Cylinder(centre, 0.5f, 2.4f, CityPalette.Stone, 8);
         b.Add(Shapes.Frustum(0.4f, 1.5f, 0.5f, 12), CityBatch.Pose(centre + new Vector3(0f, 2.4f, 0f), Vector3.One), CityPalette.Stone);
         site.Solid(centre + new Vector3(0f, 0.35f, 0f), new Vector3(8f, 0.7f, 8f));
@@ -114,10 +114,11 @@ internal static class CityPark
         var top = floor + new Vector3(0f, 2.5f, 0f);
         b.Add(Shapes.Capsule(0.35f, 1.9f, 8), CityBatch.Pose(top + new Vector3(0f, 0.95f, 0f), Vector3.One), bronze);
         b.Ball(top + new Vector3(0f, 2.1f, 0f), new Vector3(0.5f), bronze, 8);
-        b.Box(top + new Vector3(-0.75f, 1.6f, -0.2f), new Vector3(1.2f, 0.08f, 0.45f), bronze, yaw: 0f);
-        b.Add(Shapes.Cube, CityBatch.Pose(top + new Vector3(-0.85f, 1.55f, -0.2f), new Vector3(1.3f, 0.08f, 0.45f), 15f, 0f, 28f), bronze);
-        b.Add(Shapes.Cube, CityBatch.Pose(top + new Vector3(0.85f, 1.55f, -0.2f), new Vector3(1.3f, 0.08f, 0.45f), -15f, 0f, -28f), bronze);
-        b.Add(Shapes.Cube, CityBatch.Pose(top + new Vector3(0.35f, 2.35f, 0f), new Vector3(0.22f, 0.9f, 0.22f), 0f, 0f, -20f), bronze);
+        // Wings swept up behind the shoulders and one fist raised: the city's own hero.
+        b.Add(Shapes.Cube, CityBatch.Pose(top + new Vector3(-0.8f, 1.9f, -0.3f), new Vector3(1.5f, 0.1f, 0.6f), 20f, 0f, -38f), bronze);
+        b.Add(Shapes.Cube, CityBatch.Pose(top + new Vector3(0.8f, 1.9f, -0.3f), new Vector3(1.5f, 0.1f, 0.6f), -20f, 0f, 38f), bronze);
+        b.Add(Shapes.Cube, CityBatch.Pose(top + new Vector3(0.42f, 2.45f, 0f), new Vector3(0.22f, 0.9f, 0.22f), 0f, 0f, -12f), bronze);
+        b.Ball(top + new Vector3(0.5f, 2.95f, 0f), new Vector3(0.3f), bronze, 6);
         site.Solid(floor + new Vector3(0f, 2.3f, 0f), new Vector3(2.6f, 4.6f, 2.6f));
     }
 }
