@@ -41,6 +41,7 @@ public static class GameContent
         CombatLab.Register();
         EnemyLab.Register();
         RegisterMenuResources();
+        CityView.Register();
         StartupStep.RegisterStateDump();
         MenuSettings.Apply();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
