@@ -75,9 +75,19 @@ public static class HeroControls
         var aim = hero.GetComponent<AimBehaviourBasic>()!;
         aim.crosshair = crosshair;
         if (hero.GetComponent<TargetDetection>() is { } detection) detection.Aim = crosshair;
+        // The reload rings go round their buttons, so they hide with them.
+        Frame(hero.GetComponent<PunchThrow>()?.Fillbar, fist.Transform);
+        Frame(hero.GetComponent<DashAttack>()?.Fillbar, dash.Transform);
         aim.Shoot = shoot;
         player.GetComponentInChildren<BorloWing>(includeInactive: true)!.Fill = cooldown;
         return group;
+    }
+
+    private static void Frame(Image? ring, Transform button)
+    {
+        if (ring is null) return;
+        ring.Transform.SetParent(button, false);
+        ring.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, ring.RectTransform.SizeDelta);
     }
 
     private static Image Crosshair(Transform root)

@@ -162,9 +162,11 @@ public static class HeroModel
     {
         var go = new GameObject("Thrust." + side, foot);
         go.Transform.LocalPosition = new Vector3(0f, -0.09f, 0.02f);
+        // Quiet until the flight lights them; left to play on waking they puff round a hero on foot.
         var effect = go.AddComponent<ParticleSystem>();
-        new GameObject("Sparks", go.Transform).AddComponent<ParticleSystem>();
-        new GameObject("Smoke", go.Transform).AddComponent<ParticleSystem>();
+        effect.PlayOnAwake = false;
+        new GameObject("Sparks", go.Transform).AddComponent<ParticleSystem>().PlayOnAwake = false;
+        new GameObject("Smoke", go.Transform).AddComponent<ParticleSystem>().PlayOnAwake = false;
 
         var flame = new GameObject("Flame", go.Transform);
         flame.Transform.LocalPosition = new Vector3(0f, -0.16f, 0f);
