@@ -85,6 +85,9 @@ public static class HeroControls
         var aim = hero.GetComponent<AimBehaviourBasic>()!;
         aim.crosshair = crosshair;
         if (hero.GetComponent<TargetDetection>() is { } detection) detection.Aim = crosshair;
+        // The reload rings go round their buttons, so they hide with them.
+        Frame(hero.GetComponent<PunchThrow>()?.Fillbar, fist.Transform);
+        Frame(hero.GetComponent<DashAttack>()?.Fillbar, dash.Transform);
         aim.Shoot = shoot;
         player.GetComponentInChildren<BorloWing>(includeInactive: true)!.Fill = cooldown;
         return group;
@@ -97,6 +100,13 @@ public static class HeroControls
         var text = UiKit.Label(button.Transform, "Key", key, MathF.Max(18f, diameter * 0.13f), new Vector2(0.5f, 0f), new Vector2(0f, diameter * 0.12f), new Vector2(diameter, diameter * 0.2f));
         text.Wrap = false;
         text.Color = UiKit.MutedTextColor;
+    }
+
+    private static void Frame(Image? ring, Transform button)
+    {
+        if (ring is null) return;
+        ring.Transform.SetParent(button, false);
+        ring.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, ring.RectTransform.SizeDelta);
     }
 
     private static Image Crosshair(Transform root)
