@@ -4,6 +4,7 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Combat;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
@@ -28,6 +29,7 @@ public static class GameContent
         Launch = launch;
         _sceneLoaded = false;
         SceneManager.SceneLoaded += OnSceneLoaded;
+        CombatMessages.Register();
         SceneManager.Register(StartupScenes.Splash, (int)GameScenes.SplashScreen, StartupScenes.BuildSplash);
         SceneManager.Register(MenuScene.Name, (int)GameScenes.MainMenu, MenuScene.Build);
         SceneManager.Register(StartupScenes.Consent, ConsentBuildIndex, StartupScenes.BuildConsent);
@@ -36,6 +38,8 @@ public static class GameContent
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
+        CombatLab.Register();
+        EnemyLab.Register();
         RegisterMenuResources();
         StartupStep.RegisterStateDump();
         MenuSettings.Apply();
