@@ -6,6 +6,7 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Hero;
 using Skyfist.Game.Menus;
 
 namespace Skyfist.Content.Scenes;
@@ -24,8 +25,10 @@ public static class MenuHero
 
     private static readonly Lazy<AnimatorController> BodyController = new(MakeBodyController);
     private static readonly Lazy<AnimatorController> WingController = new(MakeWingController);
+    private static readonly Lazy<Texture> PlainCannon = new(() => new Texture("Menu Cannon", 1, 1).Fill((_, _) => Color.White));
 
-    public static Parts Build(Vector3 position, float yaw, HeroSkin skin)
+    /// <summary>The hero in <paramref name="skin"/>; <paramref name="bodies"/> are the roster's body materials, by hero index.</summary>
+    public static Parts Build(Vector3 position, float yaw, HeroSkin skin, IReadOnlyList<Material> bodies)
     {
         var root = new GameObject("Menu Hero");
         root.Transform.Position = position;
@@ -34,7 +37,11 @@ public static class MenuHero
         // "Body" carries the flight path of the clips; the model's bones carry the pose.
         var body = new GameObject("Body", root.Transform).Transform;
         var rig = HeroModel.Build(body, skin);
-        TagSkin(rig);
+        // The save's chosen hero, dressed as the gameplay scene dresses it; the cannon keeps its own colour.
+        var dress = body.GameObject.AddComponent<SkinChanger>();
+        dress.IsMainMenu = true;
+        dress.materialBody = [.. bodies];
+        dress.texture_canon = [.. bodies.Select(_ => PlainCannon.Value)];
 
         var bodyAnimator = root.AddComponent<Animator>();
         bodyAnimator.Controller = BodyController.Value;
@@ -54,13 +61,6 @@ public static class MenuHero
         events.LeftFoot = rig.LeftFootThrust;
         events.RightFoot = rig.RightFootThrust;
         return new Parts(root, body, triggers, events);
-    }
-
-    /// <summary>The surfaces whose first material is the suit take the shop's skin; hands, visor and wings keep theirs.</summary>
-    private static void TagSkin(HeroRig rig)
-    {
-        foreach (var renderer in rig.Model.GameObject.GetComponentsInChildren<MeshRenderer>(true))
-            if (renderer.Materials.Length > 0 && renderer.Materials[0] == rig.Body) renderer.GameObject.Tag = Vesk_PlayerSelection.SkinTag;
     }
 
     private static AudioSource Sound(Transform parent, string name, AudioClip clip)

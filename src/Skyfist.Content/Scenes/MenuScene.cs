@@ -31,13 +31,13 @@ public static class MenuScene
         MenuBackdrop.Build();
         var heroes = MenuData.Heroes();
         var skins = new Material[heroes.Count];
-        for (int i = 0; i < heroes.Count; i++) skins[i] = new Material($"{heroes[i].Name} Body", heroes[i].Skin.Suit);
+        for (int i = 0; i < heroes.Count; i++) skins[i] = new Material("Body", heroes[i].Skin.Suit);
         int shown = Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, heroes.Count - 1);
-        var hero = MenuHero.Build(MenuBackdrop.PadCentre, 195f, heroes[shown].Skin);
+        var hero = MenuHero.Build(MenuBackdrop.PadCentre, 195f, heroes[shown].Skin, skins);
 
         var viewCamera = new GameObject("View Camera") { Tag = Camera.MainCameraTag };
-        viewCamera.Transform.Position = new Vector3(-1.4f, 1.9f, -6.2f);
-        viewCamera.Transform.LookAt(new Vector3(-2.05f, 1.45f, 0f));
+        viewCamera.Transform.Position = new Vector3(-1.1f, 1.7f, -5f);
+        viewCamera.Transform.LookAt(new Vector3(-1.2f, 1.3f, 0f));
         viewCamera.AddComponent<Camera>().FieldOfView = 48f;
         var flyCamera = new GameObject("Fly Camera") { Tag = Camera.MainCameraTag };
         flyCamera.Transform.Position = viewCamera.Transform.Position;

@@ -91,11 +91,11 @@ public static class StartupScenes
             frame.GameObject.SetActive(false);
             pictures.Add(frame.GameObject);
 
-            var box = MenuKit.Image(canvas.Transform, $"Caption {i + 1}", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1500f, 100f), new Color(1f, 0.93f, 0.45f));
+            var box = MenuKit.Image(canvas.Transform, $"Caption {i + 1}", new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(1600f, 120f), new Color(1f, 0.93f, 0.45f));
             box.CornerRadius = 6f;
-            var line = MenuKit.Label(box.Transform, "Text", i < captions.Count ? captions[i] : "", 44f, Center, Vector2.Zero, new Vector2(1440f, 90f), TextAnchor.MiddleCenter, new Color(0.1f, 0.06f, 0.04f));
+            var line = MenuKit.Label(box.Transform, "Text", i < captions.Count ? captions[i] : "", 42f, Center, Vector2.Zero, new Vector2(1540f, 110f), TextAnchor.MiddleCenter, new Color(0.1f, 0.06f, 0.04f));
             line.Shadow = null;
-            var outline = MenuKit.Image(box.Transform, "Edge", Center, Vector2.Zero, new Vector2(1500f, 100f), new Color(0.08f, 0.06f, 0.06f));
+            var outline = MenuKit.Image(box.Transform, "Edge", Center, Vector2.Zero, new Vector2(1600f, 120f), new Color(0.08f, 0.06f, 0.06f));
             outline.Outline = 5f;
             outline.CornerRadius = 6f;
             box.GameObject.AddComponent<PopIn>().From = 0.9f;

@@ -14,8 +14,6 @@ namespace Skyfist.Game.Menus;
 /// </summary>
 public sealed class Vesk_PlayerSelection : Behaviour
 {
-    public const string SkinTag = "Skin";
-
     public GameObject? PreviousScene;
     public GameObject? CurrentScene;
     public GameObject? NextScene;
@@ -103,7 +101,8 @@ public sealed class Vesk_PlayerSelection : Behaviour
 
     /// <summary>
     /// Dresses the one display model (the first hero's) in <paramref name="newMat"/>: its skin
-    /// surfaces, tagged "Skin", take the hero's skin in their first slot; other slots stay as they are.
+    /// surfaces take the hero's skin in their first slot. The model's bones carry their trims in the
+    /// further slots of the same renderer, so those stay as they are.
     /// </summary>
     public void SetMaterial(Material? newMat)
     {
@@ -111,7 +110,7 @@ public sealed class Vesk_PlayerSelection : Behaviour
         model.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var renderer in _renderers)
         {
-            if (!renderer.CompareTag(SkinTag)) continue;
+            if (!renderer.Skinned) continue;
             var materials = new Material[Math.Max(1, renderer.Materials.Length)];
             materials[0] = newMat;
             for (int i = 1; i < materials.Length; i++) materials[i] = renderer.Materials[i];

@@ -167,7 +167,7 @@ public sealed class MenuPiecesTests : MenuTest
         Click("Star 5");
         Click("Rate Now");
 
-        Assert.Equal([asset.RateUrl.For(platform)], Application.OpenedLinks);
+        Assert.Equal([asset.RateUrl.For(platform)!], Application.OpenedLinks);
         Assert.Equal(1, StoredSettings.GetInt(RateUs.RatedKey));
         Assert.False(RateUs.Instance.GameObject.ActiveSelf);
         RateUs.Instance.ShowRateUs(true);

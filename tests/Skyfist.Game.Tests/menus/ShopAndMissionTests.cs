@@ -22,6 +22,11 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.True(shop.Players[1].Locked);
         Assert.False(Offered("Play"));
         Assert.Equal(0.85f, shop.Selection_UI.Speed_Bar!.FillAmount, 3);
+        // The one display model wears the shown hero's skin over its own trims.
+        var skins = shop.Players[0].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
+        Assert.NotEmpty(skins);
+        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+        Assert.Contains(skins, r => r.Materials.Length > 1 && r.Materials[1] is not null);
 
         Click("Unlock");
         Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
