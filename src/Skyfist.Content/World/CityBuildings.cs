@@ -158,7 +158,7 @@ internal static class CityBuildings
         }
 
         b.Block(new Vector3(floor.X, top - 0.35f, floor.Z), new Vector3(size.X + 0.4f, 0.35f, size.Y + 0.4f), trim);
-        b.Patch(new Vector3(floor.X, top + 0.02f, floor.Z), size - new Vector2(0.5f), CityPalette.Roof);
+        b.Patch(new Vector3(floor.X, top + 0.04f, floor.Z), size - new Vector2(0.5f), CityPalette.Roof);
         Parapet(b, new Vector3(floor.X, top, floor.Z), size, trim);
         var roof = new CityRooftop($"Roof {site.Layout.Rooftops.Count + 1}", new Vector3(floor.X, top, floor.Z), size);
         if (!roofProps) return;
@@ -209,7 +209,7 @@ internal static class CityBuildings
         }
         if (style == Style.Flats && site.Chance(0.3f))
         {
-            b.Patch(roof.Centre + new Vector3(0f, 0.04f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
+            b.Patch(roof.Centre + new Vector3(0f, 0.08f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
             b.Block(Corner(roof, 0.875f), new Vector3(1.4f, 0.5f, 1.4f), CityPalette.Wood);
             b.Ball(Corner(roof, 0.875f) + new Vector3(0f, 1f, 0f), new Vector3(1.4f), CityPalette.Leaves, 6);
         }
@@ -237,13 +237,13 @@ internal static class CityBuildings
     private static void Helipad(CitySite site, CityRooftop roof)
     {
         var b = site.At(roof.Centre);
-        var top = roof.Centre + new Vector3(0f, 0.03f, 0f);
+        var top = roof.Centre + new Vector3(0f, 0.05f, 0f);
         b.Cylinder(top, MathF.Min(roof.Size.X, roof.Size.Y) * 0.38f, 0.04f, CityPalette.RoofDark, 20);
         b.Cylinder(top + new Vector3(0f, 0.04f, 0f), MathF.Min(roof.Size.X, roof.Size.Y) * 0.34f, 0.02f, CityPalette.Accents[1], 20);
         b.Cylinder(top + new Vector3(0f, 0.05f, 0f), MathF.Min(roof.Size.X, roof.Size.Y) * 0.31f, 0.02f, CityPalette.RoofDark, 20);
-        b.Patch(top + new Vector3(-1.6f, 0.08f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
-        b.Patch(top + new Vector3(1.6f, 0.08f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
-        b.Patch(top + new Vector3(0f, 0.08f, 0f), new Vector2(2.4f, 0.8f), CityPalette.Marking);
+        b.Patch(top + new Vector3(-1.6f, 0.1f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
+        b.Patch(top + new Vector3(1.6f, 0.1f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
+        b.Patch(top + new Vector3(0f, 0.1f, 0f), new Vector2(2.4f, 0.8f), CityPalette.Marking);
         site.Layout.Helipad = roof with { Name = "Helipad" };
     }
 
@@ -253,7 +253,7 @@ internal static class CityBuildings
         var floor = centre + new Vector3(0f, CityGrid.Kerb, 0f);
         float inner = CityGrid.LotHalf - CityGrid.Walk - 0.5f;
         var b = site.At(centre);
-        b.Patch(floor + new Vector3(0f, 0.01f, 0f), new Vector2(inner * 2f, inner * 2f), CityPalette.Concrete);
+        b.Patch(floor + new Vector3(0f, 0.03f, 0f), new Vector2(inner * 2f, inner * 2f), CityPalette.Concrete);
         var shed = floor + new Vector3(0f, 0f, -inner / 2f);
         var size = new Vector3(inner * 2f - 2f, site.Range(7f, 10f), inner - 2f);
         var wall = site.Pick(new[] { CityPalette.Walls[3], CityPalette.Walls[4], CityPalette.Walls[6], CityPalette.Walls[7] });
