@@ -28,7 +28,12 @@ internal static class CityBuildings
             }
         site.Layout.Rooftops.Sort((a, b) => b.Height.CompareTo(a.Height));
         Helipad(site, site.Layout.Rooftops[0]);
-        for (int k = 1; k < 5; k++) CityProps.RadarDish(site, Corner(site.Layout.Rooftops[k], 0.3f));
+        // Radars sweep on the stair houses of the next four tallest.
+        for (int k = 1; k < 5; k++)
+        {
+            var roof = site.Layout.Rooftops[k];
+            CityProps.RadarDish(site, Corner(roof, 1f, 1f) + new Vector3(0f, HasClutter(roof) ? 2.8f : 0f, 0f));
+        }
     }
 
     private static float TallFactor(Vector3 centre)
@@ -158,7 +163,7 @@ internal static class CityBuildings
         }
 
         b.Block(new Vector3(floor.X, top - 0.35f, floor.Z), new Vector3(size.X + 0.4f, 0.35f, size.Y + 0.4f), trim);
-        b.Patch(new Vector3(floor.X, top + 0.02f, floor.Z), size - new Vector2(0.5f), CityPalette.Roof);
+        b.Patch(new Vector3(floor.X, top + 0.04f, floor.Z), size - new Vector2(0.5f), CityPalette.Roof);
         Parapet(b, new Vector3(floor.X, top, floor.Z), size, trim);
         var roof = new CityRooftop($"Roof {site.Layout.Rooftops.Count + 1}", new Vector3(floor.X, top, floor.Z), size);
         if (!roofProps) return;
@@ -186,37 +191,42 @@ internal static class CityBuildings
         b.Block(top - new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f), trim);
     }
 
-    /// <summary>A point toward one corner of a roof; the middle stays clear for landing.</summary>
-    private static Vector3 Corner(CityRooftop roof, float turn)
-    {
-        float a = turn * MathF.Tau;
-        return roof.Centre + new Vector3(MathF.Sign(MathF.Cos(a)) * (roof.Size.X / 2f - 2.6f), 0f, MathF.Sign(MathF.Sin(a)) * (roof.Size.Y / 2f - 2.6f));
-    }
+    /// <summary>A point 2.6 m in from a corner of a roof (x and z signs ±1); the middle stays clear for landing.</summary>
+    private static Vector3 Corner(CityRooftop roof, float x, float z) =>
+        roof.Centre + new Vector3(x * (roof.Size.X / 2f - 2.6f), 0f, z * (roof.Size.Y / 2f - 2.6f));
 
+    private static bool HasClutter(CityRooftop roof) => roof.Size.X >= 9f && roof.Size.Y >= 9f;
+
+    /// <summary>A stair house in one corner, a row of air-con units along the far edge, and a tank, fan, mast or planter in the others.</summary>
     private static void RoofClutter(CitySite site, CityBatch b, CityRooftop roof, Style style)
     {
-        if (roof.Size.X < 9f || roof.Size.Y < 9f) return;
-        var stairs = Corner(roof, 0.125f);
+        if (!HasClutter(roof)) return;
+        var stairs = Corner(roof, 1f, 1f);
         b.Block(stairs, new Vector3(3f, 2.6f, 3f), CityPalette.Concrete);
         b.Block(stairs + new Vector3(0f, 2.6f, 0f), new Vector3(3.3f, 0.2f, 3.3f), CityPalette.RoofDark);
         site.Solid(stairs + new Vector3(0f, 1.3f, 0f), new Vector3(3f, 2.6f, 3f));
-        int units = site.Range(1, 4);
+
+        int units = Math.Clamp((int)((roof.Size.X - 10f) / 2f), 1, site.Range(1, 4));
         for (int k = 0; k < units; k++)
         {
-            var at = Corner(roof, 0.375f) + new Vector3(k * -2f * MathF.Sign(roof.Centre.X + 1f), 0f, 0f);
+            var at = Corner(roof, -1f, 1f) + new Vector3(k * 2f, 0f, 0f);
             b.Block(at, new Vector3(1.6f, 1.1f, 1.2f), CityPalette.Metal);
             b.Block(at + new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 0.12f, 0.8f), CityPalette.DarkMetal);
         }
-        if (style == Style.Flats && site.Chance(0.3f))
+
+        if (style == Style.Flats && site.Chance(0.45f)) WaterTank(b, Corner(roof, -1f, -1f));
+        else if (site.Chance(0.6f)) CityProps.RoofFan(site, Corner(roof, -1f, -1f), site.Range(140f, 260f));
+
+        bool green = style == Style.Flats && site.Chance(0.3f);
+        if (green) b.Patch(roof.Centre + new Vector3(0f, 0.08f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
+        var last = Corner(roof, 1f, -1f);
+        if (roof.Height > 30f && site.Chance(0.5f)) Antenna(b, last, site.Range(5f, 10f));
+        else if (green)
         {
-            b.Patch(roof.Centre + new Vector3(0f, 0.04f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
-            b.Block(Corner(roof, 0.875f), new Vector3(1.4f, 0.5f, 1.4f), CityPalette.Wood);
-            b.Ball(Corner(roof, 0.875f) + new Vector3(0f, 1f, 0f), new Vector3(1.4f), CityPalette.Leaves, 6);
+            b.Block(last, new Vector3(1.4f, 0.5f, 1.4f), CityPalette.Wood);
+            b.Ball(last + new Vector3(0f, 1f, 0f), new Vector3(1.4f), CityPalette.Leaves, 6);
         }
-        if (style == Style.Flats && site.Chance(0.45f)) WaterTank(b, Corner(roof, 0.625f));
-        else if (site.Chance(0.6f)) CityProps.RoofFan(site, Corner(roof, 0.625f), site.Range(140f, 260f));
-        if (roof.Height > 30f && site.Chance(0.5f)) Antenna(b, Corner(roof, 0.875f), site.Range(5f, 10f));
-        else if (site.Chance(0.35f)) CityProps.RoofFan(site, Corner(roof, 0.875f), -site.Range(140f, 260f));
+        else if (site.Chance(0.35f)) CityProps.RoofFan(site, last, -site.Range(140f, 260f));
     }
 
     private static void WaterTank(CityBatch b, Vector3 floor)
@@ -237,13 +247,13 @@ internal static class CityBuildings
     private static void Helipad(CitySite site, CityRooftop roof)
     {
         var b = site.At(roof.Centre);
-        var top = roof.Centre + new Vector3(0f, 0.03f, 0f);
+        var top = roof.Centre + new Vector3(0f, 0.05f, 0f);
         b.Cylinder(top, MathF.Min(roof.Size.X, roof.Size.Y) * 0.38f, 0.04f, CityPalette.RoofDark, 20);
         b.Cylinder(top + new Vector3(0f, 0.04f, 0f), MathF.Min(roof.Size.X, roof.Size.Y) * 0.34f, 0.02f, CityPalette.Accents[1], 20);
         b.Cylinder(top + new Vector3(0f, 0.05f, 0f), MathF.Min(roof.Size.X, roof.Size.Y) * 0.31f, 0.02f, CityPalette.RoofDark, 20);
-        b.Patch(top + new Vector3(-1.6f, 0.08f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
-        b.Patch(top + new Vector3(1.6f, 0.08f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
-        b.Patch(top + new Vector3(0f, 0.08f, 0f), new Vector2(2.4f, 0.8f), CityPalette.Marking);
+        b.Patch(top + new Vector3(-1.6f, 0.1f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
+        b.Patch(top + new Vector3(1.6f, 0.1f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
+        b.Patch(top + new Vector3(0f, 0.1f, 0f), new Vector2(2.4f, 0.8f), CityPalette.Marking);
         site.Layout.Helipad = roof with { Name = "Helipad" };
     }
 
@@ -253,7 +263,7 @@ internal static class CityBuildings
         var floor = centre + new Vector3(0f, CityGrid.Kerb, 0f);
         float inner = CityGrid.LotHalf - CityGrid.Walk - 0.5f;
         var b = site.At(centre);
-        b.Patch(floor + new Vector3(0f, 0.01f, 0f), new Vector2(inner * 2f, inner * 2f), CityPalette.Concrete);
+        b.Patch(floor + new Vector3(0f, 0.03f, 0f), new Vector2(inner * 2f, inner * 2f), CityPalette.Concrete);
         var shed = floor + new Vector3(0f, 0f, -inner / 2f);
         var size = new Vector3(inner * 2f - 2f, site.Range(7f, 10f), inner - 2f);
         var wall = site.Pick(new[] { CityPalette.Walls[3], CityPalette.Walls[4], CityPalette.Walls[6], CityPalette.Walls[7] });

@@ -98,7 +98,7 @@ internal static class CityHarbour
         var b = site.At(centre);
         b.Box(centre, new Vector3(6f, 0.4f, length), CityPalette.Wood);
         for (float z = quay + 1f; z < quay + length; z += 2f)
-            b.Box(new Vector3(x, Deck + 0.005f, z), new Vector3(6.02f, 0.01f, 0.08f), CityPalette.Trunk);
+            b.Box(new Vector3(x, Deck + 0.01f, z), new Vector3(6.02f, 0.03f, 0.08f), CityPalette.Trunk);
         site.Floor(centre, new Vector3(6f, 0.4f, length));
         for (float z = quay + 4f; z < quay + length; z += 6f)
             for (int s = -1; s <= 1; s += 2)
@@ -329,8 +329,11 @@ internal static class CityHarbour
         surface.Transform.LocalScale = new Vector3(width, 1f, depth);
         var renderer = surface.AddComponent<MeshRenderer>();
         renderer.Mesh = Shapes.Plane(1f);
-        renderer.Material = CityPalette.Water;
+        var water = new Material(CityPalette.Water) { MainTexture = WaterRipples.Tile() };
+        water.SetTextureScale(Material.BaseMap, new Vector2(width / 22f, depth / 22f));
+        renderer.Material = water;
         renderer.CastShadows = false;
+        surface.AddComponent<WaterRipples>().Water = water;
 
         var volume = new GameObject("Bay Water", site.Root) { Layer = LayerMask.NameToLayer("Water") };
         // The top sits a little under the surface: skimming the water is allowed, going in is not.

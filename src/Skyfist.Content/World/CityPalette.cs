@@ -20,7 +20,7 @@ internal static class CityPalette
         new("City Signal", Color.White) { Emission = new Color(0.85f, 0.12f, 0.08f) },
     ];
 
-    public static readonly Material Water = new("Bay Water", new Color(0.14f, 0.42f, 0.56f, 0.86f)) { Transparent = true, Emission = new Color(0.02f, 0.07f, 0.1f) };
+    public static readonly Material Water = new("Bay Water", new Color(0.16f, 0.47f, 0.62f, 0.86f)) { Transparent = true, Emission = new Color(0.02f, 0.07f, 0.1f) };
     public static readonly Material Beam = new("Lighthouse Beam", new Color(1f, 0.9f, 0.6f, 0.22f)) { Unlit = true, Transparent = true, Additive = true };
 
     public static readonly Color[] Walls =

@@ -16,10 +16,10 @@ internal static class CityPark
         var lot = CityGrid.BlockCentre(CityGrid.ParkBlockX, CityGrid.ParkBlockZ) + new Vector3(CityGrid.Pitch / 2f, CityGrid.Kerb, 0f);
         var half = new Vector2(CityGrid.Pitch - CityGrid.Road / 2f - CityGrid.Walk, CityGrid.LotHalf - CityGrid.Walk);
         var b = site.At(lot);
-        b.Patch(lot + new Vector3(0f, 0.01f, 0f), half * 2f, CityPalette.Grass);
-        b.Patch(lot + new Vector3(0f, 0.02f, 0f), new Vector2(half.X * 2f, 3.2f), CityPalette.Path);
-        b.Patch(lot + new Vector3(0f, 0.02f, 0f), new Vector2(3.2f, half.Y * 2f), CityPalette.Path);
-        b.Cylinder(lot, 8f, 0.03f, CityPalette.Path, 16);
+        b.Patch(lot + new Vector3(0f, 0.03f, 0f), half * 2f, CityPalette.Grass);
+        b.Patch(lot + new Vector3(0f, 0.06f, 0f), new Vector2(half.X * 2f, 3.2f), CityPalette.Path);
+        b.Patch(lot + new Vector3(0f, 0.06f, 0f), new Vector2(3.2f, half.Y * 2f), CityPalette.Path);
+        b.Cylinder(lot, 8f, 0.09f, CityPalette.Path, 16);
 
         Hedges(site, lot, half);
         Fountain(site, lot);

@@ -35,12 +35,20 @@ internal static class CitySky
         float quay = CityGrid.Quay;
         var land = new Vector3(0f, 0f, (LandSouth + quay) / 2f);
         var size = new Vector2(LandWidth, quay - LandSouth);
-        site.Far.Patch(land, size, CityPalette.Grass);
         site.Floor(land - new Vector3(0f, 1f, 0f), new Vector3(size.X, 2f, size.Y));
+        // Grass round the streets' asphalt, never under it: coplanar faces flicker at a distance.
+        var streets = CityStreets.Asphalt;
+        Grass(site, new Vector2(-LandWidth / 2f, LandSouth), new Vector2(LandWidth / 2f, streets.Min.Y));
+        Grass(site, new Vector2(-LandWidth / 2f, streets.Max.Y), new Vector2(LandWidth / 2f, quay));
+        Grass(site, new Vector2(-LandWidth / 2f, streets.Min.Y), new Vector2(streets.Min.X, streets.Max.Y));
+        Grass(site, new Vector2(streets.Max.X, streets.Min.Y), new Vector2(LandWidth / 2f, streets.Max.Y));
 
         Hills(site);
         Clouds(site);
     }
+
+    private static void Grass(CitySite site, Vector2 min, Vector2 max) =>
+        site.Far.Patch(new Vector3((min.X + max.X) / 2f, 0f, (min.Y + max.Y) / 2f), max - min, CityPalette.Grass);
 
     /// <summary>A ring of hills behind the city, running out along both sides of the bay as headlands.</summary>
     private static void Hills(CitySite site)

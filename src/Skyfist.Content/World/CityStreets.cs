@@ -13,11 +13,16 @@ internal static class CityStreets
     private const float Edge = CityGrid.Road / 2f;
     private const float PatrolInset = CityGrid.Walk - 1f;
 
+    /// <summary>The rectangle (in X and Z) the street grid's asphalt covers.</summary>
+    public static (Vector2 Min, Vector2 Max) Asphalt =>
+        (new Vector2(CityGrid.AvenueX(CityGrid.FirstAvenue) - Edge, CityGrid.StreetZ(CityGrid.FirstStreet) - Edge),
+         new Vector2(CityGrid.AvenueX(CityGrid.LastAvenue) + Edge, CityGrid.StreetZ(CityGrid.LastStreet) + Edge));
+
     public static void Build(CitySite site)
     {
-        float west = CityGrid.AvenueX(CityGrid.FirstAvenue) - Edge, east = CityGrid.AvenueX(CityGrid.LastAvenue) + Edge;
-        float south = CityGrid.StreetZ(CityGrid.FirstStreet) - Edge, north = CityGrid.StreetZ(CityGrid.LastStreet) + Edge;
-        site.Far.Patch(new Vector3((west + east) / 2f, 0.005f, (south + north) / 2f), new Vector2(east - west, north - south), CityPalette.Asphalt);
+        var (min, max) = Asphalt;
+        float west = min.X, east = max.X, south = min.Y, north = max.Y;
+        site.Far.Patch(new Vector3((west + east) / 2f, 0f, (south + north) / 2f), max - min, CityPalette.Asphalt);
 
         for (int j = CityGrid.FirstStreet; j < CityGrid.LastStreet; j++)
             for (int i = CityGrid.FirstAvenue; i < CityGrid.LastAvenue; i++)
@@ -87,19 +92,19 @@ internal static class CityStreets
                 if (!CityGrid.HasAvenueStretch(i, j)) continue;
                 float x = CityGrid.AvenueX(i);
                 for (float z = CityGrid.StreetZ(j) + Edge + 4f; z < CityGrid.StreetZ(j + 1) - Edge - 3f; z += 6f)
-                    site.At(new Vector3(x, 0f, z)).Patch(new Vector3(x, 0.02f, z + 1.5f), new Vector2(0.22f, 3f), CityPalette.Marking);
+                    site.At(new Vector3(x, 0f, z)).Patch(new Vector3(x, 0.03f, z + 1.5f), new Vector2(0.22f, 3f), CityPalette.Marking);
             }
         for (int j = CityGrid.FirstStreet; j <= CityGrid.LastStreet; j++)
             for (int i = CityGrid.FirstAvenue; i < CityGrid.LastAvenue; i++)
             {
                 float z = CityGrid.StreetZ(j);
                 for (float x = CityGrid.AvenueX(i) + Edge + 4f; x < CityGrid.AvenueX(i + 1) - Edge - 3f; x += 6f)
-                    site.At(new Vector3(x, 0f, z)).Patch(new Vector3(x + 1.5f, 0.02f, z), new Vector2(3f, 0.22f), CityPalette.Marking);
+                    site.At(new Vector3(x, 0f, z)).Patch(new Vector3(x + 1.5f, 0.03f, z), new Vector2(3f, 0.22f), CityPalette.Marking);
             }
         for (int i = CityGrid.FirstAvenue; i <= CityGrid.LastAvenue; i++)
             for (int j = CityGrid.FirstStreet; j <= CityGrid.LastStreet; j++)
             {
-                var c = new Vector3(CityGrid.AvenueX(i), 0.02f, CityGrid.StreetZ(j));
+                var c = new Vector3(CityGrid.AvenueX(i), 0.03f, CityGrid.StreetZ(j));
                 var b = site.At(c);
                 for (int arm = 0; arm < 4; arm++)
                 {
@@ -173,7 +178,7 @@ internal static class CityStreets
     public static void Plaza(CitySite site, Vector3 floor, float inner, Vector2 tower)
     {
         var b = site.At(floor);
-        b.Patch(floor + new Vector3(0f, 0.01f, 0f), new Vector2(inner * 2f, inner * 2f), Color.Lerp(CityPalette.Pavement, CityPalette.Path, 0.5f));
+        b.Patch(floor + new Vector3(0f, 0.03f, 0f), new Vector2(inner * 2f, inner * 2f), Color.Lerp(CityPalette.Pavement, CityPalette.Path, 0.5f));
         float gapX = inner - tower.X / 2f, gapZ = inner - tower.Y / 2f;
         if (gapX < 2.5f || gapZ < 2.5f) return;
         for (int k = 0; k < 4; k++)
