@@ -1,4 +1,5 @@
 using Skyfist.Content;
+using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
@@ -42,11 +43,11 @@ public sealed class GameSession(AppOptions options)
             }
         }
 
-        GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless));
+        GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless, Options.Calibrate));
         // Every entry screen opens with this step; running it here too loads the save whatever scene the run starts in.
         StartupStep.Run();
         ApplyQualityOverride();
-        var first = Options.Scene ?? GameContent.FirstScene;
+        var first = Options.Scene ?? (Options.Calibrate ? GameplayScene.Name : GameContent.FirstScene);
         if (!SceneManager.Exists(first))
         {
             Log.Error($"unknown scene '{first}'");
