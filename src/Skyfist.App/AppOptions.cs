@@ -15,5 +15,6 @@ public sealed record AppOptions
     public string? DumpState { get; init; }
     public bool NoAds { get; init; }
     public bool Calibrate { get; init; }
+    public bool ExitWhenInteractive { get; init; }
     public bool Help { get; init; }
 }

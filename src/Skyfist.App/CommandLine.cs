@@ -19,6 +19,7 @@ public static class CommandLine
           --dump-state FILE   at exit, write the game's state as JSON
           --no-ads            run without the ad network
           --calibrate         start with the device calibration run (the gameplay scene's calibration route)
+          --exit-when-interactive  stop at the first frame whose screen takes a click (start-up timing)
           --help              this text
         """;
 
@@ -55,6 +56,7 @@ public static class CommandLine
                 "--dump-state" => options with { DumpState = Value() },
                 "--no-ads" => options with { NoAds = true },
                 "--calibrate" => options with { Calibrate = true },
+                "--exit-when-interactive" => options with { ExitWhenInteractive = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
             };

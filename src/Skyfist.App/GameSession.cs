@@ -17,6 +17,8 @@ public sealed class GameSession(AppOptions options)
     public AppOptions Options { get; } = options;
     public FrameStats Stats { get; } = new();
 
+    private readonly InteractiveProbe _interactive = new();
+
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
     public int? Start()
     {
@@ -68,9 +70,10 @@ public sealed class GameSession(AppOptions options)
         else Log.Warning($"SKYFIST_QUALITY must be 0, 1 or 2, not '{value}'; it is ignored.");
     }
 
-    /// <summary>Whether the run has reached its frame or time limit, or the game asked to quit.</summary>
+    /// <summary>Whether the run has reached its frame or time limit or its first interactive frame when asked to stop there, or the game asked to quit.</summary>
     public bool ShouldStop =>
         Application.IsQuitting ||
+        (Options.ExitWhenInteractive && _interactive.Reached()) ||
         (Options.Frames is { } frames && Time.FrameCount >= frames) ||
         // The game's clock, not the scaled one: a mission frozen at its end must still end the run.
         (Options.Seconds is { } seconds && Time.UnscaledElapsed >= seconds - 1e-4f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Weapons;
+using Skyfist.Game.Combat;
 
 namespace Skyfist.Game.Enemies;
 
@@ -24,7 +25,7 @@ public sealed class Bullet : Behaviour
         int layer = other.GameObject.Layer;
         if (TargetMask.Contains(layer))
         {
-            other.GameObject.SendMessage("Damage", DamageAmount);
+            other.GameObject.SendMessage(CombatMessages.Damage, DamageAmount);
             Stop();
         }
         // A body on both kinds of layer gets both impacts.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Combat;
 
 namespace Skyfist.Game.Enemies;
 
@@ -61,7 +62,7 @@ public sealed class EGA_Laser : Behaviour
             for (int i = 0; i < Effects.Length; i++)
                 if (!Effects[i].IsPlaying) Effects[i].Play(false);
             Stretch(Vector3.Distance(origin, hit.Point));
-            hit.Collider.GameObject.SendMessage("Damage", Damage);
+            hit.Collider.GameObject.SendMessage(CombatMessages.Damage, Damage);
         }
         else
         {

@@ -1,6 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Weapons;
+using Skyfist.Game.Combat;
 
 namespace Skyfist.Game.Enemies;
 
@@ -19,7 +20,7 @@ public sealed class EnemyBullets : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!PlayerMask.Contains(collision.GameObject.Layer)) return;
-        collision.GameObject.SendMessage("Damage", Damage);
+        collision.GameObject.SendMessage(CombatMessages.Damage, Damage);
         Despawn();
     }
 
