@@ -218,7 +218,13 @@ internal static class CityBuildings
         else if (site.Chance(0.6f)) CityProps.RoofFan(site, Corner(roof, -1f, -1f), site.Range(140f, 260f));
 
         bool green = style == Style.Flats && site.Chance(0.3f);
-        if (green) b.Patch(roof.Centre + new Vector3(0f, 0.08f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
+        if (green)
+        {
+            // Garden beds either side of a gravel walk across the roof.
+            var bed = new Vector2(roof.Size.X * 0.28f, roof.Size.Y * 0.55f);
+            b.Patch(roof.Centre + new Vector3(-roof.Size.X * 0.2f, 0.08f, 0f), bed, CityPalette.Grass);
+            b.Patch(roof.Centre + new Vector3(roof.Size.X * 0.2f, 0.08f, 0f), bed, CityPalette.GrassDark);
+        }
         var last = Corner(roof, 1f, -1f);
         if (roof.Height > 30f && site.Chance(0.5f)) Antenna(b, last, site.Range(5f, 10f));
         else if (green)
