@@ -7,7 +7,7 @@ namespace Skyfist.Content.Heroes;
 /// <summary>
 /// The hero's animation data: the body's controller (locomotion carried by root motion at about
 /// 1.5, 4 and 8 units a second, jump, fall, take-off, hover, flight, sprint flight and aim) and the
-/// wings' controller. Combat adds its states to <see cref="Body"/> from its own content.
+/// wings' controller; the fighting states come from <see cref="HeroCombatAnimation"/>.
 /// </summary>
 public static class HeroAnimation
 {
@@ -74,6 +74,8 @@ public static class HeroAnimation
         aim.AddTransition(flight).IfNot("Aim").If("Fly").WithDuration(0.25f);
         aim.AddTransition(locomotion).IfNot("Aim").If("Grounded").WithDuration(0.25f);
         aim.AddTransition(fall).IfNot("Aim").WithDuration(0.25f);
+
+        HeroCombatAnimation.AddTo(c);
         return c;
     }
 
@@ -119,7 +121,9 @@ public static class HeroAnimation
     private static AnimationClip Gait(string name, float period, float legSwing, float kneeBend, float kneeBase, float armSwing, float elbow, float lean, float drop, float speed)
     {
         float Phase(float t) => 2f * MathF.PI * t / period;
-        var clip = new AnimationClip(name, period) { Velocity = new Vector3(0f, 0f, speed) };
+        // Each foot lands as its leg swings fully forward: the left a quarter into the cycle, the right three quarters.
+        var clip = new AnimationClip(name, period) { Velocity = new Vector3(0f, 0f, speed) }
+            .AddEvent(0.25f, "LeftFoot").AddEvent(0.75f, "RightFoot");
         clip.Move("Hips", t => new Vector3(0f, HeroModel.HipHeight - drop * MathF.Abs(MathF.Sin(Phase(t))) + drop * 0.3f, 0f))
             .Rotate("Hips", t => Quat.Euler(lean * 0.3f, legSwing * 0.12f * MathF.Sin(Phase(t)), 0f))
             .Rotate("Spine", t => Quat.Euler(lean * 0.7f, -legSwing * 0.2f * MathF.Sin(Phase(t)), 0f))

@@ -1,14 +1,18 @@
+using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Weapons;
+using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Heroes;
 
-/// <summary>The arm cannon's shot: a glowing pellet on a weightless body, handed out by the projectile pool.</summary>
+/// <summary>The arm cannon's shot: a glowing pellet on a weightless body, handed out by the projectile pool, that hurts enemies it enters and stops at walls.</summary>
 public static class HeroBullet
 {
+    public const float Damage = 20f;
+
     private static Prefab? _prefab;
 
     public static Prefab Prefab => _prefab ??= new Prefab("Hero Bullet", root =>
@@ -26,5 +30,10 @@ public static class HeroBullet
         collider.Radius = 0.07f;
         collider.IsTrigger = true;
         root.AddComponent<PooledProjectile>().Lifetime = 2f;
+        var bullet = root.AddComponent<Bullet>();
+        bullet.TargetMask = LayerMask.GetMask("Enemy");
+        bullet.EnvrionmentLayer = LayerMask.GetMask("Default", "Ground", "Environment");
+        bullet.DamageAmount = Damage;
+        bullet.Impact = EnemyEffects.Impact;
     });
 }

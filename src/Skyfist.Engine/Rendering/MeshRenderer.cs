@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Part of a character's skin, the surface that follows its bones; what a skin change re-dresses.</summary>
+    public bool Skinned { get; set; }
+
     /// <summary>The first material, shared with every renderer that uses it.</summary>
     public Material? Material
     {

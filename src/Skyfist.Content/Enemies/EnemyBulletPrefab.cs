@@ -1,0 +1,37 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Physics;
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.Weapons;
+using Skyfist.Game.Enemies;
+
+namespace Skyfist.Content.Enemies;
+
+/// <summary>
+/// The enemies' solid bolt: a hot elongated slug on a weightless body, handed out by the projectile
+/// pool, that hurts the hero on contact and glances off everything else until its time is up.
+/// </summary>
+public static class EnemyBulletPrefab
+{
+    public const float Mass = 0.1f;
+    public const float Radius = 0.12f;
+
+    /// <summary>A bolt dealing <paramref name="damage"/> to the hero, in the given colour.</summary>
+    public static Prefab Make(string name, float damage, Color color) => new(name, root =>
+    {
+        var core = EnemyParts.Part("Slug", root.Transform, Shapes.Capsule(0.07f, 0.45f, 8), EnemyParts.Glow(name, color), Vector3.Zero, new Vector3(90f, 0f, 0f), shadows: false);
+        core.Transform.LocalScale = Vector3.One;
+
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = Mass;
+        body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        root.AddComponent<SphereCollider>().Radius = Radius;
+        root.AddComponent<PooledProjectile>().Lifetime = 3f;
+
+        var bullet = root.AddComponent<EnemyBullets>();
+        bullet.PlayerMask = LayerMask.GetMask("Player");
+        bullet.Damage = damage;
+    });
+}

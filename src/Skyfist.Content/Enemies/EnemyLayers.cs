@@ -1,0 +1,20 @@
+using Skyfist.Engine.Physics;
+
+namespace Skyfist.Content.Enemies;
+
+/// <summary>The enemies' layer and the one rule it needs.</summary>
+public static class EnemyLayers
+{
+    public const string Enemy = "Enemy";
+
+    /// <summary>
+    /// Enemies and their bolts do not touch each other: a bolt leaves its own gun without glancing
+    /// off its own body, and a turret's loose head falls through its base instead of fighting it.
+    /// Safe to ask again; the rule is set per run, as the engine starts afresh.
+    /// </summary>
+    public static void Ensure()
+    {
+        int enemy = LayerMask.NameToLayer(Enemy);
+        if (enemy >= 0 && !Physics.GetIgnoreLayerCollision(enemy, enemy)) Physics.IgnoreLayerCollision(enemy, enemy);
+    }
+}

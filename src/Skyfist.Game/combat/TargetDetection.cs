@@ -1,0 +1,81 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Physics;
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.UI;
+using Skyfist.Game.Hero;
+
+namespace Skyfist.Game.Combat;
+
+/// <summary>
+/// The aim ray of the arm cannon: each frame it looks along the muzzle, tints the crosshair and
+/// moves it onto an enemy under the aim, and gives the next aimed shot a lifetime that ends where
+/// the aim ends.
+/// </summary>
+public sealed class TargetDetection : Behaviour
+{
+    public float Distance;
+    public LayerMask EnemiesMask;
+    public Transform? Cam;
+    private Camera? _cam;
+    public RaycastHit Hit;
+    public Image? Aim;
+    public Image? FistShoot;
+    public Color DefaultColor;
+    public Color DetectedColor;
+    private AimBehaviourBasic? _aim;
+    public Vector3 cachepos;
+    public bool detected;
+    public Vector3 point;
+
+    // Taken at start rather than on creation: the crosshair belongs to the on-screen controls, which
+    // a level may build and wire after it has spawned the hero.
+    protected override void Start()
+    {
+        _cam = Camera.Main;
+        Cam = _cam?.Transform;
+        if (Aim is not null)
+        {
+            DefaultColor = Aim.Color;
+            // The resting place is kept in canvas units, so it holds whatever the window size.
+            var rest = Aim.RectTransform.AnchoredPosition;
+            cachepos = new Vector3(rest.X, rest.Y, 0f);
+        }
+        _aim = GetComponent<AimBehaviourBasic>();
+    }
+
+    protected override void Update()
+    {
+        var muzzle = _aim?.ShootPoint;
+        if (muzzle is null) return;
+        var origin = muzzle.Position;
+        var forward = muzzle.Forward;
+        float speed = _aim!.ShootForce;
+        if (Physics.Raycast(origin, forward, out Hit, Distance, EnemiesMask))
+        {
+            detected = true;
+            Tint(DetectedColor);
+            if (Aim is not null && _cam is not null)
+            {
+                var screen = _cam.WorldToScreenPoint(Hit.Point);
+                Aim.RectTransform.ScreenPosition = new Vector2(screen.X, screen.Y);
+            }
+            _aim.DestroyTime = Vector3.Distance(origin, Hit.Point) / speed;
+        }
+        else
+        {
+            detected = false;
+            Tint(DefaultColor);
+            point = origin + forward * Distance;
+            _aim.DestroyTime = Vector3.Distance(origin, point) / speed;
+            if (Aim is not null) Aim.RectTransform.AnchoredPosition = new Vector2(cachepos.X, cachepos.Y);
+        }
+    }
+
+    private void Tint(Color color)
+    {
+        if (Aim is not null) Aim.Color = color;
+        if (FistShoot is not null) FistShoot.Color = color;
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Physics;
+
+namespace Skyfist.Game.Enemies;
+
+/// <summary>A falling wreck that explodes and vanishes as soon as it touches the ground or the level.</summary>
+public sealed class DeadFallOnGround : Behaviour
+{
+    public LayerMask Environment;
+    public Prefab? Blast;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Environment.Contains(other.GameObject.Layer)) return;
+        if (Blast is not null) EnemyPools.EffectsPool?.Spawn(Blast, Transform.Position + Vector3.UnitY * 2f, Quaternion.Identity);
+        GameObject.SetActive(false);
+    }
+}
