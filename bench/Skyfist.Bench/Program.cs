@@ -11,6 +11,9 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgn
     },
     ["effects"] = EffectsBench.Run,
     ["enemies"] = EnemiesBench.Run,
+    ["world"] = WorldBench.Run,
+    ["mission"] = MissionBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

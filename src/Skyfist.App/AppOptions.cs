@@ -14,5 +14,7 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
     public string? DumpState { get; init; }
     public bool NoAds { get; init; }
+    public bool Calibrate { get; init; }
+    public bool ExitWhenInteractive { get; init; }
     public bool Help { get; init; }
 }

@@ -18,6 +18,8 @@ public static class CommandLine
           --screenshot FILE   write a PNG of the last frame (window mode)
           --dump-state FILE   at exit, write the game's state as JSON
           --no-ads            run without the ad network
+          --calibrate         start with the device calibration run (the gameplay scene's calibration route)
+          --exit-when-interactive  stop at the first frame whose screen takes a click (start-up timing)
           --help              this text
         """;
 
@@ -53,6 +55,8 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = Value() },
                 "--dump-state" => options with { DumpState = Value() },
                 "--no-ads" => options with { NoAds = true },
+                "--calibrate" => options with { Calibrate = true },
+                "--exit-when-interactive" => options with { ExitWhenInteractive = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
             };

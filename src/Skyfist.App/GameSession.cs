@@ -1,4 +1,5 @@
 using Skyfist.Content;
+using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
@@ -15,6 +16,8 @@ public sealed class GameSession(AppOptions options)
 {
     public AppOptions Options { get; } = options;
     public FrameStats Stats { get; } = new();
+
+    private readonly InteractiveProbe _interactive = new();
 
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
     public int? Start()
@@ -40,11 +43,11 @@ public sealed class GameSession(AppOptions options)
             }
         }
 
-        GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless));
+        GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless, Options.Calibrate));
         // Every entry screen opens with this step; running it here too loads the save whatever scene the run starts in.
         StartupStep.Run();
         ApplyQualityOverride();
-        var first = Options.Scene ?? GameContent.FirstScene;
+        var first = Options.Scene ?? (Options.Calibrate ? GameplayScene.Name : GameContent.FirstScene);
         if (!SceneManager.Exists(first))
         {
             Log.Error($"unknown scene '{first}'");
@@ -67,9 +70,10 @@ public sealed class GameSession(AppOptions options)
         else Log.Warning($"SKYFIST_QUALITY must be 0, 1 or 2, not '{value}'; it is ignored.");
     }
 
-    /// <summary>Whether the run has reached its frame or time limit, or the game asked to quit.</summary>
+    /// <summary>Whether the run has reached its frame or time limit or its first interactive frame when asked to stop there, or the game asked to quit.</summary>
     public bool ShouldStop =>
         Application.IsQuitting ||
+        (Options.ExitWhenInteractive && _interactive.Reached()) ||
         (Options.Frames is { } frames && Time.FrameCount >= frames) ||
         // The game's clock, not the scaled one: a mission frozen at its end must still end the run.
         (Options.Seconds is { } seconds && Time.UnscaledElapsed >= seconds - 1e-4f);

@@ -17,7 +17,7 @@ public static class HeadlessHost
     {
         if (session.Options.Screenshot is not null)
             Log.Warning("--screenshot needs the window; it is ignored in a headless run.");
-        if (session.Options.Frames is null && session.Options.Seconds is null)
+        if (session.Options.Frames is null && session.Options.Seconds is null && !session.Options.ExitWhenInteractive)
             Log.Warning($"No --frames or --seconds given; the headless run stops after {DefaultFrames} frames.");
         int limit = session.Options.Frames ?? (session.Options.Seconds is null ? DefaultFrames : int.MaxValue);
         while (!session.ShouldStop && Time.FrameCount < limit)

@@ -38,18 +38,21 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
             session.Stats.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // F11, or the game's fullscreen option changing the wish.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || EngineScreen.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             EngineScreen.Width = Raylib.GetScreenWidth();
             EngineScreen.Height = Raylib.GetScreenHeight();
-            Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-            GameLoop.Frame(MathF.Min(Raylib.GetFrameTime(), 0.25f));
-
-            if (Cursor.Locked != cursorLocked)
+            bool captured = DesktopInput.MouseCaptured;
+            if (captured != cursorLocked)
             {
-                cursorLocked = Cursor.Locked;
+                cursorLocked = captured;
                 if (cursorLocked) Raylib.DisableCursor();
                 else Raylib.EnableCursor();
             }
+            // A held mouse roams unseen; it must not press the buttons it happens to pass over.
+            if (captured) Pointer.Set(new System.Numerics.Vector2(-1f, -1f), false);
+            else Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            GameLoop.Frame(MathF.Min(Raylib.GetFrameTime(), 0.25f));
             if (audio) RaylibAudioBackend.Update();
 
             Raylib.BeginDrawing();

@@ -1,9 +1,13 @@
+using System.Xml;
 using Skyfist.Content.Scenes;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Storage;
 using Skyfist.Game.Combat;
+using Skyfist.Game.Menus;
 using Skyfist.Game.State;
+using GameScenes = Skyfist.Game.State.Scenes;
 
 namespace Skyfist.Content;
 
@@ -11,7 +15,10 @@ namespace Skyfist.Content;
 public static class GameContent
 {
     /// <summary>The scene a plain start opens with.</summary>
-    public const string FirstScene = PlaceholderScenes.Start;
+    public const string FirstScene = StartupScenes.Consent;
+
+    public const int ConsentBuildIndex = 10;
+    public const int StoryBuildIndex = 11;
 
     public static LaunchSettings Launch { get; private set; } = new(null, null, false, true);
 
@@ -23,14 +30,41 @@ public static class GameContent
         _sceneLoaded = false;
         SceneManager.SceneLoaded += OnSceneLoaded;
         CombatMessages.Register();
+        SceneManager.Register(StartupScenes.Splash, (int)GameScenes.SplashScreen, StartupScenes.BuildSplash);
+        SceneManager.Register(MenuScene.Name, (int)GameScenes.MainMenu, MenuScene.Build);
+        SceneManager.Register(StartupScenes.Consent, ConsentBuildIndex, StartupScenes.BuildConsent);
+        SceneManager.Register(StartupScenes.Story, StoryBuildIndex, StartupScenes.BuildStory);
         PlaceholderScenes.Register();
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
         CombatLab.Register();
         EnemyLab.Register();
+        RegisterMenuResources();
+        CityView.Register();
         StartupStep.RegisterStateDump();
+        MenuSettings.Apply();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
+    }
+
+    /// <summary>The store record and the promotion lists with their icons, where the menus load them.</summary>
+    private static void RegisterMenuResources()
+    {
+        if (MenuData.RateUs(out string error) is { } record) Resources.Register(RateUsScriptable.ResourcePath, record);
+        else Log.Error($"Data file RateUs.xml couldn't be used: {error}");
+
+        foreach (var (developer, text) in MenuData.PromotionLists())
+        {
+            Resources.Register(Vesk_CrossPromotion.ListFolder + developer, text);
+            if (!SafeXml.TryParse(text, out var document, out _)) continue;
+            int slot = 0;
+            foreach (XmlNode game in document.DocumentElement!.ChildNodes)
+            {
+                var bundle = SafeXml.ChildText(game, "bundleid");
+                if (bundle.Length == 0) continue;
+                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, MenuKit.PromoIcon(bundle, slot++));
+            }
+        }
     }
 
     /// <summary>The ad network, with the game's sound held while a full-screen ad is up.</summary>
@@ -48,7 +82,8 @@ public static class GameContent
 
     /// <summary>
     /// When the run starts in the gameplay scene, nothing has chosen a mission or hero yet: the
-    /// command line's choice (else mission 1 and the last hero confirmed) is used, as a mission.
+    /// command line's choice (else mission 1 and the last hero confirmed) is used, as a mission or,
+    /// when the command line asks for it, as the calibration run.
     /// </summary>
     internal static void ApplyLaunchToFirstScene(string scene)
     {
@@ -56,7 +91,7 @@ public static class GameContent
         var game = GameManager.Instance;
         game.CurrentLevel = Launch.Level ?? Math.Max(1, game.CurrentLevel);
         game.CurrentPlayer = Launch.Hero ?? SaveData.Instance?.LastSelected ?? game.CurrentPlayer;
-        game.isGameplay = true;
+        game.isGameplay = !Launch.Calibrate;
     }
 
     private static void OnSceneLoaded(Scene scene)

@@ -6,27 +6,36 @@ namespace Skyfist.App.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad, mapped onto the touch-controls kit's names. A click that
-/// lands on the UI is the UI's, never a punch.
+/// lands on the UI is the UI's, never a punch. While the game holds the mouse it steers the camera
+/// and the UI gets no pointer; holding Left Alt lets it go, to click the on-screen controls.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
     private const float MouseSensitivity = 0.1f;
     private const float StickDeadZone = 0.18f;
 
+    private bool _wasCaptured;
+
+    /// <summary>The game holds the mouse this frame: it wants it and Left Alt does not free it.</summary>
+    public static bool MouseCaptured => Cursor.Locked && !Raylib.IsKeyDown(KeyboardKey.LeftAlt);
+
     public void Poll()
     {
-        bool overUi = UiSystem.Raycast(Raylib.GetMousePosition()) is not null;
+        bool captured = MouseCaptured;
+        bool overUi = !captured && UiSystem.Raycast(Raylib.GetMousePosition()) is not null;
 
         Axis("Horizontal", Keys(KeyboardKey.D, KeyboardKey.A) + Stick(GamepadAxis.LeftX));
         Axis("Vertical", Keys(KeyboardKey.W, KeyboardKey.S) - Stick(GamepadAxis.LeftY));
         Axis("Analog X", Keys(KeyboardKey.Right, KeyboardKey.Left) + Stick(GamepadAxis.RightX));
         Axis("Analog Y", Keys(KeyboardKey.Up, KeyboardKey.Down) - Stick(GamepadAxis.RightY));
-        if (Cursor.Locked)
+        // The frame the mouse is taken it jumps to the window's centre; that is no swipe.
+        if (captured && _wasCaptured)
         {
             var delta = Raylib.GetMouseDelta();
             Axis("Mouse X", delta.X * MouseSensitivity);
             Axis("Mouse Y", -delta.Y * MouseSensitivity);
         }
+        _wasCaptured = captured;
         Axis("Mouse ScrollWheel", Raylib.GetMouseWheelMove() * 0.1f);
 
         Button("Sprint", Raylib.IsKeyDown(KeyboardKey.LeftShift) || Pad(GamepadButton.LeftThumb));

@@ -69,10 +69,11 @@ public static class CombatEffects
         var streaks = System(root.Transform, "Streaks", Glow);
         // The spawn point faces the dash; the cone opens backwards.
         streaks.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
-        streaks.Bursts = [new(0f, 60)];
-        streaks.StartLifetime = new FloatRange(0.25f, 0.55f);
-        streaks.StartSpeed = new FloatRange(6f, 12f);
-        streaks.StartSize = new FloatRange(0.15f, 0.35f);
+        // Short and quick, so the burst stays round the hero and does not wash over a camera behind it.
+        streaks.Bursts = [new(0f, 40)];
+        streaks.StartLifetime = new FloatRange(0.15f, 0.35f);
+        streaks.StartSpeed = new FloatRange(3f, 7f);
+        streaks.StartSize = new FloatRange(0.08f, 0.2f);
         streaks.StartColor = ColorGradient.Of(new Color(0.55f, 0.85f, 1f), Color.White);
         streaks.ColorOverLifetime = ColorGradient.Of(Color.White, new Color(0.3f, 0.5f, 1f, 0f));
         streaks.SizeOverLifetime = ValueCurve.Linear(1f, 0.2f);
@@ -81,10 +82,10 @@ public static class CombatEffects
         streaks.ShapeRadius = 0.6f;
 
         var ring = System(root.Transform, "Ring", Glow);
-        ring.Bursts = [new(0f, 36)];
-        ring.StartLifetime = 0.35f;
-        ring.StartSpeed = new FloatRange(5f, 6f);
-        ring.StartSize = new FloatRange(0.3f, 0.45f);
+        ring.Bursts = [new(0f, 30)];
+        ring.StartLifetime = 0.3f;
+        ring.StartSpeed = new FloatRange(4f, 5f);
+        ring.StartSize = new FloatRange(0.15f, 0.25f);
         ring.StartColor = new Color(0.7f, 0.9f, 1f, 0.8f);
         ring.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
         ring.ShapeAngle = 88f;

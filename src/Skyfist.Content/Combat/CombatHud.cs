@@ -47,12 +47,13 @@ public sealed class CombatHud
         DamageFlash.Color = new Color(1f, 1f, 1f, 0f);
         DamageFlash.RaycastTarget = false;
 
-        var health = UiKit.Panel(root, "Health", bottomCentre, new Vector2(0f, 40f), new Vector2(640f, 64f));
+        // Bottom centre, a little to the left: clear of the run button and of the fly button.
+        var health = UiKit.Panel(root, "Health", bottomCentre, new Vector2(-60f, 36f), new Vector2(500f, 64f));
         health.CornerRadius = 32f;
         health.RaycastTarget = false;
         var heart = UiKit.Label(health.Transform, "Label", "HP", 34f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(70f, 50f));
         heart.Color = HealthColor;
-        HealthFill = UiKit.Bar(health.Transform, "FG", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(520f, 34f), HealthColor);
+        HealthFill = UiKit.Bar(health.Transform, "FG", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(380f, 34f), HealthColor);
 
         FistReload = Ring(root, "Fist Reload", bottomRight, FistButtonPosition, FistColor);
         DashReload = Ring(root, "Dash Reload", bottomRight, DashButtonPosition, DashColor);

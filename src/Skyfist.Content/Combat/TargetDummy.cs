@@ -4,6 +4,7 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Combat;
@@ -25,6 +26,7 @@ public sealed class TargetDummy : Behaviour, IDamageReceiver, IDeadReceiver
     public float FallTime = 0.45f;
 
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Collider> _colliders = [];
     private Material?[] _materials = [];
     private AudioSource? _source;
     private float _flashUntil = -1f;
@@ -68,6 +70,10 @@ public sealed class TargetDummy : Behaviour, IDamageReceiver, IDeadReceiver
         if (_health.FG is not null) _health.FG.FillAmount = 0f;
         GetComponent<MinimapMarker>()?.Hide();
         GameObject.GetComponentInParent<LevelComplete>()?.IamDead();
+        // A falling dummy no longer stands in the way: a dash carries on through it.
+        GameObject.GetComponentsInChildren(_colliders);
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Enabled = false;
+        _colliders.Clear();
         StartCoroutine(Fall());
     }
 

@@ -66,8 +66,8 @@ public static class HeroCombat
         fist.EnvironmentMask = LayerMask.GetMask("Default", "Ground", "Environment");
         var fistTrail = rig.Fist.AddComponent<TrailRenderer>();
         fistTrail.Material = FistTrailMaterial;
-        fistTrail.Time = 0.35f;
-        fistTrail.StartWidth = 0.16f;
+        fistTrail.Time = 0.5f;
+        fistTrail.StartWidth = 0.3f;
         fistTrail.StartColor = new Color(1f, 0.75f, 0.3f, 0.9f);
         fistTrail.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
 

@@ -9,8 +9,9 @@ namespace Skyfist.Content.Heroes;
 /// The fighting states of the hero's body controller: the three-blow punch combo (each blow's
 /// state switches its hit volume through an <see cref="AnimationBehaviour"/>), the fist's aim,
 /// throw, pull and catch, and the dash's wind-up, flight and braking, whose end hook hands the
-/// controls back. On the ground the blows carry the hero a step, so a running hero stops into
-/// the punch instead of sliding; in the air the same blows leave the flight's momentum alone.
+/// controls back. On the ground each blow carries the hero a lunging step at its target, so a
+/// running hero stops into the punch instead of sliding, and a target a stride away is reached;
+/// in the air the same blows leave the flight's momentum alone.
 /// </summary>
 public static class HeroCombatAnimation
 {
@@ -77,9 +78,9 @@ public static class HeroCombatAnimation
     /// <summary>Jab, cross and haymaker; a press during a blow queues the next, and the last one clears any further press.</summary>
     private static AnimatorState[] Combo(AnimatorController c, string prefix, AnimatorState[] from, Returns returns, bool forward)
     {
-        var jab = c.AddState(prefix + "Punch 1", JabClip(prefix, forward ? 0.8f : 0f));
-        var cross = c.AddState(prefix + "Punch 2", CrossClip(prefix, forward ? 1f : 0f));
-        var haymaker = c.AddState(prefix + "Punch 3", HaymakerClip(prefix, forward ? 1.3f : 0f));
+        var jab = c.AddState(prefix + "Punch 1", JabClip(prefix, forward ? 2f : 0f));
+        var cross = c.AddState(prefix + "Punch 2", CrossClip(prefix, forward ? 2.2f : 0f));
+        var haymaker = c.AddState(prefix + "Punch 3", HaymakerClip(prefix, forward ? 2.4f : 0f));
         jab.AddBehaviour(new AnimationBehaviour { Trigger = ResetTrigger.MeleeAttack, AttackNumber = Jab });
         cross.AddBehaviour(new AnimationBehaviour { Trigger = ResetTrigger.MeleeAttack, AttackNumber = Cross });
         haymaker.AddBehaviour(new AnimationBehaviour { Trigger = ResetTrigger.MeleeAttack, AttackNumber = Haymaker, LastState = true });

@@ -162,11 +162,12 @@ public static class HeroModel
     {
         var go = new GameObject("Thrust." + side, foot);
         go.Transform.LocalPosition = new Vector3(0f, -0.09f, 0.02f);
-        // Quiet until flight lights them; standing heroes do not smoke.
+        // The parent only holds the two emitters and tells the flame when the thrust is on.
         var effect = go.AddComponent<ParticleSystem>();
         effect.PlayOnAwake = false;
-        new GameObject("Sparks", go.Transform).AddComponent<ParticleSystem>().PlayOnAwake = false;
-        new GameObject("Smoke", go.Transform).AddComponent<ParticleSystem>().PlayOnAwake = false;
+        effect.EmissionRate = 0f;
+        ThrustSparks(go.Transform);
+        ThrustSmoke(go.Transform);
 
         var flame = new GameObject("Flame", go.Transform);
         flame.Transform.LocalPosition = new Vector3(0f, -0.16f, 0f);
@@ -178,6 +179,52 @@ public static class HeroModel
         renderer.Enabled = false;
         flame.AddComponent<ThrustGlow>().Effect = effect;
         return effect;
+    }
+
+    private static readonly Material SparkMaterial = new("Thrust Sparks", Color.White) { Additive = true, Unlit = true };
+
+    /// <summary>Hot sparks shooting down out of the sole, left behind as the hero moves.</summary>
+    private static void ThrustSparks(Transform thrust)
+    {
+        var sparks = ThrustEmitter(thrust, "Sparks");
+        sparks.EmissionRate = 45f;
+        sparks.StartLifetime = new FloatRange(0.18f, 0.32f);
+        sparks.StartSpeed = new FloatRange(3f, 5f);
+        sparks.StartSize = new FloatRange(0.05f, 0.1f);
+        sparks.StartColor = ColorGradient.Of(new Color(1f, 0.9f, 0.45f), new Color(1f, 0.55f, 0.15f));
+        sparks.ColorOverLifetime = ColorGradient.Of(Color.White, new Color(1f, 0.35f, 0.1f, 0f));
+        sparks.SizeOverLifetime = ValueCurve.Linear(1f, 0.3f);
+        sparks.ShapeAngle = 9f;
+        sparks.ShapeRadius = 0.03f;
+        sparks.Material = SparkMaterial;
+    }
+
+    /// <summary>A thin trail of pale smoke that spreads and fades below the feet.</summary>
+    private static void ThrustSmoke(Transform thrust)
+    {
+        var smoke = ThrustEmitter(thrust, "Smoke");
+        smoke.EmissionRate = 12f;
+        smoke.StartLifetime = new FloatRange(0.5f, 0.8f);
+        smoke.StartSpeed = new FloatRange(1f, 1.6f);
+        smoke.StartSize = new FloatRange(0.12f, 0.2f);
+        smoke.StartColor = new Color(0.85f, 0.86f, 0.9f, 0.35f);
+        smoke.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
+        smoke.SizeOverLifetime = ValueCurve.Linear(0.7f, 2.2f);
+        smoke.Drag = 1.5f;
+        smoke.ShapeAngle = 14f;
+        smoke.ShapeRadius = 0.04f;
+    }
+
+    private static ParticleSystem ThrustEmitter(Transform thrust, string name)
+    {
+        var go = new GameObject(name, thrust);
+        // Emitters shoot along their forward; this one points out of the sole.
+        go.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+        var emitter = go.AddComponent<ParticleSystem>();
+        emitter.PlayOnAwake = false;
+        emitter.SimulationSpace = Space.World;
+        emitter.MaxParticles = 64;
+        return emitter;
     }
 
     private static void Feathers(List<(Mesh, Matrix4x4, int)> p, float sign)

@@ -62,6 +62,9 @@ public static class HeroPrefab
         camera.NearClip = 0.05f;
         var orbit = cameraObject.AddComponent<ThirdPersonOrbitCamBasic>();
         orbit.player = hero.Transform;
+        // A step further back than the component's default, so a hero lying along its flight (legs
+        // trailing toward the camera) or widened by the sprint's field of view stays in frame.
+        orbit.camOffset = new Vector3(0.4f, 0.5f, -3f);
         cameraObject.AddComponent<CursorCapture>();
         var aimTarget = new GameObject("Aim Target", cameraObject.Transform);
         aimTarget.Transform.LocalPosition = new Vector3(0f, 0f, 14f);
@@ -81,6 +84,9 @@ public static class HeroPrefab
         flight.ClipFly = HeroSounds.FlyLoop;
 
         var aim = hero.AddComponent<AimBehaviourBasic>();
+        // Far enough behind and beside the head that it leaves the view to the crosshair.
+        aim.aimPivotOffset = new Vector3(0.6f, 1.45f, 0f);
+        aim.aimCamOffset = new Vector3(0f, 0.25f, -1.6f);
         aim.Target = aimTarget.Transform;
         aim.Spine = rig.Spine;
         aim.Hand = rig.HandRight;

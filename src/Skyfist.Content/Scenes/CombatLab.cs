@@ -12,16 +12,16 @@ namespace Skyfist.Content.Scenes;
 
 /// <summary>
 /// A sparring ground for the hero's attacks. The hero starts facing +X down a lane of training
-/// dummies that ends at a wall the fist sticks in; one more dummy stands close at its left, in
-/// punching reach, and a pair waits off the lane to practise the homing dash on.
+/// dummies that ends at a wall the fist sticks in; one more dummy stands close at its right, in
+/// punching reach, and a pair waits half right, for a dash across the view.
 /// </summary>
 public static class CombatLab
 {
     public const string Name = "CombatLab";
 
-    public static readonly Vector3 SparringDummy = new(1.6f, 0f, 2.2f);
+    public static readonly Vector3 SparringDummy = new(1.5f, 0f, -1.5f);
     public static readonly Vector3[] LaneDummies = [new(6.5f, 0f, 0f), new(10f, 0f, 0.5f), new(16f, 0f, -0.4f)];
-    public static readonly Vector3[] SideDummies = [new(-6f, 0f, 9f), new(-3f, 0f, 12f)];
+    public static readonly Vector3[] SideDummies = [new(6.5f, 0f, -6.3f), new(9.6f, 0f, -9.4f)];
     public static readonly Vector3 LaneWall = new(28f, 2f, 0f);
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -53,9 +53,9 @@ public static class CombatLab
         var pool = new GameObject("Projectiles").AddComponent<ProjectilePool>();
         pool.PoolName = "Projectiles";
 
-        EngineObject.Instantiate(CombatPrefabs.Dummy, SparringDummy, Quat.Euler(0f, -120f, 0f));
+        EngineObject.Instantiate(CombatPrefabs.Dummy, SparringDummy, Quat.Euler(0f, -45f, 0f));
         foreach (var at in LaneDummies) EngineObject.Instantiate(CombatPrefabs.Dummy, at, Quat.Euler(0f, -90f, 0f));
-        foreach (var at in SideDummies) EngineObject.Instantiate(CombatPrefabs.Dummy, at, Quat.Euler(0f, 150f, 0f));
+        foreach (var at in SideDummies) EngineObject.Instantiate(CombatPrefabs.Dummy, at, Quat.Euler(0f, -45f, 0f));
 
         var player = EngineObject.Instantiate(HeroPrefab.For(HeroSkins.At(game.CurrentPlayer)), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
         HeroControls.Build(player);

@@ -16,7 +16,7 @@ namespace Skyfist.Content.Scenes;
 public sealed class GameplayHud
 {
     private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), BottomLeft = new(0f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private readonly Vesk_GameController _controller;
     private readonly Transform _counters;
@@ -26,7 +26,12 @@ public sealed class GameplayHud
     public Instruction Briefing { get; private set; } = null!;
     public MinimapView Minimap { get; private set; } = null!;
 
-    private Transform _controls = null!;
+    /// <summary>Where each hero's on-screen controls go; hidden with the HUD when a mission ends.</summary>
+    public Transform ControlsRoot { get; private set; } = null!;
+
+    /// <summary>The new-ability panel's picture, which the hero's button handler sets per mission.</summary>
+    public Image AbilityPicture { get; private set; } = null!;
+
 
     public GameplayHud(Vesk_GameController controller, MissionDef? mission, int missionNumber, string[] briefings)
     {
@@ -45,7 +50,8 @@ public sealed class GameplayHud
         d.MinimapCanvas = minimap.GameObject;
         Minimap = minimap.GameObject.AddComponent<MinimapView>();
         Minimap.WorldRadius = 45f;
-        Minimap.RotateWithCamera = false;
+        // Map up is where the hero's camera looks, which differs from mission to mission.
+        Minimap.RotateWithCamera = true;
         Minimap.RaycastTarget = false;
         BuildControls(root);
 
@@ -109,20 +115,7 @@ public sealed class GameplayHud
     {
         var controls = UiKit.Group(root, "ControlObject");
         Dialogues.ControlObject = controls.GameObject;
-        _controls = controls.Transform;
-    }
-
-    /// <summary>One hero's on-screen controls, faded in and out as a group when the hero is switched.</summary>
-    public CanvasGroup HeroControls(string hero)
-    {
-        var set = UiKit.Group(_controls, hero + " Controls");
-        var group = set.GameObject.AddComponent<CanvasGroup>();
-        UiKit.Circle(set.Transform, "Stick Base", BottomLeft, new Vector2(70f, 70f), 250f, new Color(1f, 1f, 1f, 0.12f));
-        UiKit.Circle(set.Transform, "Stick Ring", BottomLeft, new Vector2(70f, 70f), 250f, new Color(1f, 1f, 1f, 0.35f), 5f);
-        UiKit.Circle(set.Transform, "Stick Knob", BottomLeft, new Vector2(145f, 145f), 100f, new Color(1f, 1f, 1f, 0.4f));
-        var hint = UiKit.Label(set.Transform, "Hint", "W A S D  move   ·   Esc  pause", 28f, BottomLeft, new Vector2(70f, 340f), new Vector2(600f, 44f), TextAnchor.MiddleLeft);
-        hint.Color = UiKit.MutedTextColor;
-        return group;
+        ControlsRoot = controls.Transform;
     }
 
     private void BuildBriefing(Transform root, MissionDef? mission, int number, string[] briefings)
@@ -166,7 +159,7 @@ public sealed class GameplayHud
         var help = UiKit.Window(root, "HelpScreen", "HOW TO PLAY", new Vector2(1000f, 700f), UiKit.SecondaryColor);
         d.HelpScreen = help.Root;
         var helpText = UiKit.Label(help.Body, "Text",
-            "Move with W A S D or the left stick.\nFollow the objective at the top left: reach the beacons, destroy the marked targets.\nKeep out of deep water, and beat the clock on timed missions.\nPause at any time with Esc.",
+            "Move with W A S D, turn the camera with the mouse.\nSpace jumps, Left Shift sprints, F takes off and lands.\nHold Left Alt to click the on-screen buttons.\nReach the beacons, destroy the marked targets,\nkeep out of deep water and beat the clock.\nPause at any time with Esc.",
             36f, TopCentre, new Vector2(0f, -10f), new Vector2(880f, 330f), TextAnchor.UpperCenter);
         helpText.Color = UiKit.MutedTextColor;
         var back = UiKit.ButtonRow(help.Body, 20f, ("Back", "Back", UiKit.AccentColor))[0];
@@ -255,10 +248,10 @@ public sealed class GameplayHud
         var ability = UiKit.Window(root, "Ability", "NEW ABILITY UNLOCKED", new Vector2(1000f, 600f), UiKit.GoldColor);
         Dialogues.Ability = ability.Root;
         UiKit.Circle(ability.Body, "Glow", TopCentre, new Vector2(0f, 0f), 170f, new Color(1f, 0.82f, 0.25f, 0.25f));
-        UiKit.Circle(ability.Body, "Badge", TopCentre, new Vector2(0f, -25f), 120f, UiKit.GoldColor);
-        var star = UiKit.Label(ability.Body, "Star", "*", 120f, TopCentre, new Vector2(0f, -20f), new Vector2(120f, 130f));
-        star.Color = UiKit.DarkTextColor;
-        star.Shadow = null;
+        var badge = UiKit.Circle(ability.Body, "Badge", TopCentre, new Vector2(0f, -25f), 120f, UiKit.GoldColor);
+        AbilityPicture = UiKit.Panel(badge.Transform, "Picture", Centre, Vector2.Zero, new Vector2(108f, 108f), Color.White);
+        AbilityPicture.CornerRadius = 0f;
+        AbilityPicture.RaycastTarget = false;
         var text = UiKit.Label(ability.Body, "Text", "Your hero has learned a new move. Try it out in the next mission!", 36f, TopCentre, new Vector2(0f, -190f), new Vector2(860f, 110f));
         text.Color = UiKit.MutedTextColor;
         var ok = UiKit.ButtonRow(ability.Body, 20f, ("Awesome", "Awesome!", UiKit.AccentColor))[0];

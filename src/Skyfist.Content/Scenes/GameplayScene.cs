@@ -1,13 +1,16 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
+using Skyfist.Engine.Weapons;
+using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
@@ -23,12 +26,6 @@ public static class GameplayScene
 {
     public const string Name = nameof(GameScenes.GamePlay);
     public const int BuildIndex = (int)GameScenes.GamePlay;
-
-    private static readonly (string Name, Color Body, Color Trim)[] Heroes =
-    [
-        ("Skyfist Red", new Color(0.85f, 0.22f, 0.2f), new Color(1f, 0.8f, 0.3f)),
-        ("Skyfist Blue", new Color(0.2f, 0.42f, 0.88f), new Color(0.85f, 0.9f, 1f)),
-    ];
 
     /// <summary>The mission file read when the scene is built; tests point it at their own.</summary>
     public static string MissionPath { get; set; } = MissionFile.DefaultPath;
@@ -52,6 +49,9 @@ public static class GameplayScene
         detection.Gameplay = gameplay;
         detection.Callibrate = calibration;
 
+        // The calibration run's content has its own builder, under its own root.
+        CalibrationRun.Build(calibration.Transform);
+
         var controllerObject = new GameObject("GameController", gameplay.Transform) { Tag = Vesk_GameController.ControllerTag };
         var controller = controllerObject.AddComponent<Vesk_GameController>();
         controller.PreviousScene = GameScenes.MainMenu;
@@ -68,16 +68,12 @@ public static class GameplayScene
         controller.Game_Elements = hud.Dialogues;
         yield return 0.3f;
 
-        var players = new Player_Attributes[Heroes.Length];
-        for (int i = 0; i < players.Length; i++)
-            players[i] = new Player_Attributes
-            {
-                PlayerObject = Hero(gameplay.Transform, Heroes[i].Name, Heroes[i].Body, Heroes[i].Trim),
-                isCanvasGroup = true,
-                _PlayerControlsGroup = hud.HeroControls(Heroes[i].Name),
-            };
-        controller.Players = players;
-        Camera(gameplay.Transform, controller, hud.Minimap);
+        controller.Players = Heroes(gameplay.Transform, hud);
+        var pool = new GameObject("Projectiles", gameplay.Transform).AddComponent<ProjectilePool>();
+        pool.PoolName = "Projectiles";
+        var tracker = hud.Minimap.GameObject.AddComponent<MinimapHeroTracker>();
+        tracker.Controller = controller;
+        tracker.Minimap = hud.Minimap;
         yield return 0.4f;
 
         var builder = new MissionBuilder(controller, hud, gameplay.Transform);
@@ -162,54 +158,26 @@ public static class GameplayScene
         return go;
     }
 
-    private static GameObject Hero(Transform parent, string name, Color body, Color trim)
+    /// <summary>
+    /// Every hero of the roster, in roster order, each in its own skin with its orbit camera and its
+    /// on-screen controls; the level controller keeps the chosen one and hides the others.
+    /// </summary>
+    private static Player_Attributes[] Heroes(Transform parent, GameplayHud hud)
     {
-        var hero = new GameObject(name, parent) { Tag = "PlayerMain", Layer = LayerMask.NameToLayer(MissionBuilder.HeroLayer) };
-        var rigidbody = hero.AddComponent<Rigidbody>();
-        rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;
-        var capsule = hero.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 1.9f;
-        capsule.Center = new Vector3(0f, 0.95f, 0f);
-        hero.AddComponent<StandInHero>().Body = rigidbody;
-
-        var bodyMaterial = new Material(name + " Body", body);
-        var trimMaterial = new Material(name + " Trim", trim) { Emission = trim * 0.25f };
-        Part(hero.Transform, "Body", Shapes.Capsule(0.45f, 1.9f, 16), bodyMaterial, new Vector3(0f, 0.95f, 0f));
-        Part(hero.Transform, "Visor", Shapes.Box(new Vector3(0.6f, 0.18f, 0.2f)), trimMaterial, new Vector3(0f, 1.5f, 0.38f));
-        Part(hero.Transform, "Belt", Shapes.Cylinder(0.47f, 0.12f, 16), trimMaterial, new Vector3(0f, 0.9f, 0f));
-        var wings = new Material(name + " Wings", new Color(0.92f, 0.93f, 0.96f));
-        var left = Part(hero.Transform, "Wing L", Shapes.Box(new Vector3(0.9f, 0.08f, 0.4f)), wings, new Vector3(-0.7f, 1.35f, -0.25f));
-        left.Transform.LocalRotation = Quat.Euler(0f, 20f, 25f);
-        var right = Part(hero.Transform, "Wing R", Shapes.Box(new Vector3(0.9f, 0.08f, 0.4f)), wings, new Vector3(0.7f, 1.35f, -0.25f));
-        right.Transform.LocalRotation = Quat.Euler(0f, -20f, -25f);
-        var marker = hero.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Arrow;
-        marker.IconColor = Color.White;
-        marker.Order = 3;
-        return hero;
-    }
-
-    private static void Camera(Transform parent, Vesk_GameController controller, MinimapView minimap)
-    {
-        var go = new GameObject("Main Camera", parent) { Tag = Engine.Rendering.Camera.MainCameraTag };
-        go.Transform.Position = new Vector3(0f, 7f, -11f);
-        go.Transform.LookAt(new Vector3(0f, 1.5f, 0f));
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClip = 900f;
-        var follow = go.AddComponent<FollowCamera>();
-        follow.Controller = controller;
-        follow.Minimap = minimap;
-    }
-
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return go;
+        var players = new Player_Attributes[HeroSkins.All.Count];
+        for (int i = 0; i < players.Length; i++)
+        {
+            var skin = HeroSkins.All[i];
+            var player = EngineObject.Instantiate(HeroPrefab.For(skin), parent);
+            var handler = player.GetComponentInChildren<ButtonsHandler>(includeInactive: true)!;
+            handler.Ability = hud.AbilityPicture;
+            players[i] = new Player_Attributes
+            {
+                PlayerObject = player,
+                isCanvasGroup = true,
+                _PlayerControlsGroup = HeroControls.Build(player, hud.ControlsRoot, skin.Name + " Controls"),
+            };
+        }
+        return players;
     }
 }

@@ -64,6 +64,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The mixer group whose volume scales this source (see <see cref="AudioMixer"/>).</summary>
+    public string OutputGroup { get; set; } = AudioMixer.DefaultGroup;
+
     /// <summary>Play <see cref="Clip"/> whenever the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -146,13 +149,14 @@ public sealed class AudioSource : Behaviour
 
     public AudioVoice GetVoice(int index)
     {
+        float group = AudioMixer.GetVolume(OutputGroup);
         if (_mainId != 0)
         {
-            if (index == 0) return new AudioVoice(_mainId, _mainClip!, _mainTime, _volume, _pitch, Loop, _paused, _priority, false);
+            if (index == 0) return new AudioVoice(_mainId, _mainClip!, _mainTime, _volume * group, _pitch, Loop, _paused, _priority, false);
             index--;
         }
         var shot = _oneShots[index];
-        return new AudioVoice(shot.Id, shot.Clip, shot.Time, Math.Min(1f, _volume * shot.VolumeScale), _pitch, false, _paused, _priority, true);
+        return new AudioVoice(shot.Id, shot.Clip, shot.Time, Math.Min(1f, _volume * shot.VolumeScale) * group, _pitch, false, _paused, _priority, true);
     }
 
     internal void Advance(float deltaTime, int frame)

@@ -56,5 +56,6 @@ internal sealed class AudioSystem : IFrameSystem
         foreach (var s in _sources) s.SystemSlot = -1;
         _sources.Clear();
         AudioListener.Reset();
+        AudioMixer.Reset();
     }
 }

@@ -25,7 +25,7 @@ public readonly struct AudioVoice
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; }
 
-    /// <summary>Source volume times the one-shot's scale, 0 to 1.</summary>
+    /// <summary>Source volume times the one-shot's scale and the mixer group's volume, 0 to 1.</summary>
     public float Volume { get; }
     public float Pitch { get; }
     public bool Loop { get; }

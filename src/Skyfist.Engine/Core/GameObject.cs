@@ -235,13 +235,37 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
     }
 
+    private static readonly Stack<List<GameObject>> ChangedLists = new();
+
     private void UpdateActiveInHierarchy()
     {
         bool active = _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject._activeInHierarchy);
         if (active == _activeInHierarchy) return;
+        // The whole subtree changes state first, then its components hear of it, parents first: a
+        // component enabled with its object finds its children already active (to start their routines).
+        var changed = ChangedLists.Count > 0 ? ChangedLists.Pop() : new List<GameObject>();
+        Mark(active, changed);
+        for (int n = 0; n < changed.Count; n++)
+        {
+            var go = changed[n];
+            // A callback may have switched part of the subtree back already.
+            if (go._activeInHierarchy != active || go.IsDestroyed) continue;
+            // Components may add or remove components from their callbacks; walk by index.
+            for (int i = 0; i < go._components.Count; i++) go._components[i].OnHierarchyActiveChanged(active);
+        }
+        changed.Clear();
+        ChangedLists.Push(changed);
+    }
+
+    private void Mark(bool active, List<GameObject> changed)
+    {
         _activeInHierarchy = active;
-        // Components may add or remove components from their callbacks; walk a stable copy by index.
-        for (int i = 0; i < _components.Count; i++) _components[i].OnHierarchyActiveChanged(active);
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.UpdateActiveInHierarchy();
+        changed.Add(this);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            bool childActive = active && child._activeSelf;
+            if (childActive != child._activeInHierarchy) child.Mark(childActive, changed);
+        }
     }
 }

@@ -85,14 +85,17 @@ internal static class PhysicsWorld
         while (PairPool.Count + PairList.Count + Retired.Count < wanted) PairPool.Push(new ContactPair());
         Pairs.EnsureCapacity(wanted);
         PairList.EnsureCapacity(wanted);
-        if (_events.Length < wanted * 2) Array.Resize(ref _events, wanted * 2);
-        if (_solidPairs.Length < wanted) Array.Resize(ref _solidPairs, wanted);
-        if (_contacts.Length < wanted * 2) Array.Resize(ref _contacts, wanted * 2);
-        if (_triggerA.Length < wanted / 2)
-        {
-            Array.Resize(ref _triggerA, wanted / 2);
-            Array.Resize(ref _triggerB, wanted / 2);
-        }
+        Grow(ref _events, wanted * 2);
+        Grow(ref _solidPairs, wanted);
+        Grow(ref _contacts, wanted * 2);
+        Grow(ref _triggerA, wanted / 2);
+        Grow(ref _triggerB, wanted / 2);
+    }
+
+    /// <summary>Doubles rather than growing to fit: a level of a thousand colliders would otherwise copy these arrays a thousand times.</summary>
+    private static void Grow<T>(ref T[] array, int wanted)
+    {
+        if (array.Length < wanted) Array.Resize(ref array, Math.Max(wanted, array.Length * 2));
     }
 
     public static void Remove(Collider collider)

@@ -46,6 +46,8 @@ public static class StoredSettings
     private static Dictionary<string, int> Load()
     {
         var path = System.IO.Path.Combine(DataFolder.Path, FileName);
+        // The settings are read before this run's first write: the moment to clear what a killed write left.
+        AtomicFile.DeleteLeftovers(path);
         if (!File.Exists(path)) return [];
         try
         {
@@ -54,7 +56,7 @@ public static class StoredSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"The settings file is unreadable and was ignored ({e.Message}); defaults are used.");
+            Log.Warning($"The settings file is unreadable and was ignored ({PrintableText.Of(e.Message)}); defaults are used.");
             return [];
         }
     }

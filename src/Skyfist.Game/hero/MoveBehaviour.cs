@@ -180,7 +180,10 @@ public sealed class MoveBehaviour : GenericBehaviour
         if (!behaviourManager.IsCurrentBehaviour(behaviourCode) || collision.ContactCount == 0) return;
         var normal = collision.GetContact(0).Normal;
         if (normal.Y > 0.1f) return;
-        var along = Vec3.Normalized(Vec3.ProjectOnPlane(Transform.Forward, normal));
+        // Along the wall's upright plane: a contact that leans a little would otherwise turn the
+        // slide of a hero walking into the wall into a climb up it.
+        normal.Y = 0f;
+        var along = Vec3.Normalized(Vec3.ProjectOnPlane(Transform.Forward, Vec3.Normalized(normal)));
         behaviourManager.GetRigidBody.AddForce(along * behaviourManager.GetAnim.Velocity.Length(), ForceMode.VelocityChange);
     }
 

@@ -129,6 +129,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         float ease = Mathx.Clamp01(smooth * dt);
         smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, ease);
         smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, ease);
+        // Scenery that cuts the view (a wall behind, the ground under a raised view) is met at once:
+        // easing in after it would show the inside of the wall for a moment. Only the way back out eases.
+        if (noCollisionOffset.Z > targetCamOffset.Z) smoothCamOffset.Z = MathF.Max(smoothCamOffset.Z, noCollisionOffset.Z);
 
         cam.Position = playerPosition + Vector3.Transform(smoothPivotOffset, camYRotation) + Vector3.Transform(smoothCamOffset, aimRotation);
     }

@@ -76,6 +76,53 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(updates + 1, child.Updates);
     }
 
+    /// <summary>Sees, from its OnEnable, whether its child is already active, and can switch it off.</summary>
+    private sealed class ParentProbe : Behaviour
+    {
+        public GameObject Child = null!;
+        public bool ChildActiveSeen;
+        public bool SwitchChildOff;
+        public List<string> Journal = [];
+
+        protected override void OnEnable()
+        {
+            Journal.Add("parent.OnEnable");
+            ChildActiveSeen = Child.ActiveInHierarchy;
+            if (SwitchChildOff) Child.SetActive(false);
+        }
+
+        protected override void OnDisable() => Journal.Add("parent.OnDisable");
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "parent.OnEnable", "c.OnEnable" })]
+    [InlineData(true, new[] { "parent.OnEnable" })]
+    public void Activating_a_parent_marks_its_subtree_active_before_any_component_hears_of_it(bool switchChildOff, string[] expected)
+    {
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        var recorder = child.AddComponent<Recorder>();
+        recorder.Journal = journal;
+        recorder.Label = "c";
+        var probe = parent.AddComponent<ParentProbe>();
+        probe.Child = child;
+        probe.Journal = journal;
+        Frames(1);
+        parent.SetActive(false);
+        journal.Clear();
+
+        probe.SwitchChildOff = switchChildOff;
+        parent.SetActive(true);
+
+        // The parent's component runs first and already finds its child active.
+        Assert.True(probe.ChildActiveSeen);
+        // A child switched off from the parent's OnEnable never hears an enable it did not keep.
+        Assert.Equal(expected, journal);
+        Assert.Equal(!switchChildOff, child.ActiveInHierarchy);
+        Assert.Equal(!switchChildOff, recorder.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void An_object_made_inactive_wakes_when_it_is_first_activated()
     {

@@ -22,7 +22,7 @@ public sealed class PlaceholderRunTests : IDisposable
     {
         GameContent.Boot(new LaunchSettings(null, null, true, true));
         TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "start"}]}"""));
-        SceneManager.LoadSceneNow(GameContent.FirstScene);
+        SceneManager.LoadSceneNow(PlaceholderScenes.Start);
         Assert.Contains(UiSystem.DrawList, i => i.Graphic is Text { Content: "SKYFIST" });
 
         for (int i = 0; i < 60; i++) GameLoop.Frame(1f / 60f);

@@ -103,4 +103,26 @@ public sealed class DashTests : CombatTest
         Frames(3);
         Assert.Equal(beforeThePush, dummy.IsDead);
     }
+
+    [Fact]
+    public void A_dash_in_flight_goes_its_full_length_at_its_height_and_hovers_after()
+    {
+        StartFight();
+        WaitReload(Dash.ReloadTime - 2f);
+        Input.Press("Fly");
+        Seconds(2.5f);
+        Assert.True(Flight.fly);
+        var start = HeroPosition;
+
+        Input.Press("Fire3");
+        Frames(2);
+        Assert.True(Dash.canDash);
+        Assert.True(Until(() => !Dash.canDash, 1.5f));
+        var travelled = HeroPosition - start;
+        // Without an enemy in view the goal is 15 units ahead, and the dash stops within a fifth of that.
+        Assert.InRange(Vector3.Dot(travelled, Hero.Transform.Forward), 15f * (1f - Dash.NearDistance) - 0.1f, 15f);
+        Assert.Equal(start.Y, HeroPosition.Y, 3);
+        Assert.True(Flight.fly);
+        Assert.Equal("Fly", State);
+    }
 }

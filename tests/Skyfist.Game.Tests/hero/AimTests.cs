@@ -8,27 +8,32 @@ public sealed class AimTests : HeroTest
     public void Aiming_moves_the_camera_over_the_right_shoulder_and_brings_out_the_cannon()
     {
         StartField();
+        // The prefab's shoulder view: to the right of the head and closer than the walking view.
+        var pivot = Aim.aimPivotOffset;
+        var offset = Aim.aimCamOffset;
+        Assert.True(pivot.X > 0f && pivot.Y > Cam.pivotOffset.Y && offset.Z > Cam.camOffset.Z);
         Input.Press("Aim");
         Seconds(0.6f);
 
         Assert.True(Aim.aim);
         Assert.True(Manager.IsOverriding(Aim));
-        Assert.Equal(new Vector3(0.5f, 1.2f, 0f), Cam.TargetPivotOffset);
-        Assert.Equal(new Vector3(0f, 0.4f, -0.7f), Cam.TargetCamOffset);
+        Assert.Equal(pivot, Cam.TargetPivotOffset);
+        Assert.Equal(offset, Cam.TargetCamOffset);
         Assert.True(Aim.Canon!.GameObject.ActiveSelf);
         Assert.True(Aim.Shoot!.ActiveSelf);
         Assert.Equal(Vector3.Zero, Aim.Hand!.LocalScale);
 
         // The camera sits to the right of the hero, seen along the view.
-        var offset = Cam.Transform.Position - HeroPosition;
-        Assert.True(Vector3.Dot(offset, Cam.Transform.Right) > 0.2f);
+        var fromHero = Cam.Transform.Position - HeroPosition;
+        Assert.True(Vector3.Dot(fromHero, Cam.Transform.Right) > 0.2f);
         Assert.True(Aim.crosshair!.GameObject.ActiveSelf);
 
         Input.Press("Aim");
         Seconds(0.6f);
         Assert.False(Aim.aim);
         Assert.False(Manager.IsOverriding());
-        Assert.Equal(Cam.TargetPivotOffset, new Vector3(0f, 1f, 0f));
+        Assert.Equal(Cam.pivotOffset, Cam.TargetPivotOffset);
+        Assert.Equal(Cam.camOffset, Cam.TargetCamOffset);
         Assert.Equal(Vector3.One, Aim.Hand.LocalScale);
         Assert.False(Aim.crosshair.GameObject.ActiveSelf);
     }
@@ -65,22 +70,24 @@ public sealed class AimTests : HeroTest
     public void The_shoulder_swaps_while_aiming_and_the_next_aim_starts_on_the_right()
     {
         StartField();
+        float right = Aim.aimPivotOffset.X;
+        Assert.True(right > 0f);
         Input.Press("Aim Shoulder");
         Seconds(0.1f);
-        Assert.Equal(0.5f, Aim.aimPivotOffset.X);
+        Assert.Equal(right, Aim.aimPivotOffset.X);
 
         Input.Press("Aim");
         Seconds(0.5f);
         Input.Press("Aim Shoulder");
         Seconds(0.1f);
-        Assert.Equal(-0.5f, Aim.aimPivotOffset.X);
-        Assert.Equal(-0.5f, Cam.TargetPivotOffset.X);
+        Assert.Equal(-right, Aim.aimPivotOffset.X);
+        Assert.Equal(-right, Cam.TargetPivotOffset.X);
 
         Input.Press("Aim");
         Seconds(0.6f);
         Input.Press("Aim");
         Seconds(0.5f);
-        Assert.Equal(0.5f, Cam.TargetPivotOffset.X);
+        Assert.Equal(right, Cam.TargetPivotOffset.X);
     }
 
     [Fact]

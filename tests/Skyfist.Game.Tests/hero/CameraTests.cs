@@ -77,6 +77,28 @@ public sealed class CameraTests : HeroTest
     }
 }
 
+public sealed class CameraGroundTests : HeroTest
+{
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void Looking_up_from_the_ground_pulls_the_camera_in_above_the_ground(float limit)
+    {
+        // 60 degrees is the pitch limit a flight leaves behind until an aim resets it.
+        StartField(level: 1);
+        Cam.SetMaxVerticalAngle(limit);
+        Input.Axis("Mouse Y", 1f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(1);
+            lowest = MathF.Min(lowest, Cam.Transform.Position.Y);
+        }
+        Assert.Equal(limit, Cam.GetV);
+        Assert.True(lowest > 0.05f, $"the camera went down to {lowest}");
+    }
+}
+
 public sealed class CameraWallTests : HeroTest
 {
     // A wall right behind the hero (the level-1 camera looks along +Z from behind).
@@ -86,7 +108,14 @@ public sealed class CameraWallTests : HeroTest
     public void A_wall_behind_the_hero_pulls_the_camera_in_to_the_first_free_distance()
     {
         StartField(level: 1);
-        Seconds(2f);
+        // From the first drawn frame on the camera stays in front of the wall, never easing in through it.
+        float furthest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            Frames(1);
+            furthest = MathF.Min(furthest, Cam.Transform.Position.Z);
+        }
         Assert.True(Cam.SmoothCamOffset.Z > -1f, $"camera stayed at {Cam.SmoothCamOffset.Z}");
+        Assert.True(furthest > -0.6f, $"the camera went behind the wall to z={furthest}");
     }
 }

@@ -85,4 +85,61 @@ public sealed class FlightTests : HeroTest
         Seconds(0.2f);
         Assert.Equal(2, capsule.Direction);
     }
+
+    [Fact]
+    public void Landing_from_high_up_sets_the_hero_down_on_the_ground_not_into_it()
+    {
+        StartField(level: 1);
+        Input.Press("Fly");
+        Seconds(1.2f);
+        // Look steeply up and fly: the climb follows the camera.
+        Input.Axis("Mouse Y", 1f);
+        Frames(10);
+        Input.Axis("Mouse Y", 0f);
+        Input.Axis("Vertical", 1f);
+        Assert.True(Until(() => HeroPosition.Y > 30f, 6f), $"climbed only to {HeroPosition.Y}");
+        Input.Clear();
+        Seconds(0.5f);
+
+        Input.Press("Fly");
+        float lowest = float.MaxValue;
+        bool landed = false;
+        for (int i = 0; i < 360; i++)
+        {
+            Frames(1);
+            lowest = MathF.Min(lowest, HeroPosition.Y);
+            landed |= Manager.IsGrounded();
+        }
+        Assert.True(landed, "never landed");
+        Assert.True(lowest > -0.05f, $"sank to {lowest}");
+        Assert.InRange(HeroPosition.Y, -0.05f, 0.05f);
+        Assert.True(Body.Velocity.Length() < 0.1f, $"still moving at {Body.Velocity}");
+    }
+}
+
+public sealed class FlightWallTests : HeroTest
+{
+    protected override float WallDistance => 6f;
+
+    [Fact]
+    public void Flying_into_a_wall_at_an_angle_stops_at_it_and_slides_along()
+    {
+        // Level 1's camera looks along +Z, straight at the wall.
+        StartField(level: 1);
+        Input.Press("Fly");
+        Seconds(1.2f);
+        Input.Axis("Vertical", 1f);
+        Input.Axis("Horizontal", 0.6f);
+        float deepest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(1);
+            deepest = MathF.Max(deepest, HeroPosition.Z);
+        }
+        var before = HeroPosition;
+        Seconds(0.5f);
+        // The capsule lies along the flight, its front 0.9 ahead of the hero's position.
+        Assert.True(deepest < 6f - 0.3f - 0.8f, $"went into the wall to z={deepest}");
+        Assert.True(HeroPosition.X - before.X > 2f, $"stuck to the wall: slid {HeroPosition.X - before.X}");
+    }
 }

@@ -27,6 +27,7 @@ public abstract class HeroTest : GameTest
     /// <summary>The wall stands across +Z at this distance, turned by <see cref="WallYaw"/>.</summary>
     protected virtual float WallDistance => 0f;
     protected virtual float WallYaw => 0f;
+    protected virtual float WallHeight => 3f;
 
     protected void StartField(int level = 8, float heroYaw = 0f)
     {
@@ -40,9 +41,9 @@ public abstract class HeroTest : GameTest
             if (WallDistance != 0f)
             {
                 var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
-                wall.Transform.Position = new Vector3(0f, 1.5f, WallDistance);
+                wall.Transform.Position = new Vector3(0f, WallHeight / 2f, WallDistance);
                 wall.Transform.Rotation = Quat.Euler(0f, WallYaw, 0f);
-                wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 3f, 0.6f);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(30f, WallHeight, 0.6f);
             }
             new GameObject("Projectiles").AddComponent<ProjectilePool>();
             Player = EngineObject.Instantiate(HeroPrefab.For(HeroSkins.Borlo), Vector3.Zero, Quat.Euler(0f, heroYaw, 0f));

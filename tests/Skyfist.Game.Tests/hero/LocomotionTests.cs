@@ -119,3 +119,36 @@ public sealed class WallSlideTests : HeroTest
         Assert.True(after.X - before.X > 1.5f, $"stuck to the wall: slid {after.X - before.X} at {after} from {before}, yaw {Hero.Transform.EulerAngles.Y}");
     }
 }
+
+public sealed class HurdleTests : HeroTest
+{
+    protected override float WallDistance => 4f;
+    protected override float WallHeight => 0.6f;
+
+    [Fact]
+    public void Running_head_on_into_a_knee_high_block_stops_the_hero_on_the_ground()
+    {
+        StartField(level: 1);
+        Input.Axis("Vertical", 1f);
+        float highest = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            Frames(1);
+            highest = MathF.Max(highest, HeroPosition.Y);
+        }
+        Assert.True(highest < 0.05f, $"climbed to {highest}");
+        Assert.InRange(HeroPosition.Z, 3f, 4f - 0.3f - 0.25f);
+    }
+
+    [Fact]
+    public void A_running_jump_clears_it()
+    {
+        StartField(level: 1);
+        Input.Axis("Vertical", 1f);
+        Assert.True(Until(() => HeroPosition.Z > 1.2f, 2f));
+        Input.Press("Jump");
+        Seconds(2f);
+        Assert.True(HeroPosition.Z > 6f, $"stopped at {HeroPosition}");
+        Assert.InRange(HeroPosition.Y, -0.05f, 0.05f);
+    }
+}

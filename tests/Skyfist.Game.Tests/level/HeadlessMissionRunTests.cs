@@ -9,12 +9,12 @@ namespace Skyfist.Game.Tests.Level;
 public sealed class HeadlessMissionRunTests : GameTest
 {
     [Fact]
-    public void Walking_through_the_beacons_wins_mission_1_and_unlocks_mission_2()
+    public void Running_through_the_beacons_wins_mission_1_and_unlocks_mission_2()
     {
         string script = Path.Combine(DataDir, "walk.json");
         string dump = Path.Combine(DataDir, "s.json");
         Directory.CreateDirectory(DataDir);
-        File.WriteAllText(script, """{"steps": [{"at": 0.5, "click": "Let's go"}, {"at": 1.0, "axis": "Vertical", "value": 1, "for": 7.5}]}""");
+        File.WriteAllText(script, """{"steps": [{"at": 0.5, "click": "Let's go"}, {"at": 1.0, "axis": "Vertical", "value": 1, "for": 7.5}, {"at": 1.0, "hold": "Sprint", "for": 7.5}]}""");
         GameLoop.Reset();
         var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "1", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
         Assert.Null(session.Start());

@@ -11,7 +11,8 @@ namespace Skyfist.Game.Tests.Level;
 
 public sealed class TriggerTests : LevelTest
 {
-    private static GameObject Hero => Controller.PlayerMain!;
+    /// <summary>The active hero's body (the level controller's hero object also holds its camera).</summary>
+    private static GameObject Hero => Controller.PlayerMain!.GetComponentInChildren<Skyfist.Game.Hero.BasicBehaviour>()!.GameObject;
 
     private static void Teleport(GameObject body, Vector3 position)
     {

@@ -24,13 +24,13 @@ public sealed class DataReader
         if (element.ValueKind != JsonValueKind.Object) throw Fault(path, "must be an object");
     }
 
-    public bool Has(string name) => _element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
+    public bool Has(string name) => TryGet(name, out _);
 
     public string String(string name, string? fallback = null)
     {
         if (!TryGet(name, out var v)) return fallback ?? throw Missing(name);
         if (v.ValueKind != JsonValueKind.String) throw Fault(At(name), "must be a text in double quotes");
-        return v.GetString()!;
+        return Text(v, At(name));
     }
 
     public int Int(string name, int min = int.MinValue, int max = int.MaxValue, int? fallback = null)
@@ -80,7 +80,7 @@ public sealed class DataReader
     public Color Color(string name, Color fallback)
     {
         if (!TryGet(name, out var v)) return fallback;
-        string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        string? text = v.ValueKind == JsonValueKind.String ? Text(v, At(name)) : null;
         if (text is null || text.Length != 7 || text[0] != '#' ||
             !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int rgb))
             throw Fault(At(name), "must be a colour written \"#rrggbb\"");
@@ -91,8 +91,8 @@ public sealed class DataReader
     public T Enum<T>(string name, T? fallback = null) where T : struct, System.Enum
     {
         if (!TryGet(name, out var v)) return fallback ?? throw Missing(name);
-        if (v.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(v.GetString(), true, out var value) &&
-            System.Enum.IsDefined(value) && !int.TryParse(v.GetString(), out _))
+        string? word = v.ValueKind == JsonValueKind.String ? Text(v, At(name)) : null;
+        if (word is not null && System.Enum.TryParse<T>(word, true, out var value) && System.Enum.IsDefined(value) && !int.TryParse(word, out _))
             return value;
         throw Fault(At(name), "must be one of " + string.Join(", ", System.Enum.GetNames<T>().Select(n => $"\"{n}\"")));
     }
@@ -124,8 +124,21 @@ public sealed class DataReader
 
     public string At(string name) => Path.Length == 0 ? name : Path + "." + name;
 
-    private bool TryGet(string name, out JsonElement value) =>
-        _element.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+    // The JSON reader accepts an escaped half of a surrogate pair ("\ud800") and only fails when the
+    // text is turned into a string, so both member names and texts are checked where they are read.
+    private bool TryGet(string name, out JsonElement value)
+    {
+        try { return _element.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null; }
+        catch (InvalidOperationException) { throw Fault(Path.Length == 0 ? "(the top object)" : Path, HalfSurrogate); }
+    }
+
+    private string Text(JsonElement v, string path)
+    {
+        try { return v.GetString()!; }
+        catch (InvalidOperationException) { throw Fault(path, HalfSurrogate); }
+    }
+
+    private const string HalfSurrogate = "holds half of a \\u surrogate pair, which is no character";
 
     private DataFileException Missing(string name) => Fault(At(name), "is missing");
 

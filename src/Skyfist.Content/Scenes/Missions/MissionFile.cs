@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Storage;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
@@ -42,7 +43,7 @@ public static class MissionFile
         }
         catch (JsonException e)
         {
-            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}";
+            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {PrintableText.Of(e.Message)}";
         }
         catch (DataFileException e)
         {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Skyfist.Engine.Navigation;
+using Skyfist.Game.Level;
+
+namespace Skyfist.Content.World;
+
+/// <summary>
+/// The landmarks of a built city, for missions to place spawns, beacons, rings and patrols on.
+/// Every point is in world space with its Y on the surface it names (street, pavement, roof, deck)
+/// or, for the bay rings, in the air. Lists keep the order they were laid out in, so the same seed
+/// gives the same list.
+/// </summary>
+public sealed class CityLayout(int seed)
+{
+    public int Seed { get; } = seed;
+
+    /// <summary>Street points clear of traffic islands and parked cars, at the road's height (0).</summary>
+    public List<Vector3> StreetSpawns { get; } = [];
+
+    /// <summary>Named street corners by their avenue and street numbers, e.g. "Avenue 0 / Street 0" at the origin.</summary>
+    public Dictionary<string, Vector3> Intersections { get; } = [];
+
+    /// <summary>Every flat roof, tallest first.</summary>
+    public List<CityRooftop> Rooftops { get; } = [];
+
+    /// <summary>The helipad on the tallest tower.</summary>
+    public CityRooftop Helipad { get; internal set; }
+
+    public Vector3 ParkCentre { get; internal set; }
+
+    /// <summary>Where the waterfront road meets the middle of the harbour quay.</summary>
+    public Vector3 HarbourCentre { get; internal set; }
+
+    /// <summary>The seaward end of each pier, on its deck.</summary>
+    public List<Vector3> PierEnds { get; } = [];
+
+    /// <summary>The foot of the lighthouse at the end of the breakwater.</summary>
+    public Vector3 Lighthouse { get; internal set; }
+
+    /// <summary>A chain of points in the air over the bay, for ring checkpoints flown in order.</summary>
+    public List<Vector3> BayRings { get; } = [];
+
+    /// <summary>Closed loops on the pavements around blocks, for ground robots to patrol.</summary>
+    public List<Vector3[]> PatrolRoutes { get; } = [];
+
+    /// <summary>The height of the bay's surface.</summary>
+    public float WaterLevel { get; internal set; }
+
+    /// <summary>The bay's water volumes; falling in loses the mission.</summary>
+    public List<WaterFail> Water { get; } = [];
+
+    /// <summary>The walkable grid baked from the streets, pavements, piers and roofs.</summary>
+    public NavMeshSurface? Navigation { get; internal set; }
+
+    /// <summary>Triangles of the merged static scenery.</summary>
+    public int Triangles { get; internal set; }
+
+    /// <summary>Hands the level controller to the water, so a fall in shows the failed panel at once.</summary>
+    public void ConnectController(Vesk_GameController controller)
+    {
+        foreach (var water in Water) water._Controller = controller;
+    }
+}

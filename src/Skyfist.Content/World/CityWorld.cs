@@ -1,0 +1,51 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Physics;
+
+namespace Skyfist.Content.World;
+
+/// <summary>
+/// The coastal city the missions take place in, laid out from a seed: a grid of streets and blocks
+/// of buildings (tall downtown, lower toward the edges and the water), flat roofs to land on, a
+/// park, a harbour with piers, cranes, boats and a lighthouse on the breakwater, and the bay, whose
+/// water loses the mission. It sets the scene's sky, fog and sun, and bakes the streets, pavements,
+/// piers and roofs into the navigation grid.
+/// </summary>
+/// <remarks>
+/// <para>Use: <c>var city = CityWorld.Build(parent); city.ConnectController(controller);</c> then
+/// place spawns on <see cref="CityLayout.StreetSpawns"/>, beacons on <see cref="CityLayout.Rooftops"/>
+/// or <see cref="CityLayout.PierEnds"/>, rings on <see cref="CityLayout.BayRings"/>, and ground
+/// robots on <see cref="CityLayout.PatrolRoutes"/>.</para>
+/// <para>The origin is the crossing of avenue 0 and street 0; +Z points out over the bay (the quay
+/// is at z = 106). Buildings, props and roofs are on the "Environment" layer, the land, pavements and
+/// piers on "Ground", the bay's volume on "Water". The same seed gives the same city.</para>
+/// <para>The traffic drives the scene's "Waypoints" chain; a mission that adds its own chain of that
+/// name would share the riders with it.</para>
+/// </remarks>
+public static class CityWorld
+{
+    public const int DefaultSeed = 1907;
+
+    public static CityLayout Build(Transform? parent = null, int seed = DefaultSeed)
+    {
+        var root = new GameObject("City", parent);
+        var site = new CitySite(root.Transform, seed);
+        CitySky.Build(site);
+        CityStreets.Build(site);
+        CityBuildings.Build(site);
+        CityPark.Build(site);
+        CityHarbour.Build(site);
+        CityOutskirts.Build(site);
+        CityTraffic.Build(site);
+        site.Layout.Triangles = site.Finish();
+
+        var surface = new GameObject("City Navigation", root.Transform).AddComponent<NavMeshSurface>();
+        surface.Center = new Vector3(0f, 45f, 40f);
+        surface.Size = new Vector3(380f, 110f, 400f);
+        surface.CellSize = 1f;
+        surface.WalkableLayers = LayerMask.GetMask("Ground", "Environment");
+        site.Layout.Navigation = surface;
+        return site.Layout;
+    }
+}

@@ -1,0 +1,38 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
+using Skyfist.Engine.UI;
+
+namespace Skyfist.Game.Menus;
+
+/// <summary>
+/// The device's back key (Esc on the desktop) as a screen's Back button: of all the screens and
+/// dialogs that are open, the one opened last takes the key, so Esc closes a dialog before it
+/// leaves the screen under it.
+/// </summary>
+public sealed class BackKey : Behaviour
+{
+    private static readonly List<BackKey> Open = [];
+    private static int _handledFrame = -1;
+
+    /// <summary>The control the back key is read from.</summary>
+    public string ControlName = "Pause";
+
+    /// <summary>The button the key presses; it must be shown and usable for the key to act.</summary>
+    public Button? Target;
+
+    protected override void OnEnable()
+    {
+        Open.Remove(this);
+        Open.Add(this);
+    }
+
+    protected override void OnDisable() => Open.Remove(this);
+
+    protected override void Update()
+    {
+        if (Open.Count == 0 || Open[^1] != this || _handledFrame == Time.FrameCount) return;
+        if (!TouchControls.GetButtonDown(ControlName)) return;
+        _handledFrame = Time.FrameCount;
+        if (Target is { IsActiveAndEnabled: true, IsInteractableNow: true } button) UiSystem.Click(button);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.UI;
+
+namespace Skyfist.Game.Menus;
+
+/// <summary>
+/// The shop's caption of the hero on show: its name, a badge while it is locked, its price tag
+/// while coins can buy it, and the name in the purchase dialog.
+/// </summary>
+public sealed class SelectedHeroLabel : Behaviour
+{
+    public Vesk_PlayerSelection? Selection;
+    public Text? NameText;
+    public GameObject? LockedBadge;
+    public GameObject? OwnedBadge;
+    public GameObject? PriceTag;
+    public Text? PriceText;
+    public Text? DialogName;
+
+    private int _shown = -1;
+    private bool _shownLocked;
+
+    protected override void OnEnable() => _shown = -1;
+
+    protected override void LateUpdate()
+    {
+        if (Selection is null || Selection.Players.Length == 0) return;
+        int current = Math.Clamp(Selection.current, 0, Selection.Players.Length - 1);
+        var hero = Selection.Players[current];
+        if (current == _shown && hero.Locked == _shownLocked) return;
+        _shown = current;
+        _shownLocked = hero.Locked;
+        if (NameText is not null) NameText.Content = hero.Name.ToUpperInvariant();
+        LockedBadge?.SetActive(hero.Locked);
+        OwnedBadge?.SetActive(!hero.Locked);
+        PriceTag?.SetActive(hero.Locked && hero.UnlockThroughCoins);
+        if (PriceText is not null) PriceText.Content = hero.CoinsPrice.ToString(CultureInfo.InvariantCulture);
+        if (DialogName is not null) DialogName.Content = hero.Name.ToUpperInvariant();
+    }
+}

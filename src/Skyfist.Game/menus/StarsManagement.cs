@@ -1,0 +1,62 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Storage;
+using Skyfist.Engine.Tweening;
+using Skyfist.Engine.UI;
+
+namespace Skyfist.Game.Menus;
+
+/// <summary>
+/// The stars of the rate-us popup: a tap fills them up to the tapped one, one after another; a
+/// rating above <see cref="RatingStar"/> offers the store's rating page, anything else a thank-you.
+/// </summary>
+public sealed class StarsManagement : Behaviour
+{
+    private const float StarSeconds = 0.1f;
+
+    public List<Image> Stars = [];
+    public int RatingStar = 3;
+    public GameObject? _RateUs;
+    public GameObject? _ThankYou;
+    public int index;
+
+    /// <summary>Bound to each star with its number, 1 for the first.</summary>
+    public void OnclickStars(int x)
+    {
+        foreach (var star in Stars)
+        {
+            star.FillAmount = 0f;
+            star.RaycastTarget = false;
+            if (star.GetComponentInParent<Button>() is { } button) button.Interactable = false;
+        }
+        index = 0;
+        FillStars(x);
+    }
+
+    private void FillStars(int total)
+    {
+        if (index < Stars.Count && index < total)
+        {
+            Stars[index].DOFillAmount(1f, StarSeconds).OnComplete(() =>
+            {
+                index++;
+                if (index < total) FillStars(total);
+            });
+        }
+        bool toStore = total > RatingStar;
+        _RateUs?.SetActive(toStore);
+        _ThankYou?.SetActive(!toStore);
+    }
+
+    /// <summary>The go-to-store button.</summary>
+    public void ShowRateUs()
+    {
+        var asset = RateUs.Instance?.asset;
+        if (asset?.RateUrl.For(asset.Platforms) is { Length: > 0 } link) Application.OpenURL(link);
+        RateUs.Instance?.ShowRateUs(false);
+        StoredSettings.SetInt(RateUs.RatedKey, 1);
+        StoredSettings.Save();
+    }
+
+    /// <summary>The thank-you group's close button.</summary>
+    public void ThankYou() => RateUs.Instance?.ShowRateUs(false);
+}
