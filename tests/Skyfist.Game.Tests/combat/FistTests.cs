@@ -83,7 +83,8 @@ public sealed class FistTests : CombatTest
     public void A_fist_that_hits_a_wall_sticks_there_until_it_is_recalled_from_where_it_stuck()
     {
         StartFight();
-        // Across the camera's view, which looks down +X at the start.
+        // Across the camera's view, which looks down +X at the start, while the hero faces +Z: the fist
+        // goes where the camera looks.
         var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
         wall.Transform.Position = new Vector3(5f, 1.5f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 3f, 30f);
