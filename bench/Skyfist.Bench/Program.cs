@@ -10,10 +10,10 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgn
         Console.WriteLine($"synth: a 30 s music loop renders in {cold:0} ms cold, {warm:0} ms warm");
     },
     ["effects"] = EffectsBench.Run,
-    ["enemies"] = EnemiesBench.Run,
     ["world"] = WorldBench.Run,
     ["mission"] = MissionBench.Run,
     ["startup"] = StartupBench.Run,
+    ["enemies"] = EnemiesBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

@@ -20,8 +20,9 @@ namespace Skyfist.Content.World;
 /// <para>The origin is the crossing of avenue 0 and street 0; +Z points out over the bay (the quay
 /// is at z = 106). Buildings, props and roofs are on the "Environment" layer, the land, pavements and
 /// piers on "Ground", the bay's volume on "Water". The same seed gives the same city.</para>
-/// <para>The traffic drives the scene's "Waypoints" chain; a mission that adds its own chain of that
-/// name would share the riders with it.</para>
+/// <para>The city brings its own sun light, sky and fog (it resets <see cref="Engine.Rendering.RenderSettings"/>),
+/// so a scene using it adds no other sun. The traffic drives the scene's "Waypoints" chain; a
+/// mission that adds its own chain of that name would share the riders with it.</para>
 /// </remarks>
 public static class CityWorld
 {

@@ -12,7 +12,7 @@ namespace Skyfist.Game.Tests.Reliability;
 /// <summary>
 /// Ten thousand broken copies of the shipped mission file. Each is read or refused with one
 /// message naming the file, nothing throws, and the gameplay scene built over a sample of them
-/// (read or refused) reports at most that one fault of the file and plays on.
+/// reports a refused file exactly once, a read one never, and plays on.
 /// </summary>
 public sealed class MissionFuzzTests : GameTest
 {
@@ -57,7 +57,7 @@ public sealed class MissionFuzzTests : GameTest
                 if (ok) readScenes++;
                 else refusedScenes++;
                 int level = 1 + picks.Next(Math.Max(1, missions.Levels.Count));
-                if (PlayBriefly(level) is { } problem) failures.Add($"#{i} ({kinds}), mission {level}: {problem}");
+                if (PlayBriefly(level, ok ? 0 : 1) is { } problem) failures.Add($"#{i} ({kinds}), mission {level}: {problem}");
             }
             catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
         }
@@ -91,8 +91,8 @@ public sealed class MissionFuzzTests : GameTest
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return false; }
     }
 
-    /// <summary>Starts the mission as a run started in the gameplay scene would and plays two seconds of it.</summary>
-    private static string? PlayBriefly(int level)
+    /// <summary>Starts the mission as a run started in the gameplay scene would and plays two seconds of it; the file must be reported as often as it is faulty.</summary>
+    private static string? PlayBriefly(int level, int faultsOfTheFile)
     {
         GameLoop.Reset();
         GameManager.ResetForTests();
@@ -103,6 +103,6 @@ public sealed class MissionFuzzTests : GameTest
         SceneManager.LoadSceneNow(GameplayScene.Name);
         Frames(120);
         int aboutTheFile = log.Lines.Count(l => l.Message.StartsWith(MissionFile.FileName + ": ", StringComparison.Ordinal));
-        return aboutTheFile > 1 ? "the scene reported the file more than once: " + string.Join(" | ", log.Lines) : null;
+        return aboutTheFile != faultsOfTheFile ? $"the scene reported the file {aboutTheFile} times, not {faultsOfTheFile}: " + string.Join(" | ", log.Lines) : null;
     }
 }
