@@ -169,7 +169,7 @@ internal static class CityBuildings
 
         b.Block(new Vector3(floor.X, top - 0.35f, floor.Z), new Vector3(size.X + 0.4f, 0.35f, size.Y + 0.4f), trim);
         b.Patch(new Vector3(floor.X, top + 0.04f, floor.Z), size - new Vector2(0.5f), Color.Lerp(CityPalette.Roof, site.Chance(0.5f) ? CityPalette.RoofDark : CityPalette.Concrete, site.Range(0f, 0.8f)));
-        Parapet(b, new Vector3(floor.X, top, floor.Z), size, trim);
+        Parapet(site, b, new Vector3(floor.X, top, floor.Z), size, trim);
         var roof = new CityRooftop($"Roof {site.Layout.Rooftops.Count + 1}", new Vector3(floor.X, top, floor.Z), size);
         if (!roofProps) return;
         site.Layout.Rooftops.Add(roof);
@@ -187,13 +187,19 @@ internal static class CityBuildings
         b.Box(awning, size, accent);
     }
 
-    private static void Parapet(CityBatch b, Vector3 top, Vector2 size, Color trim)
+    /// <summary>A low wall round the roof's edge, solid so a landing hero stands behind it and walkers keep off the drop.</summary>
+    private static void Parapet(CitySite site, CityBatch b, Vector3 top, Vector2 size, Color trim)
     {
         const float high = 0.5f, thick = 0.3f;
-        b.Block(top + new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick), trim);
-        b.Block(top - new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick), trim);
-        b.Block(top + new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f), trim);
-        b.Block(top - new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f), trim);
+        void Wall(Vector3 centre, Vector3 extent)
+        {
+            b.Block(centre, extent, trim);
+            site.Solid(centre + new Vector3(0f, high / 2f, 0f), extent);
+        }
+        Wall(top + new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick));
+        Wall(top - new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick));
+        Wall(top + new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f));
+        Wall(top - new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f));
     }
 
     /// <summary>A point 2.6 m in from a corner of a roof (x and z signs ±1); the middle stays clear for landing.</summary>
