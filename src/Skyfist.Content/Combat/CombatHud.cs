@@ -21,8 +21,8 @@ public sealed class CombatHud
     public static readonly Color DetectedColor = new(1f, 0.25f, 0.2f, 1f);
 
     /// <summary>Where the on-screen fist and dash buttons sit, from the bottom-right corner, so the rings can frame them.</summary>
-    public static readonly Vector2 FistButtonPosition = new(-420f, 350f);
-    public static readonly Vector2 DashButtonPosition = new(-230f, 430f);
+    public static readonly Vector2 FistButtonPosition = new(-270f, 530f);
+    public static readonly Vector2 DashButtonPosition = new(-100f, 520f);
     public const float ButtonDiameter = 140f;
 
     private static Texture? _vignette, _crosshair;
@@ -36,6 +36,7 @@ public sealed class CombatHud
 
     public CombatHud(Transform root)
     {
+        var bottomCentre = new Vector2(0.5f, 0f);
         var bottomRight = new Vector2(1f, 0f);
         var centre = new Vector2(0.5f, 0.5f);
 
@@ -46,13 +47,13 @@ public sealed class CombatHud
         DamageFlash.Color = new Color(1f, 1f, 1f, 0f);
         DamageFlash.RaycastTarget = false;
 
-        // Bottom centre, just above the strip the banner ad takes, between the run and fly buttons.
-        var health = UiKit.Panel(root, "Health", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(420f, 64f));
+        // Bottom centre, above the banner's strip and between the run and punch buttons.
+        var health = UiKit.Panel(root, "Health", bottomCentre, new Vector2(0f, 150f), new Vector2(500f, 64f));
         health.CornerRadius = 32f;
         health.RaycastTarget = false;
         var heart = UiKit.Label(health.Transform, "Label", "HP", 34f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(70f, 50f));
         heart.Color = HealthColor;
-        HealthFill = UiKit.Bar(health.Transform, "FG", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(300f, 34f), HealthColor);
+        HealthFill = UiKit.Bar(health.Transform, "FG", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(380f, 34f), HealthColor);
 
         FistReload = Ring(root, "Fist Reload", bottomRight, FistButtonPosition, FistColor);
         DashReload = Ring(root, "Dash Reload", bottomRight, DashButtonPosition, DashColor);

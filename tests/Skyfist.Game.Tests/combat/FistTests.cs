@@ -49,6 +49,21 @@ public sealed class FistTests : CombatTest
     }
 
     [Fact]
+    public void A_release_after_the_reload_throws_even_when_the_press_fell_in_it()
+    {
+        StartFight();
+        Seconds(Thrower.ReloadTime - 0.5f);
+        Input.Hold("Fire2");
+        Seconds(1f);
+        Assert.False(Thrower.aim);
+        Assert.False(Thrower.dofillbar);
+        Input.Release("Fire2");
+        Assert.True(Until(() => !Thrower.hasWeapon, 1f), "the release never threw");
+        Assert.True(Fist.GameObject.ActiveSelf);
+        Assert.True(Thrower.dofillbar);
+    }
+
+    [Fact]
     public void The_fist_kills_out_and_back_and_is_recalled_sooner_on_the_second_throw()
     {
         StartFight();
