@@ -28,6 +28,9 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
+        // The graphics quality control has its own builder: it applies the stored level as the menu opens.
+        Calibration.QualityControl.Build();
+
         MenuBackdrop.Build();
         var heroes = MenuData.Heroes();
         var skins = new Material[heroes.Count];
