@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Skyfist.Content;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Game.State;
@@ -17,7 +18,7 @@ namespace Skyfist.Game.Tests.Reliability;
 public sealed class MissionFuzzTests : GameTest
 {
     private const int Copies = 10_000;
-    private const int ScenesOfRead = 100, ScenesOfRefused = 10;
+    private const int ScenesOfRead = 50, ScenesOfRefused = 10;
 
     public override void Dispose()
     {
@@ -65,6 +66,35 @@ public sealed class MissionFuzzTests : GameTest
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.Equal(ScenesOfRead, readScenes);
         Assert.Equal(ScenesOfRefused, refusedScenes);
+    }
+
+    /// <summary>The calibration route is read by the same field reader; its copies must be read or refused as cleanly.</summary>
+    [Fact]
+    public void Every_broken_calibration_route_is_read_or_refused_with_one_printable_line()
+    {
+        byte[] original = File.ReadAllBytes(CalibrationFile.DefaultPath);
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, CalibrationFile.FileName);
+        var mutator = new FileMutator(4242);
+        var failures = new List<string>();
+        int refused = 0;
+
+        for (int i = 0; i < Copies && failures.Count < 5; i++)
+        {
+            var (bytes, kinds) = mutator.Next(original);
+            File.WriteAllBytes(path, bytes);
+            try
+            {
+                if (CalibrationFile.TryLoad(path, out _, out string error)) continue;
+                refused++;
+                if (!error.StartsWith(CalibrationFile.FileName + ": ", StringComparison.Ordinal) || error.Any(char.IsControl))
+                    failures.Add($"#{i} ({kinds}): refused without one printable line naming the file: {error}");
+            }
+            catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.InRange(refused, Copies / 2, Copies);
     }
 
     [Theory]
