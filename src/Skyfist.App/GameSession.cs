@@ -4,6 +4,8 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Hero;
+using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 
 namespace Skyfist.App;
@@ -44,6 +46,8 @@ public sealed class GameSession(AppOptions options)
         }
 
         GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless, Options.Calibrate));
+        // The options panel offers the device calibration run through this entry.
+        OptionsMenu.CalibrationEntry = QualitySetting.StartCalibration;
         // Every entry screen opens with this step; running it here too loads the save whatever scene the run starts in.
         StartupStep.Run();
         ApplyQualityOverride();

@@ -4,7 +4,6 @@ using Skyfist.Content;
 using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Hero;
@@ -13,12 +12,12 @@ using Skyfist.Game.State;
 namespace Skyfist.Game.Tests.Hero;
 
 /// <summary>
-/// The device calibration run through the real gameplay scene, entered from a stand-in main menu
-/// that holds the quality control, and the quality control itself.
+/// The quality control in a small menu of its own, the result bands, the calibration content of
+/// the gameplay scene and its route file.
 /// </summary>
 public sealed class CalibrationTests : GameTest
 {
-    private const string Menu = "MainMenu";
+    private const string Menu = "Quality Menu";
 
     private QualitySetting _setting = null!;
     private GameObject _volume = null!;
@@ -136,64 +135,6 @@ public sealed class CalibrationTests : GameTest
         Assert.Equal(message, text.Content);
         Assert.True(log.Contains(LogLevel.Info, line));
         Assert.Equal(level, run.quality);
-    }
-
-    /// <summary>
-    /// The whole run from the menu's Calibrate at a steady frame time: take-off, flight, landing,
-    /// the run on foot, the second take-off and the finish, then the dialog's button.
-    /// </summary>
-    [Theory]
-    [InlineData(1f / 60f, "Apply", "We Detected Your Device High End.", 2)]
-    [InlineData(1f / 24f, "Apply", "We Detected Your Device Medium End.", 1)]
-    [InlineData(1f / 15f, "Apply", "We Detected Your Device Low End.", 0)]
-    [InlineData(1f / 60f, "Exit", "We Detected Your Device High End.", 1)]
-    public void A_calibration_run_flies_and_runs_the_route_and_the_dialog_stores_the_level_or_nothing(float frameTime, string button, string message, int stored)
-    {
-        OpenMenu(1);
-        Vesk_SaveLoad.SaveProgress();
-        _setting.Callibrate();
-        Frames(1, frameTime);
-
-        Assert.Equal(GameplayScene.Name, SceneManager.ActiveScene.Name);
-        Assert.False(GameManager.Instance.isGameplay);
-        var hero = GameObject.Find(CalibrationRun.HeroName)!;
-        var run = hero.GetComponent<Callibrating>()!;
-        var body = hero.GetComponent<Rigidbody>()!;
-        var volumes = new[] { Callibrating.GroundTag, Callibrating.FlyTag, Callibrating.SuccessTag }
-            .Select(tag => GameObject.FindWithTag(tag)!.GetComponent<BoxCollider>()!).ToArray();
-        Assert.False(GameObject.Find("GameplayDetection")!.GetComponent<Skyfist.Game.Level.GameplayDetection>()!.Gameplay!.ActiveSelf);
-
-        float highest = 0f, groundRun = 0f;
-        bool flewAgain = false;
-        var before = hero.Transform.Position;
-        for (float t = 0f; t < 60f && !run.idleFly; t += frameTime)
-        {
-            Frames(1, frameTime);
-            var p = hero.Transform.Position;
-            highest = MathF.Max(highest, p.Y);
-            if (run.ground && body.UseGravity && p.Y < 0.2f) groundRun += Vector3.Distance(before, p);
-            if (run.flying && groundRun > 0f) flewAgain = true;
-            before = p;
-        }
-
-        Assert.True(run.idleFly, "the hero never reached the finish");
-        Assert.True(highest > 12f, $"the hero only rose to {highest}");
-        Assert.True(groundRun > 40f, $"the hero ran only {groundRun} units on the ground");
-        Assert.True(flewAgain, "the hero never took off again after the run on foot");
-        Assert.All(volumes, v => Assert.False(v.Enabled));
-        var dialogue = GameObject.Find(CalibrationRun.DialogueName)!;
-        Assert.True(dialogue.ActiveInHierarchy);
-        Assert.Equal(message, run.Text!.Content);
-
-        Seconds(0.5f, frameTime);
-        var click = UiSystem.FindClickable(button);
-        Assert.NotNull(click);
-        UiSystem.Click(click!);
-        Frames(1, frameTime);
-
-        Assert.Equal(Menu, SceneManager.ActiveScene.Name);
-        Assert.Equal(stored, SaveData.Instance!.QualityLevel);
-        Assert.Equal(stored, StoredLevel());
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public static class CalibrationRun
             return;
         }
         var circuit = Route(root, route);
-        var (counter, dialogue, message, apply, exit) = Screen(root);
+        var (counter, dialogue, message, apply, exit) = Overlay(root);
         var hero = Hero(root, route, circuit, counter, dialogue, message);
         apply.OnClick.AddListener(hero.ApplySettings);
         exit.OnClick.AddListener(hero.Exit);
@@ -133,7 +133,7 @@ public static class CalibrationRun
         return run;
     }
 
-    private static (FPSCounter Counter, GameObject Dialogue, Text Message, Button Apply, Button Exit) Screen(Transform root)
+    private static (FPSCounter Counter, GameObject Dialogue, Text Message, Button Apply, Button Exit) Overlay(Transform root)
     {
         var canvas = UiKit.Canvas("Callibrate Canvas", 10);
         canvas.Transform.SetParent(root);
