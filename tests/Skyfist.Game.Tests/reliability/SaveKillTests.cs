@@ -59,14 +59,13 @@ public sealed class SaveKillTests : GameTest
         string? line = child.StandardOutput.ReadLine();
         if (line is null || !line.StartsWith("ready ", StringComparison.Ordinal))
         {
-            child.Kill();
+            Stop(child);
             return $"the child did not start saving: {line ?? "(no output)"}";
         }
         int firstSave = int.Parse(line["ready ".Length..]);
-        if (firstSave != verified.Coins + 1) return $"the child started from {firstSave - 1} coins, but {verified.Coins} were saved";
         Thread.Sleep(delayMs);
-        child.Kill();
-        child.WaitForExit();
+        if (!Stop(child)) return "the child ended before it was killed";
+        if (firstSave != verified.Coins + 1) return $"the child started from {firstSave - 1} coins, but {verified.Coins} were saved";
 
         // The child says "ready" once its first save and its first settings write have finished.
         lock (Gate) return Verify(folder, new Finished { Coins = firstSave, Settings = firstSave }, verified);
@@ -77,9 +76,17 @@ public sealed class SaveKillTests : GameTest
     {
         using var child = Start(folder);
         Thread.Sleep(delayMs);
-        child.Kill();
-        child.WaitForExit();
+        if (!Stop(child)) return "the child ended before it was killed";
         lock (Gate) return Verify(folder, new Finished { Coins = verified.Coins, Settings = verified.Settings }, verified);
+    }
+
+    /// <summary>Kills the child and waits for it; false when it had already ended by itself.</summary>
+    private static bool Stop(Process child)
+    {
+        bool running = !child.HasExited;
+        if (running) child.Kill();
+        child.WaitForExit();
+        return running;
     }
 
     private static Process Start(string folder) =>
