@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgn
     ["world"] = WorldBench.Run,
     ["mission"] = MissionBench.Run,
     ["startup"] = StartupBench.Run,
+    ["enemies"] = EnemiesBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

@@ -11,8 +11,9 @@ namespace Skyfist.Bench;
 
 /// <summary>
 /// Start-up as a player meets it: the built game launched headless as a new process, timed from the
-/// launch to the log line of its first interactive frame (a returning player, after one run that
-/// made the data folder). Then the gameplay scene's build time for each mission, in this process.
+/// launch to the log line of its first interactive frame, for a new player (a fresh data folder:
+/// the consent dialog) and for a returning one (a folder whose first run accepted the consent and
+/// reached the menus). Then the gameplay scene's build time for each mission, in this process.
 /// </summary>
 public static class StartupBench
 {
@@ -24,14 +25,20 @@ public static class StartupBench
         try
         {
             string app = Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll");
-            if (Launch(app, folder) is null)
+            // A first launch warms the disk cache and leaves a returning player's data folder.
+            string returning = Path.Combine(folder, "returning");
+            Directory.CreateDirectory(returning);
+            string accept = Path.Combine(folder, "first-run.json");
+            File.WriteAllText(accept, """{"steps": [{"at": 1, "click": "Accept"}]}""");
+            Play(app, ["--headless", "--seconds", "40", "--script", accept, "--data-dir", returning]);
+
+            var (newPlayer, newScene) = Launches(app, i => Path.Combine(folder, "new-" + i));
+            var (returningPlayer, returningScene) = Launches(app, _ => returning);
+            if (newPlayer is null || returningPlayer is null)
             {
                 Console.WriteLine("startup: the game did not reach an interactive frame");
                 return;
             }
-            var launches = new double[Runs];
-            for (int i = 0; i < Runs; i++) launches[i] = Launch(app, folder) ?? double.NaN;
-            Array.Sort(launches);
 
             Log.EchoToConsole = false;
             DataFolder.Path = folder;
@@ -45,7 +52,8 @@ public static class StartupBench
                 Array.Sort(builds);
                 perMission.Add($"{n}: {builds[Builds / 2]:0.0} ms");
             }
-            Console.WriteLine($"startup: launch to the first interactive frame {launches[Runs / 2]:0} ms median of {Runs} (min {launches[0]:0}, max {launches[^1]:0}); " +
+            Console.WriteLine($"startup: launch to the first interactive frame, median of {Runs} (min, max): new player {Figures(newPlayer)} in {newScene}, " +
+                $"returning player {Figures(returningPlayer)} in {returningScene}; " +
                 $"GamePlay build, first in the process {cold:0} ms, then per mission {string.Join(", ", perMission)} ({Environment.ProcessorCount} cores)");
         }
         finally
@@ -56,20 +64,45 @@ public static class StartupBench
         }
     }
 
-    /// <summary>Milliseconds from the launch to the line that says the screen takes clicks; none if the run ended without it.</summary>
-    private static double? Launch(string app, string folder)
+    private static string Figures(double[] sorted) => $"{sorted[sorted.Length / 2]:0} ms ({sorted[0]:0}, {sorted[^1]:0})";
+
+    /// <summary>Launch times, sorted, and the scene of the first interactive frame; none if a launch never got there.</summary>
+    private static (double[]? Ms, string Scene) Launches(string app, Func<int, string> folderOfRun)
     {
+        var times = new double[Runs];
+        string scene = "";
+        for (int i = 0; i < Runs; i++)
+        {
+            var (ms, reached) = Play(app, ["--headless", "--exit-when-interactive", "--data-dir", folderOfRun(i)]);
+            if (ms is null) return (null, "");
+            times[i] = ms.Value;
+            scene = reached;
+        }
+        Array.Sort(times);
+        return (times, scene);
+    }
+
+    /// <summary>Runs the game; the milliseconds from the launch to the line that says the screen takes clicks, and that line's scene.</summary>
+    private static (double? Ms, string Scene) Play(string app, string[] options)
+    {
+        const string SceneWord = " of the scene ";
         var watch = Stopwatch.StartNew();
-        using var game = Process.Start(new ProcessStartInfo("dotnet", [app, "--headless", "--exit-when-interactive", "--data-dir", folder])
+        using var game = Process.Start(new ProcessStartInfo("dotnet", [app, .. options])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         })!;
         double? reached = null;
+        string scene = "";
         while (game.StandardOutput.ReadLine() is { } line)
-            if (reached is null && line.Contains(InteractiveProbe.Message, StringComparison.Ordinal)) reached = watch.Elapsed.TotalMilliseconds;
+        {
+            if (reached is not null || !line.Contains(InteractiveProbe.Message, StringComparison.Ordinal)) continue;
+            reached = watch.Elapsed.TotalMilliseconds;
+            int at = line.IndexOf(SceneWord, StringComparison.Ordinal);
+            scene = at < 0 ? "" : line[(at + SceneWord.Length)..];
+        }
         game.WaitForExit();
-        return reached;
+        return (reached, scene);
     }
 
     /// <summary>The gameplay scene built for mission <paramref name="level"/> up to its first frame, which keeps that mission only.</summary>

@@ -1,5 +1,6 @@
 using System.Xml;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
@@ -71,12 +72,40 @@ public static class GameContent
     private static AdNetwork CreateAdNetwork()
     {
         var ads = AdNetwork.Create();
+        ads.SetHouseAds(HouseAds());
         bool pausedBefore = false;
         ads.AudioPauseChanged += paused =>
         {
             if (paused) pausedBefore = AudioListener.Pause;
             AudioListener.Pause = paused || pausedBefore;
         };
+        return ads;
+    }
+
+    private static string FirstSentence(string text)
+    {
+        int end = text.IndexOfAny(['.', '!', '?']);
+        return end < 0 ? text : text[..(end + 1)];
+    }
+
+    /// <summary>Our own ads advertise the game itself: each hero of the shop and each mission.</summary>
+    private static List<HouseAd> HouseAds()
+    {
+        var ads = new List<HouseAd>();
+        try
+        {
+            foreach (var hero in MenuData.Heroes())
+                ads.Add(new HouseAd("Meet " + hero.Name, hero.Locked ? hero.Info : "Ready to fly in the hero shop."));
+        }
+        catch (FormatException)
+        {
+            // The shop reports its own data file; the ads simply go without heroes.
+        }
+        if (MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _))
+        {
+            for (int i = 0; i < missions.Levels.Count && i < missions.PlayableLevels; i++)
+                ads.Add(new HouseAd($"Mission {i + 1}: {missions.Levels[i].Name}", FirstSentence(missions.Levels[i].Description)));
+        }
         return ads;
     }
 

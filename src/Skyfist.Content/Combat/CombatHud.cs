@@ -21,8 +21,8 @@ public sealed class CombatHud
     public static readonly Color DetectedColor = new(1f, 0.25f, 0.2f, 1f);
 
     /// <summary>Where the on-screen fist and dash buttons sit, from the bottom-right corner, so the rings can frame them.</summary>
-    public static readonly Vector2 FistButtonPosition = new(-420f, 350f);
-    public static readonly Vector2 DashButtonPosition = new(-230f, 430f);
+    public static readonly Vector2 FistButtonPosition = new(-270f, 530f);
+    public static readonly Vector2 DashButtonPosition = new(-100f, 520f);
     public const float ButtonDiameter = 140f;
 
     private static Texture? _vignette, _crosshair;
@@ -47,8 +47,8 @@ public sealed class CombatHud
         DamageFlash.Color = new Color(1f, 1f, 1f, 0f);
         DamageFlash.RaycastTarget = false;
 
-        // Bottom centre, a little to the left: clear of the run button and of the fly button.
-        var health = UiKit.Panel(root, "Health", bottomCentre, new Vector2(-60f, 36f), new Vector2(500f, 64f));
+        // Bottom centre, above the banner's strip and between the run and punch buttons.
+        var health = UiKit.Panel(root, "Health", bottomCentre, new Vector2(0f, 150f), new Vector2(500f, 64f));
         health.CornerRadius = 32f;
         health.RaycastTarget = false;
         var heart = UiKit.Label(health.Transform, "Label", "HP", 34f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(70f, 50f));

@@ -8,7 +8,7 @@ namespace Skyfist.Content.Combat;
 /// </summary>
 public static class CombatSounds
 {
-    private static AudioClip? _whoosh, _impact, _throw, _catch, _zoom, _dash, _explosion, _stepLeft, _stepRight, _hurt;
+    private static AudioClip? _whoosh, _impact, _throw, _catch, _zoom, _dash, _explosion, _stepLeft, _stepRight;
 
     /// <summary>Air pushed aside by a fist: band-passed noise that rises and falls.</summary>
     public static AudioClip Whoosh => _whoosh ??= Make("Punch Whoosh", () =>
@@ -62,10 +62,6 @@ public static class CombatSounds
         Synth.Mix(rumble, boom);
         return rumble;
     });
-
-    /// <summary>Something hurt: a short buzz, for the hero being hit.</summary>
-    public static AudioClip Hurt => _hurt ??= Make("Hurt", () =>
-        Synth.Render(new Instrument { Wave = Waveform.Square, Duty = 0.4f, Volume = 0.35f, Envelope = new(0.002f, 0.12f, 0f, 0.04f), Sweep = -7f, LowPass = 1400f }, 240f, 0.1f));
 
     public static AudioClip FootStepLeft => _stepLeft ??= Step("Footstep Left", 95f, 3);
     public static AudioClip FootStepRight => _stepRight ??= Step("Footstep Right", 105f, 4);

@@ -18,13 +18,16 @@ namespace Skyfist.Content.Scenes;
 /// their patrol loops, the two turrets at the back, a gunship and a kamikaze drone circling above,
 /// and crates to hide behind. The mission number picks where the hero starts (<see cref="Stage"/>):
 /// 1 out of sight, watching them patrol; 2 among the robots; 3 facing the laser turret and the
-/// lancer; 4 under the drones, one of which is struck down after a moment; 5 before both turrets.
+/// lancer; 4 under the drones; 5 before both turrets. In stages 2, 4 and 5 one enemy is struck
+/// down after a moment, to show how each kind dies.
 /// </summary>
 public static class EnemyLab
 {
     public const string Name = "EnemyLab";
     public const float HeroHealth = 600f;
     public const float DroneKillTime = 2.6f;
+    public const float RobotKillTime = 4f;
+    public const float TurretKillTime = 3f;
 
     public enum Stage
     {
@@ -77,16 +80,16 @@ public static class EnemyLab
 
         // Each close-up stage keeps only the enemies it shows, so the picture stays readable.
         bool all = stage == Stage.Patrol;
+        GameObject? brawler = null, laserTurret = null, gunship = null;
         if (all || stage == Stage.Robots)
         {
             EnemyPrefabs.GroundRobot(GroundRobotVariant.Bullet, new Vector3(-10f, 0f, 6f), bulletLoop, 90f);
-            EnemyPrefabs.GroundRobot(GroundRobotVariant.Melee, new Vector3(4f, 0f, 6f), melee, 90f);
+            brawler = EnemyPrefabs.GroundRobot(GroundRobotVariant.Melee, new Vector3(4f, 0f, 6f), melee, 90f);
         }
         if (all || stage == Stage.Robots || stage == Stage.Laser)
             EnemyPrefabs.GroundRobot(GroundRobotVariant.Laser, new Vector3(-5f, 0f, 17f), laser, 90f);
-        if (all || stage == Stage.Laser || stage == Stage.Turrets) EnemyPrefabs.Turret(TurretVariant.Laser, new Vector3(-10f, 0f, 25f), 180f);
+        if (all || stage == Stage.Laser || stage == Stage.Turrets) laserTurret = EnemyPrefabs.Turret(TurretVariant.Laser, new Vector3(-10f, 0f, 25f), 180f);
         if (all || stage == Stage.Turrets) EnemyPrefabs.Turret(TurretVariant.Bullet, new Vector3(10f, 0f, 25f), 180f);
-        GameObject? gunship = null;
         if (all || stage == Stage.Drones)
         {
             gunship = EnemyPrefabs.Drone(DroneVariant.Bullet, new Vector3(0f, 5.5f, 22f), sky);
@@ -113,11 +116,14 @@ public static class EnemyLab
         player.GetComponent<HealthManager>()!.MaxHealth = HeroHealth;
 
         var director = new GameObject("Lab Director").AddComponent<EnemyLabDirector>();
-        if (stage == Stage.Drones && gunship is not null)
+        // One enemy of the close-up is struck down on cue: the brawler falls, the turret loses its head, the gunship tumbles.
+        (director.KillTarget, director.KillAt) = stage switch
         {
-            director.KillTarget = gunship;
-            director.KillAt = DroneKillTime;
-        }
+            Stage.Robots => (brawler, RobotKillTime),
+            Stage.Drones => (gunship, DroneKillTime),
+            Stage.Turrets => (laserTurret, TurretKillTime),
+            _ => (null, -1f),
+        };
         director.Crate = crate.GetComponent<BreakBoxScript>();
         director.BreakAt = stage == Stage.Patrol ? 2f : -1f;
     }

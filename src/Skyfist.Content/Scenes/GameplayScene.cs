@@ -10,6 +10,7 @@ using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Engine.Weapons;
+using Skyfist.Game.Combat;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
@@ -68,7 +69,7 @@ public static class GameplayScene
         controller.Game_Elements = hud.Dialogues;
         yield return 0.3f;
 
-        controller.Players = Heroes(gameplay.Transform, hud);
+        controller.Players = Heroes(gameplay.Transform, hud, controller);
         var pool = new GameObject("Projectiles", gameplay.Transform).AddComponent<ProjectilePool>();
         pool.PoolName = "Projectiles";
         var tracker = hud.Minimap.GameObject.AddComponent<MinimapHeroTracker>();
@@ -162,7 +163,7 @@ public static class GameplayScene
     /// Every hero of the roster, in roster order, each in its own skin with its orbit camera and its
     /// on-screen controls; the level controller keeps the chosen one and hides the others.
     /// </summary>
-    private static Player_Attributes[] Heroes(Transform parent, GameplayHud hud)
+    private static Player_Attributes[] Heroes(Transform parent, GameplayHud hud, Vesk_GameController controller)
     {
         var players = new Player_Attributes[HeroSkins.All.Count];
         for (int i = 0; i < players.Length; i++)
@@ -171,6 +172,7 @@ public static class GameplayScene
             var player = EngineObject.Instantiate(HeroPrefab.For(skin), parent);
             var handler = player.GetComponentInChildren<ButtonsHandler>(includeInactive: true)!;
             handler.Ability = hud.AbilityPicture;
+            player.GetComponent<HealthManager>()!._Controller = controller;
             players[i] = new Player_Attributes
             {
                 PlayerObject = player,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
 
@@ -34,7 +35,18 @@ public static class MenuData
         return heroes;
     }
 
-    public static List<string> Missions() => Texts("missions.xml", "mission");
+    /// <summary>
+    /// What the mission screen types for each playable mission: the descriptions of the gameplay
+    /// scene's own mission file, so the screen and the missions can never disagree.
+    /// </summary>
+    public static List<string> Missions()
+    {
+        if (!MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out string error))
+            throw new FormatException(error);
+        var list = new List<string>();
+        foreach (var mission in missions.Levels.Take(missions.PlayableLevels)) list.Add(mission.Description);
+        return list;
+    }
 
     public static List<string> StoryCaptions() => Texts("story.xml", "caption");
 

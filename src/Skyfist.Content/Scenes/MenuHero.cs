@@ -183,8 +183,8 @@ public static class MenuHero
             .Rotate("Wing.L", static t => Left(0.95f, 0f) * Quat.Euler(0f, 0f, 2f * MathF.Sin(t * MathF.Tau / 3f)))
             .Rotate("Wing.R", static t => Right(0.95f, 0f) * Quat.Euler(0f, 0f, -2f * MathF.Sin(t * MathF.Tau / 3f))));
         var ready = c.AddState("Ready", new AnimationClip("Wings Ready", 2f)
-            .Rotate("Wing.L", static t => Left(0.45f, 6f * MathF.Sin(t * MathF.PI)))
-            .Rotate("Wing.R", static t => Right(0.45f, 6f * MathF.Sin(t * MathF.PI))));
+            .Rotate("Wing.L", static t => Left(0.1f, 8f * MathF.Sin(t * MathF.PI)))
+            .Rotate("Wing.R", static t => Right(0.1f, 8f * MathF.Sin(t * MathF.PI))));
         var takeOff = c.AddState("TakeOff", Spread("Wings TakeOff", 1.8f, false, 3f, 40f));
         Wire(c, sky, landing1, landing2, landing3, idle, ready, takeOff);
         return c;

@@ -182,6 +182,8 @@ public static class MenuScene
 
         var options = MenuOptionsPanel.Build(canvas, click, () => reset.Root.SetActive(true));
         buttons.Options.OnClick.AddListener(() => options.SetActive(true));
+        // The confirmation opens over the options it is asked from.
+        reset.Root.Transform.SetAsLastSibling();
 
         // The ad-free offer: a rewarded video that switches interstitials and banners off for the run.
         var offerHolder = MenuKit.Group(canvas, "Offer Wall");

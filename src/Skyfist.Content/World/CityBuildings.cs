@@ -117,7 +117,12 @@ internal static class CityBuildings
         var box = new Vector3(size.X, height, size.Y);
         b.Block(floor, box, wall);
         site.Solid(floor + new Vector3(0f, height / 2f, 0f), box);
-        if (street) b.Block(floor, new Vector3(size.X + 0.25f, 0.7f, size.Y + 0.25f), trim);
+        if (street)
+        {
+            b.Block(floor, new Vector3(size.X + 0.25f, 0.7f, size.Y + 0.25f), trim);
+            // A ledge over the shop fronts marks the ground floor off from the floors above.
+            b.Block(floor + new Vector3(0f, ShopHeight, 0f), new Vector3(size.X + 0.3f, 0.3f, size.Y + 0.3f), trim);
+        }
         // Corner piers give the boxes an edge to read against the sky.
         for (int k = 0; k < 4; k++)
             b.Block(floor + new Vector3((k % 2 == 0 ? -1f : 1f) * (size.X / 2f - 0.25f), 0f, (k < 2 ? -1f : 1f) * (size.Y / 2f - 0.25f)), new Vector3(0.8f, height - 0.35f, 0.8f), trim);
@@ -163,8 +168,8 @@ internal static class CityBuildings
         }
 
         b.Block(new Vector3(floor.X, top - 0.35f, floor.Z), new Vector3(size.X + 0.4f, 0.35f, size.Y + 0.4f), trim);
-        b.Patch(new Vector3(floor.X, top + 0.04f, floor.Z), size - new Vector2(0.5f), CityPalette.Roof);
-        Parapet(b, new Vector3(floor.X, top, floor.Z), size, trim);
+        b.Patch(new Vector3(floor.X, top + 0.04f, floor.Z), size - new Vector2(0.5f), Color.Lerp(CityPalette.Roof, site.Chance(0.5f) ? CityPalette.RoofDark : CityPalette.Concrete, site.Range(0f, 0.8f)));
+        Parapet(site, b, new Vector3(floor.X, top, floor.Z), size, trim);
         var roof = new CityRooftop($"Roof {site.Layout.Rooftops.Count + 1}", new Vector3(floor.X, top, floor.Z), size);
         if (!roofProps) return;
         site.Layout.Rooftops.Add(roof);
@@ -182,13 +187,19 @@ internal static class CityBuildings
         b.Box(awning, size, accent);
     }
 
-    private static void Parapet(CityBatch b, Vector3 top, Vector2 size, Color trim)
+    /// <summary>A low wall round the roof's edge, solid so a landing hero stands behind it and walkers keep off the drop.</summary>
+    private static void Parapet(CitySite site, CityBatch b, Vector3 top, Vector2 size, Color trim)
     {
         const float high = 0.5f, thick = 0.3f;
-        b.Block(top + new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick), trim);
-        b.Block(top - new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick), trim);
-        b.Block(top + new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f), trim);
-        b.Block(top - new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f), trim);
+        void Wall(Vector3 centre, Vector3 extent)
+        {
+            b.Block(centre, extent, trim);
+            site.Solid(centre + new Vector3(0f, high / 2f, 0f), extent);
+        }
+        Wall(top + new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick));
+        Wall(top - new Vector3(0f, 0f, size.Y / 2f - thick / 2f), new Vector3(size.X, high, thick));
+        Wall(top + new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f));
+        Wall(top - new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f));
     }
 
     /// <summary>A point 2.6 m in from a corner of a roof (x and z signs ±1); the middle stays clear for landing.</summary>
@@ -218,7 +229,13 @@ internal static class CityBuildings
         else if (site.Chance(0.6f)) CityProps.RoofFan(site, Corner(roof, -1f, -1f), site.Range(140f, 260f));
 
         bool green = style == Style.Flats && site.Chance(0.3f);
-        if (green) b.Patch(roof.Centre + new Vector3(0f, 0.08f, 0f), roof.Size - new Vector2(1.2f), CityPalette.Grass);
+        if (green)
+        {
+            // Garden beds either side of a gravel walk across the roof.
+            var bed = new Vector2(roof.Size.X * 0.28f, roof.Size.Y * 0.55f);
+            b.Patch(roof.Centre + new Vector3(-roof.Size.X * 0.2f, 0.08f, 0f), bed, CityPalette.Grass);
+            b.Patch(roof.Centre + new Vector3(roof.Size.X * 0.2f, 0.08f, 0f), bed, CityPalette.GrassDark);
+        }
         var last = Corner(roof, 1f, -1f);
         if (roof.Height > 30f && site.Chance(0.5f)) Antenna(b, last, site.Range(5f, 10f));
         else if (green)

@@ -14,7 +14,7 @@ public sealed class CityLayout(int seed)
 {
     public int Seed { get; } = seed;
 
-    /// <summary>Street points clear of traffic islands and parked cars, at the road's height (0).</summary>
+    /// <summary>Street crossings inside the city, clear of parked cars, at the road's height (0).</summary>
     public List<Vector3> StreetSpawns { get; } = [];
 
     /// <summary>Named street corners by their avenue and street numbers, e.g. "Avenue 0 / Street 0" at the origin.</summary>

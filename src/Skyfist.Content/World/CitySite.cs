@@ -13,7 +13,8 @@ internal sealed class CitySite
     private const float ChunkSize = 2f * CityGrid.Pitch;
 
     private readonly Dictionary<(int, int), CityBatch> _chunks = [];
-    private readonly GameObject _ground, _environment;
+    private readonly Dictionary<(int, int, int), GameObject> _colliders = [];
+    private readonly int _ground, _environment;
 
     public readonly Random Random;
     public readonly Transform Root;
@@ -29,8 +30,8 @@ internal sealed class CitySite
         Random = new Random(seed);
         Layout = new CityLayout(seed);
         Props = new GameObject("City Props", root).Transform;
-        _ground = new GameObject("City Ground Colliders", root) { Layer = LayerMask.NameToLayer("Ground") };
-        _environment = new GameObject("City Colliders", root) { Layer = LayerMask.NameToLayer("Environment") };
+        _ground = LayerMask.NameToLayer("Ground");
+        _environment = LayerMask.NameToLayer("Environment");
     }
 
     public float Range(float min, float max) => min + (max - min) * (float)Random.NextDouble();
@@ -38,10 +39,12 @@ internal sealed class CitySite
     public bool Chance(float p) => Random.NextDouble() < p;
     public T Pick<T>(IReadOnlyList<T> items) => items[Random.Next(items.Count)];
 
+    private static (int, int) Chunk(Vector3 position) => ((int)MathF.Floor(position.X / ChunkSize), (int)MathF.Floor(position.Z / ChunkSize));
+
     /// <summary>The district batch scenery at <paramref name="position"/> merges into.</summary>
     public CityBatch At(Vector3 position)
     {
-        var key = ((int)MathF.Floor(position.X / ChunkSize), (int)MathF.Floor(position.Z / ChunkSize));
+        var key = Chunk(position);
         if (!_chunks.TryGetValue(key, out var batch)) _chunks[key] = batch = new CityBatch();
         return batch;
     }
@@ -52,8 +55,15 @@ internal sealed class CitySite
     /// <summary>A solid box of level geometry (environment layer): buildings and props.</summary>
     public BoxCollider Solid(Vector3 centre, Vector3 size) => Box(_environment, centre, size);
 
-    private static BoxCollider Box(GameObject holder, Vector3 centre, Vector3 size)
+    /// <summary>
+    /// A box collider on the district's holder for its layer. Holders are per district so that what
+    /// looks a struck object's components up (damage messages, hit reactions) walks a short list.
+    /// </summary>
+    private BoxCollider Box(int layer, Vector3 centre, Vector3 size)
     {
+        var (x, z) = Chunk(centre);
+        if (!_colliders.TryGetValue((layer, x, z), out var holder))
+            _colliders[(layer, x, z)] = holder = new GameObject($"{LayerMask.LayerToName(layer)} Colliders {x},{z}", Root) { Layer = layer };
         var box = holder.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;

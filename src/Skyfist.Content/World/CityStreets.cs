@@ -68,7 +68,10 @@ internal static class CityStreets
                 CityProps.Lamp(site, kerb - normal * 0.6f + along * t, normal);
             if (leafy)
                 for (float t = -length + 19f; t <= length - 12f; t += 24f)
+                {
                     CityProps.Tree(site, kerb - normal * 1.1f + along * t, CityProps.TreeKind.Round, 0.8f);
+                    if (site.Chance(0.4f)) CityProps.Bench(site, kerb - normal * 1.1f + along * (t + 5f), MathF.Atan2(normal.X, normal.Z) * Mathx.Rad2Deg);
+                }
             if (!site.Chance(0.55f)) continue;
             int cars = site.Range(1, 4);
             for (int k = 0; k < cars; k++)

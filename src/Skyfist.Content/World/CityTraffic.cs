@@ -41,7 +41,8 @@ public sealed class CityTraffic : Behaviour
     internal static void Build(CitySite site)
     {
         const float lane = 2.1f;
-        Vector3[] corners = [new(-96f, 0f, -96f), new(96f, 0f, -96f), new(96f, 0f, 48f), new(-96f, 0f, 48f)];
+        float west = CityGrid.AvenueX(-2), east = CityGrid.AvenueX(2), south = CityGrid.StreetZ(-2), north = CityGrid.StreetZ(1);
+        Vector3[] corners = [new(west, 0f, south), new(east, 0f, south), new(east, 0f, north), new(west, 0f, north)];
         var route = new GameObject(WaypointRider.RouteName, site.Root);
         for (int k = 0; k <= corners.Length; k++)
         {

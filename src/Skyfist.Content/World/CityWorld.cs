@@ -17,11 +17,13 @@ namespace Skyfist.Content.World;
 /// place spawns on <see cref="CityLayout.StreetSpawns"/>, beacons on <see cref="CityLayout.Rooftops"/>
 /// or <see cref="CityLayout.PierEnds"/>, rings on <see cref="CityLayout.BayRings"/>, and ground
 /// robots on <see cref="CityLayout.PatrolRoutes"/>.</para>
-/// <para>The origin is the crossing of avenue 0 and street 0; +Z points out over the bay (the quay
+/// <para>The layout's points, the colliders and the traffic route are world positions, so the parent
+/// stays at the origin, unturned and unscaled. The origin is the crossing of avenue 0 and street 0; +Z points out over the bay (the quay
 /// is at z = 106). Buildings, props and roofs are on the "Environment" layer, the land, pavements and
 /// piers on "Ground", the bay's volume on "Water". The same seed gives the same city.</para>
-/// <para>The traffic drives the scene's "Waypoints" chain; a mission that adds its own chain of that
-/// name would share the riders with it.</para>
+/// <para>The city brings its own sun light, sky and fog (it resets <see cref="Engine.Rendering.RenderSettings"/>),
+/// so a scene using it adds no other sun. The traffic drives the scene's "Waypoints" chain; a
+/// mission that adds its own chain of that name would share the riders with it.</para>
 /// </remarks>
 public static class CityWorld
 {

@@ -180,7 +180,7 @@ internal static class Scheduler
                     co.WaitFor = other;
                     break;
                 case SceneLoadOperation load:
-                    co.WaitCondition = new WaitUntil(() => load.IsDone);
+                    co.WaitCondition = UntilDone(load);
                     break;
             }
             co.ResumeFrame = Time.FrameCount + 1;
@@ -188,4 +188,8 @@ internal static class Scheduler
         }
         co.IsDone = true;
     }
+
+    // Its own method: a lambda capturing the switch's pattern variable would make the compiler
+    // allocate the capture on every pass through the switch, that is on every resume.
+    private static WaitUntil UntilDone(SceneLoadOperation load) => new(() => load.IsDone);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;
 
 namespace Skyfist.Engine.Input;
@@ -45,7 +46,7 @@ public sealed class InputScript : IInputSource
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException e) { throw new FormatException($"the script is not valid JSON: {e.Message}"); }
+        catch (JsonException e) { throw new FormatException($"the script is not valid JSON: {PrintableText.Of(e.Message)}"); }
         using (document)
         {
             var root = document.RootElement;
@@ -56,7 +57,9 @@ public sealed class InputScript : IInputSource
             foreach (var step in steps.EnumerateArray())
             {
                 index++;
-                result.Add(ParseStep(step, index));
+                // The JSON reader lets an escaped half of a surrogate pair ("\ud800") through and fails only when it is read as a string.
+                try { result.Add(ParseStep(step, index)); }
+                catch (InvalidOperationException) { throw new FormatException($"script step {index}: holds half of a \\u surrogate pair, which is no character"); }
             }
             return new InputScript([.. result]);
         }
@@ -167,7 +170,7 @@ public sealed class InputScript : IInputSource
 
         foreach (var property in step.EnumerateObject())
             if (property.Name is not ("at" or "press" or "hold" or "axis" or "click" or "for" or "value" or "scene"))
-                Fail($"has an unknown key \"{property.Name}\"");
+                Fail($"has an unknown key \"{PrintableText.Of(property.Name)}\"");
 
         return new ScriptStep(index, at, action!.Value, target, duration, value1, scene);
     }

@@ -72,40 +72,54 @@ public sealed class Mesh
     /// </summary>
     public static Mesh Combine(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Tint, int Slot)> parts)
     {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color>();
-        var bySlot = new SortedDictionary<int, List<int>>();
+        // Sized up front and filled in place: a district merges a few hundred thousand vertices.
+        int vertexCount = 0;
+        var slotSizes = new SortedDictionary<int, int>();
+        foreach (var (mesh, _, _, slot) in parts)
+        {
+            vertexCount += mesh.Vertices.Length;
+            slotSizes[slot] = slotSizes.GetValueOrDefault(slot) + mesh.Triangles.Length;
+        }
+        var slotStarts = new Dictionary<int, int>();
+        var ranges = new (int, int)[slotSizes.Count];
+        int start = 0, r = 0;
+        foreach (var (slot, size) in slotSizes)
+        {
+            slotStarts[slot] = start;
+            ranges[r++] = (start, size);
+            start += size;
+        }
+
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var colors = new Color[vertexCount];
+        var triangles = new int[start];
+        int baseIndex = 0;
         foreach (var (mesh, transform, tint, slot) in parts)
         {
-            int baseIndex = vertices.Count;
             for (int i = 0; i < mesh.Vertices.Length; i++)
             {
-                vertices.Add(Vector3.Transform(mesh.Vertices[i], transform));
-                normals.Add(Vec3.Normalized(Vector3.TransformNormal(mesh.Normals[i], transform)));
-                uvs.Add(mesh.Uvs[i]);
-                colors.Add(mesh.Colors is null ? tint : mesh.Colors[i] * tint);
+                vertices[baseIndex + i] = Vector3.Transform(mesh.Vertices[i], transform);
+                normals[baseIndex + i] = Vec3.Normalized(Vector3.TransformNormal(mesh.Normals[i], transform));
+                uvs[baseIndex + i] = mesh.Uvs[i];
+                colors[baseIndex + i] = mesh.Colors is null ? tint : mesh.Colors[i] * tint;
             }
-            if (!bySlot.TryGetValue(slot, out var indices)) bySlot[slot] = indices = [];
             // A mirroring matrix turns triangles inside out; swap two corners to keep them facing out.
             bool mirrored = transform.GetDeterminant() < 0f;
-            for (int t = 0; t < mesh.Triangles.Length; t += 3)
+            int at = slotStarts[slot];
+            var source = mesh.Triangles;
+            for (int t = 0; t < source.Length; t += 3)
             {
-                indices.Add(baseIndex + mesh.Triangles[t]);
-                indices.Add(baseIndex + mesh.Triangles[mirrored ? t + 2 : t + 1]);
-                indices.Add(baseIndex + mesh.Triangles[mirrored ? t + 1 : t + 2]);
+                triangles[at + t] = baseIndex + source[t];
+                triangles[at + t + 1] = baseIndex + source[mirrored ? t + 2 : t + 1];
+                triangles[at + t + 2] = baseIndex + source[mirrored ? t + 1 : t + 2];
             }
-        }
-        var triangles = new List<int>();
-        var ranges = new List<(int, int)>();
-        foreach (var indices in bySlot.Values)
-        {
-            ranges.Add((triangles.Count, indices.Count));
-            triangles.AddRange(indices);
+            slotStarts[slot] = at + source.Length;
+            baseIndex += mesh.Vertices.Length;
         }
         var combined = new Mesh(name);
-        combined.Set([.. vertices], [.. normals], [.. uvs], [.. triangles], [.. colors], [.. ranges]);
+        combined.Set(vertices, normals, uvs, triangles, colors, ranges);
         return combined;
     }
 }

@@ -5,10 +5,14 @@ namespace Skyfist.Engine.Storage;
 /// <summary>
 /// XML from outside the code (data files, downloaded lists) read safely: document type definitions
 /// are refused and nothing outside the text is ever fetched, so an entity can neither reach a file
-/// or the network nor blow up in size. A text that is not well-formed is reported, not thrown.
+/// or the network nor blow up in size, and elements nest at most <see cref="MaxDepth"/> deep. A text
+/// that is not well-formed is reported, not thrown.
 /// </summary>
 public static class SafeXml
 {
+    /// <summary>Deepest element nesting accepted; the game's lists are three levels deep.</summary>
+    public const int MaxDepth = 64;
+
     private static readonly XmlReaderSettings Settings = new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
@@ -28,12 +32,21 @@ public static class SafeXml
         }
         try
         {
+            // The nesting is checked before the document is built: its text getters recurse over the
+            // elements, and a list nested deeply enough would overflow the stack.
+            using (var scan = XmlReader.Create(new StringReader(text), Settings))
+                while (scan.Read())
+                    if (scan.Depth > MaxDepth)
+                    {
+                        error = $"the elements nest more than {MaxDepth} deep";
+                        return false;
+                    }
             using var reader = XmlReader.Create(new StringReader(text), Settings);
             document.Load(reader);
         }
         catch (XmlException e)
         {
-            error = e.Message;
+            error = PrintableText.Of(e.Message);
             return false;
         }
         if (document.DocumentElement is null)

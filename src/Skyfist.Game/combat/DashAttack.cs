@@ -17,8 +17,10 @@ namespace Skyfist.Game.Combat;
 /// <summary>
 /// The dash on "Fire3": the movement behaviours and the orbit camera let go, the dash animation's
 /// events push the hero forward at 40 units per second with a trail and a burst, and every enemy
-/// touched while the dash is live dies. A 2.5 s routine stops the motion whatever the animation
-/// does; the dash state's end hook hands the controls back. A reload runs from each press.
+/// touched while the dash is live dies. Each press gives the dash a goal: the nearest enemy in
+/// view, which the hero turns to, else a point 15 units ahead; the flight's stop test ends the
+/// push there. A 2.5 s routine stops the motion whatever the animation does; the dash state's end
+/// hook hands the controls back. A reload runs from each press.
 /// </summary>
 public sealed class DashAttack : Behaviour
 {

@@ -38,6 +38,10 @@ public sealed class HealthManager : Behaviour
         Damage?.DOFade(0f, 0.01f);
     }
 
+    // A hero switched in becomes the live one too: the gameplay scene holds every hero of the roster,
+    // all created at once, and shows only the chosen one.
+    protected override void OnEnable() => Instance = this;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

@@ -49,6 +49,21 @@ public sealed class FistTests : CombatTest
     }
 
     [Fact]
+    public void A_release_after_the_reload_throws_even_when_the_press_fell_in_it()
+    {
+        StartFight();
+        Seconds(Thrower.ReloadTime - 0.5f);
+        Input.Hold("Fire2");
+        Seconds(1f);
+        Assert.False(Thrower.aim);
+        Assert.False(Thrower.dofillbar);
+        Input.Release("Fire2");
+        Assert.True(Until(() => !Thrower.hasWeapon, 1f), "the release never threw");
+        Assert.True(Fist.GameObject.ActiveSelf);
+        Assert.True(Thrower.dofillbar);
+    }
+
+    [Fact]
     public void The_fist_kills_out_and_back_and_is_recalled_sooner_on_the_second_throw()
     {
         StartFight();
@@ -83,7 +98,8 @@ public sealed class FistTests : CombatTest
     public void A_fist_that_hits_a_wall_sticks_there_until_it_is_recalled_from_where_it_stuck()
     {
         StartFight();
-        // Across the camera's view, which looks down +X at the start.
+        // Across the camera's view, which looks down +X at the start, while the hero faces +Z: the fist
+        // goes where the camera looks.
         var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
         wall.Transform.Position = new Vector3(5f, 1.5f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 3f, 30f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Physics;
 
 namespace Skyfist.Game.Tests.Combat;
 
@@ -33,11 +34,14 @@ public sealed class PunchTests : CombatTest
         Assert.True(MovementEnabled);
     }
 
-    [Fact]
-    public void The_punch_states_switch_their_hit_volumes_and_each_blow_lands_once()
+    [Theory]
+    [InlineData("Enemy", 80f)]
+    [InlineData("Default", 100f)]
+    public void The_punch_states_switch_their_hit_volumes_and_a_blow_lands_once_on_the_enemy_layers(string layer, float healthAfter)
     {
         StartFight();
         var dummy = Dummy(new Vector3(0f, 0f, 1.7f));
+        dummy.GameObject.Layer = LayerMask.NameToLayer(layer);
         Seconds(0.3f);
         Assert.False(VolumeActive(0) || VolumeActive(1) || VolumeActive(2));
 
@@ -48,7 +52,7 @@ public sealed class PunchTests : CombatTest
 
         Assert.True(Until(() => State != "Punch 1" && !Anim.IsInTransition, 1f));
         Assert.False(VolumeActive(0));
-        Assert.Equal(80f, dummy._health.CurrentHealth);
+        Assert.Equal(healthAfter, dummy._health.CurrentHealth);
     }
 
     [Fact]

@@ -65,9 +65,13 @@ public abstract class MenuTest : GameTest
         Assert.Equal(name, Scene);
     }
 
+    /// <summary>Clicks the button as the pointer would, which reaches it only when nothing covers it.</summary>
     protected static void Click(string button)
     {
-        UiSystem.Click(WaitFor(button));
+        var found = WaitFor(button);
+        var centre = found.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.Same(found, UiSystem.Raycast(centre)?.GetComponentInParent<Button>());
+        UiSystem.Click(found);
         GameLoop.Frame(FrameTime);
     }
 

@@ -181,18 +181,31 @@ public sealed class ShopAndMissionTests : MenuTest
     [Fact]
     public void A_confirmed_reset_starts_the_progress_afresh_and_relocks_bought_heroes()
     {
-        StartInMenu(save => { save.Coins = 700; save.Level = 3; });
+        StartInMenu(save => { save.Coins = NyraPrice + 700; save.Level = 3; });
+        Click("Play");
+        Click("Next Hero");
+        Click("Unlock");
+        Click("Buy With Coins");
+        Click("Back");
+
         Click("Options");
         Click("Reset Progress");
         Click("Cancel");
         Assert.Equal(700, SavedOnDisk().Coins);
-
         Click("Reset Progress");
         Click("Reset");
         var saved = SavedOnDisk();
         Assert.Equal(0, saved.Coins);
         Assert.Equal(1, saved.Level);
         Assert.False(saved.isFirstTime);
+
+        Click("Done");
+        Click("Play");
+        var shop = Find<Vesk_PlayerSelection>();
+        Assert.Equal(1, shop.current);
+        Assert.True(shop.Players[1].Locked);
+        Assert.True(SavedOnDisk().Players[1].Lock);
+        Assert.False(Offered("Play"));
     }
 
     /// <summary>Esc for one frame, as the keyboard source reports it.</summary>

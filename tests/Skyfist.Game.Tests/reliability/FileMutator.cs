@@ -7,9 +7,10 @@ namespace Skyfist.Game.Tests.Reliability;
 /// <summary>
 /// Makes broken copies of a good data file, the same sequence for the same seed: flipped bits, cut
 /// and inserted bytes, values of the wrong JSON type, numbers far out of range, deep nesting and
-/// text in the wrong encoding. One to three mutations are stacked on each copy.
+/// text in the wrong encoding; for XML, entities, document types and deep element nesting instead of
+/// the JSON-shaped changes. One to three mutations are stacked on each copy.
 /// </summary>
-public sealed class FileMutator(int seed)
+public sealed class FileMutator(int seed, bool xml = false)
 {
     private static readonly string[] Tokens =
         ["{", "}", "[", "]", "\"", ",", ":", "null", "true", "-", "0", "1e999", "\\", "\\u0000", "\\ud800", "\"\\udfff\"", "NaN", "Infinity", "//", "/*", "\u00e9", "\ufffd", "\t\n"];
@@ -20,6 +21,12 @@ public sealed class FileMutator(int seed)
 
     private static readonly byte[][] BadUtf8 =
         [[0xFF], [0xC0, 0xAF], [0xED, 0xA0, 0x80], [0xF4, 0x90, 0x80, 0x80], [0xE2, 0x82], [0x00], [0xFE, 0xFF]];
+
+    private static readonly string[] XmlPieces =
+        ["<!DOCTYPE games [<!ENTITY e SYSTEM \"file:///nonexistent/list\">]>", "<!DOCTYPE g [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\">]>",
+         "&e;", "&b;", "&amp;", "&#0;", "&#xD800;", "&#x1F600;", "<![CDATA[ <x> ]]>", "<?pi x?>", "<!-- -->", "<game/>", "<game><name/></game>",
+         "<name>\u0001</name>", " xmlns:x=\"urn:x\"", "<x:y/>", "<?xml version=\"1.0\" encoding=\"utf-16\"?>", "<?xml version=\"1.0\" encoding=\"ebcdic\"?>",
+         "</games>", "<games>", "<bundleid>" + new string('z', 70_000) + "</bundleid>", "<name>\ud800</name>"];
 
     private const string Placeholder = "\u0001mutant\u0001";
 
@@ -42,6 +49,13 @@ public sealed class FileMutator(int seed)
 
     private (byte[], string) MutateOnce(byte[] bytes)
     {
+        if (xml)
+            switch (_random.Next(12))
+            {
+                case 5 or 9 or 11: return (InsertAtTag(bytes, XmlPieces[_random.Next(XmlPieces.Length)]), "xml piece");
+                case 6: return (InsertAtTag(bytes, HugeNumbers[_random.Next(HugeNumbers.Length)]), "xml number");
+                case 7: return (InsertAtTag(bytes, XmlNesting()), "xml nesting");
+            }
         switch (_random.Next(12))
         {
             case 0: return (FlipBits(bytes), "flip");
@@ -176,6 +190,24 @@ public sealed class FileMutator(int seed)
         for (int i = 0; i < depth; i++) text.Append(objects ? "{\"a\":" : "[");
         text.Append('1');
         for (int i = 0; i < depth; i++) text.Append(objects ? '}' : ']');
+        return text.ToString();
+    }
+
+    /// <summary>Inserts <paramref name="piece"/> just after a random '>', where element content or a sibling may start.</summary>
+    private byte[] InsertAtTag(byte[] bytes, string piece)
+    {
+        int at = Array.IndexOf(bytes, (byte)'>', _random.Next(bytes.Length + 1));
+        at = at < 0 ? bytes.Length : at + 1;
+        return [.. bytes[..at], .. Encoding.UTF8.GetBytes(piece), .. bytes[at..]];
+    }
+
+    private string XmlNesting()
+    {
+        int depth = new[] { 2, 63, 64, 65, 1_000, 100_000, 1_000_000 }[_random.Next(7)];
+        var text = new StringBuilder(depth * 7 + 1);
+        for (int i = 0; i < depth; i++) text.Append("<a>");
+        text.Append('x');
+        for (int i = 0; i < depth; i++) text.Append("</a>");
         return text.ToString();
     }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Skyfist.Content;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Game.State;
@@ -12,12 +13,12 @@ namespace Skyfist.Game.Tests.Reliability;
 /// <summary>
 /// Ten thousand broken copies of the shipped mission file. Each is read or refused with one
 /// message naming the file, nothing throws, and the gameplay scene built over a sample of them
-/// (read or refused) reports at most that one fault of the file and plays on.
+/// reports a refused file exactly once, a read one never, and plays on.
 /// </summary>
 public sealed class MissionFuzzTests : GameTest
 {
     private const int Copies = 10_000;
-    private const int ScenesOfRead = 100, ScenesOfRefused = 10;
+    private const int ScenesOfRead = 50, ScenesOfRefused = 10;
 
     public override void Dispose()
     {
@@ -57,7 +58,7 @@ public sealed class MissionFuzzTests : GameTest
                 if (ok) readScenes++;
                 else refusedScenes++;
                 int level = 1 + picks.Next(Math.Max(1, missions.Levels.Count));
-                if (PlayBriefly(level) is { } problem) failures.Add($"#{i} ({kinds}), mission {level}: {problem}");
+                if (PlayBriefly(level, ok ? 0 : 1) is { } problem) failures.Add($"#{i} ({kinds}), mission {level}: {problem}");
             }
             catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
         }
@@ -65,6 +66,35 @@ public sealed class MissionFuzzTests : GameTest
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.Equal(ScenesOfRead, readScenes);
         Assert.Equal(ScenesOfRefused, refusedScenes);
+    }
+
+    /// <summary>The calibration route is read by the same field reader; its copies must be read or refused as cleanly.</summary>
+    [Fact]
+    public void Every_broken_calibration_route_is_read_or_refused_with_one_printable_line()
+    {
+        byte[] original = File.ReadAllBytes(CalibrationFile.DefaultPath);
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, CalibrationFile.FileName);
+        var mutator = new FileMutator(4242);
+        var failures = new List<string>();
+        int refused = 0;
+
+        for (int i = 0; i < Copies && failures.Count < 5; i++)
+        {
+            var (bytes, kinds) = mutator.Next(original);
+            File.WriteAllBytes(path, bytes);
+            try
+            {
+                if (CalibrationFile.TryLoad(path, out _, out string error)) continue;
+                refused++;
+                if (!error.StartsWith(CalibrationFile.FileName + ": ", StringComparison.Ordinal) || error.Any(char.IsControl))
+                    failures.Add($"#{i} ({kinds}): refused without one printable line naming the file: {error}");
+            }
+            catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.InRange(refused, Copies / 2, Copies);
     }
 
     [Theory]
@@ -91,8 +121,8 @@ public sealed class MissionFuzzTests : GameTest
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return false; }
     }
 
-    /// <summary>Starts the mission as a run started in the gameplay scene would and plays two seconds of it.</summary>
-    private static string? PlayBriefly(int level)
+    /// <summary>Starts the mission as a run started in the gameplay scene would and plays two seconds of it; the file must be reported as often as it is faulty.</summary>
+    private static string? PlayBriefly(int level, int faultsOfTheFile)
     {
         GameLoop.Reset();
         GameManager.ResetForTests();
@@ -103,6 +133,6 @@ public sealed class MissionFuzzTests : GameTest
         SceneManager.LoadSceneNow(GameplayScene.Name);
         Frames(120);
         int aboutTheFile = log.Lines.Count(l => l.Message.StartsWith(MissionFile.FileName + ": ", StringComparison.Ordinal));
-        return aboutTheFile > 1 ? "the scene reported the file more than once: " + string.Join(" | ", log.Lines) : null;
+        return aboutTheFile != faultsOfTheFile ? $"the scene reported the file {aboutTheFile} times, not {faultsOfTheFile}: " + string.Join(" | ", log.Lines) : null;
     }
 }

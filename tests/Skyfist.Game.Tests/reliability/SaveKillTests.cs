@@ -32,14 +32,14 @@ public sealed class SaveKillTests : GameTest
                 var random = new Random(1234 + worker);
                 string folder = Path.Combine(DataDir, "worker-" + worker);
                 Directory.CreateDirectory(folder);
-                int verified = 0;
+                var verified = new Finished();
                 for (int kill = 0; Interlocked.Increment(ref done) <= Kills; kill++)
                 {
                     // Every tenth kill comes at any moment of the child's life, also while it starts and loads.
                     bool early = kill % 10 == 9;
                     string? problem = early
-                        ? KillEarly(folder, random.Next(EarlyMaxDelayMs + 1), ref verified)
-                        : KillOnce(folder, random.Next(MaxDelayMs + 1), ref verified);
+                        ? KillEarly(folder, random.Next(EarlyMaxDelayMs + 1), verified)
+                        : KillOnce(folder, random.Next(MaxDelayMs + 1), verified);
                     if (problem is null) continue;
                     lock (failures) failures.Add($"worker {worker}: {problem}");
                     return;
@@ -53,7 +53,7 @@ public sealed class SaveKillTests : GameTest
     }
 
     /// <summary>One life of the child: start, wait until it saves, kill it after a while, check what it left.</summary>
-    private static string? KillOnce(string folder, int delayMs, ref int verified)
+    private static string? KillOnce(string folder, int delayMs, Finished verified)
     {
         using var child = Start(folder);
         string? line = child.StandardOutput.ReadLine();
@@ -63,22 +63,23 @@ public sealed class SaveKillTests : GameTest
             return $"the child did not start saving: {line ?? "(no output)"}";
         }
         int firstSave = int.Parse(line["ready ".Length..]);
-        if (firstSave != verified + 1) return $"the child started from {firstSave - 1} coins, but {verified} were saved";
+        if (firstSave != verified.Coins + 1) return $"the child started from {firstSave - 1} coins, but {verified.Coins} were saved";
         Thread.Sleep(delayMs);
         child.Kill();
         child.WaitForExit();
 
-        lock (Gate) return Verify(folder, firstSave, ref verified);
+        // The child says "ready" once its first save and its first settings write have finished.
+        lock (Gate) return Verify(folder, new Finished { Coins = firstSave, Settings = firstSave }, verified);
     }
 
     /// <summary>Kills the child a while after its launch, whether or not it has begun saving.</summary>
-    private static string? KillEarly(string folder, int delayMs, ref int verified)
+    private static string? KillEarly(string folder, int delayMs, Finished verified)
     {
         using var child = Start(folder);
         Thread.Sleep(delayMs);
         child.Kill();
         child.WaitForExit();
-        lock (Gate) return Verify(folder, verified, ref verified);
+        lock (Gate) return Verify(folder, new Finished { Coins = verified.Coins, Settings = verified.Settings }, verified);
     }
 
     private static Process Start(string folder) =>
@@ -89,7 +90,7 @@ public sealed class SaveKillTests : GameTest
         })!;
 
     /// <summary>Loads the folder as the next run would, through the game's own start-up step.</summary>
-    private static string? Verify(string folder, int atLeast, ref int verified)
+    private static string? Verify(string folder, Finished atLeast, Finished verified)
     {
         if (!File.Exists(Path.Combine(folder, Vesk_SaveLoad.FileName))) return "the save file is gone";
         DataFolder.Path = folder;
@@ -103,13 +104,20 @@ public sealed class SaveKillTests : GameTest
 
         if (log.Warnings.Any() || log.Errors.Any()) return "the next run complained: " + string.Join(" | ", log.Lines);
         var record = SaveData.Instance!;
-        if (record.Coins < atLeast) return $"the save holds {record.Coins} coins, but the save of {atLeast} had finished";
-        // The settings are written after the save, so they are at most one step behind it.
-        if (rateUs < record.Coins - 1 || rateUs > record.Coins) return $"the settings hold {rateUs} next to a save of {record.Coins}";
+        if (record.Coins < atLeast.Coins) return $"the save holds {record.Coins} coins, but the save of {atLeast.Coins} had finished";
+        // The settings follow each save, so they may lag behind it, never lead it, and never lose a finished write.
+        if (rateUs < atLeast.Settings || rateUs > record.Coins) return $"the settings hold {rateUs} next to a save of {record.Coins}, after a write of {atLeast.Settings} had finished";
         var leftovers = Directory.GetFiles(folder, "*.tmp");
         if (leftovers.Length > 0) return "temporary files stayed after the next run's load: " + string.Join(", ", leftovers.Select(Path.GetFileName));
-        verified = record.Coins;
+        verified.Coins = record.Coins;
+        verified.Settings = rateUs;
         return null;
+    }
+
+    private sealed class Finished
+    {
+        public int Coins;
+        public int Settings;
     }
 
     private static string ChildPath() => Path.Combine(AppContext.BaseDirectory, "Skyfist.SaveStress.dll");

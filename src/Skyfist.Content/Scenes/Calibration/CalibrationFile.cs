@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Engine.Storage;
 
 namespace Skyfist.Content.Scenes.Calibration;
 
@@ -38,7 +39,7 @@ public static class CalibrationFile
         }
         catch (JsonException e)
         {
-            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}";
+            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {PrintableText.Of(e.Message)}";
         }
         catch (DataFileException e)
         {
