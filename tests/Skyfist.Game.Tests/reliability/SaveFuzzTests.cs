@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Skyfist.Content;
 using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.UI;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Reliability;
@@ -21,8 +22,9 @@ public sealed class SaveFuzzTests : GameTest
         var record = StartRun();
         record.Level = 3;
         record.Coins = 250;
-        record.Players.Add(new PlayerStats("Skyfist Red", false));
-        record.Players.Add(new PlayerStats("Skyfist Blue", true));
+        record.Players.Add(new PlayerStats("Borlo", false));
+        record.Players.Add(new PlayerStats("Nyra", false));
+        record.Players.Add(new PlayerStats("Kade", true));
         record.LastSelected = 1;
         record.QualityLevel = 2;
         record.isFirstTime = true;
@@ -71,16 +73,16 @@ public sealed class SaveFuzzTests : GameTest
 
     /// <summary>
     /// Saves whose values were changed and whose digest was then made to match, as by someone who
-    /// knows the rule: the values are taken as they are, and the first mission still starts and runs
-    /// with them.
+    /// knows the rule: the values are taken as they are, and a mission and the menus still start and
+    /// run with them.
     /// </summary>
     [Fact]
-    public void A_re_signed_save_with_odd_values_loads_them_and_a_mission_runs_on()
+    public void A_re_signed_save_with_odd_values_loads_them_and_a_mission_and_the_menus_run_on()
     {
         var (original, _) = SaveSomeProgress();
         var mutator = new FileMutator(4711);
         var failures = new List<string>();
-        int accepted = 0, played = 0;
+        int accepted = 0, played = 0, started = 0;
 
         for (int i = 0; i < 2_000 && failures.Count < 5; i++)
         {
@@ -103,9 +105,19 @@ public sealed class SaveFuzzTests : GameTest
                 // Starting a mission builds the whole gameplay scene; a sample of the odd records is enough.
                 if (accepted % 5 != 1 || played >= 20) continue;
                 played++;
-                GameContent.Boot(new LaunchSettings(null, null, true, true));
-                SceneManager.LoadSceneNow(GameplayScene.Name);
-                Frames(30);
+                using (var log = Log.Capture())
+                {
+                    GameContent.Boot(new LaunchSettings(null, null, true, true));
+                    SceneManager.LoadSceneNow(GameplayScene.Name);
+                    Frames(30);
+                    // The menus read every value of the record: the hero shown, the missions open, the quality.
+                    SceneManager.LoadSceneNow(MenuScene.Name);
+                    // An odd record may rightly hold the way back (a locked hero chosen); going as far as it allows is enough.
+                    if (WaitAndClick("Play") && WaitAndClick("Play") && WaitAndClick("Start Mission")) started++;
+                    Frames(300);
+                    var failed = log.Errors.Where(e => e.Message.Contains("failed to build")).ToList();
+                    if (failed.Count > 0) failures.Add($"#{i} ({kinds}): {failed[0]}");
+                }
                 GameLoop.Reset();
             }
             catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
@@ -114,6 +126,22 @@ public sealed class SaveFuzzTests : GameTest
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(accepted > 100, $"only {accepted} re-signed files were accepted");
         Assert.Equal(20, played);
+        Assert.True(started >= played / 2, $"only {started} of {played} odd records went from the menus into a mission");
+    }
+
+    private static bool WaitAndClick(string label)
+    {
+        for (int frame = 0; frame < 600; frame++)
+        {
+            if (UiSystem.FindClickable(label) is { } button)
+            {
+                UiSystem.Click(button);
+                Frames(1);
+                return true;
+            }
+            Frames(1);
+        }
+        return false;
     }
 
     private static string? Judge(Engine.Core.LogCapture log, string values, string defaults, ref int resets)
