@@ -34,21 +34,17 @@ public static class CombatLab
         game.CurrentPlayer = GameContent.Launch.Hero ?? game.CurrentPlayer;
         RenderSettings.Reset();
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.1f;
+        LabKit.Sun(50f, -30f, new Color(1f, 0.95f, 0.86f));
 
         int ground = LayerMask.NameToLayer("Ground");
         int environment = LayerMask.NameToLayer("Environment");
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.5f, 0.6f, 0.38f), ground);
-        Block("Mat", new Vector3(1f, 0.005f, 1f), new Vector3(6f, 0.01f, 6f), new Color(0.62f, 0.22f, 0.2f), ground, collide: false);
+        LabKit.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.5f, 0.6f, 0.38f), ground);
+        LabKit.Block("Mat", new Vector3(1f, 0.005f, 1f), new Vector3(6f, 0.01f, 6f), new Color(0.62f, 0.22f, 0.2f), ground, collide: false);
         for (int i = 0; i < 7; i++)
-            Block($"Lane {i}", new Vector3(5f + i * 3.5f, 0.005f, 0f), new Vector3(3.1f, 0.01f, 2f), new Color(0.8f, 0.74f, 0.6f), ground, collide: false);
-        Block("Lane Wall", LaneWall, new Vector3(0.8f, 4f, 10f), new Color(0.72f, 0.7f, 0.68f), environment);
-        Block("Wall Stripe", LaneWall + new Vector3(-0.41f, 0.6f, 0f), new Vector3(0.02f, 0.5f, 10f), new Color(0.95f, 0.8f, 0.25f), environment, collide: false);
-        Block("Crate", new Vector3(-4f, 0.6f, -4f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.7f, 0.5f, 0.3f), environment, yaw: 25f);
+            LabKit.Block($"Lane {i}", new Vector3(5f + i * 3.5f, 0.005f, 0f), new Vector3(3.1f, 0.01f, 2f), new Color(0.8f, 0.74f, 0.6f), ground, collide: false);
+        LabKit.Block("Lane Wall", LaneWall, new Vector3(0.8f, 4f, 10f), new Color(0.72f, 0.7f, 0.68f), environment);
+        LabKit.Block("Wall Stripe", LaneWall + new Vector3(-0.41f, 0.6f, 0f), new Vector3(0.02f, 0.5f, 10f), new Color(0.95f, 0.8f, 0.25f), environment, collide: false);
+        LabKit.Block("Crate", new Vector3(-4f, 0.6f, -4f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.7f, 0.5f, 0.3f), environment, yaw: 25f);
 
         var pool = new GameObject("Projectiles").AddComponent<ProjectilePool>();
         pool.PoolName = "Projectiles";
@@ -59,16 +55,5 @@ public static class CombatLab
 
         var player = EngineObject.Instantiate(HeroPrefab.For(HeroSkins.At(game.CurrentPlayer)), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
         HeroControls.Build(player);
-    }
-
-    private static void Block(string name, Vector3 position, Vector3 size, Color color, int layer, float yaw = 0f, bool collide = true)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = position;
-        go.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Shapes.Box(size);
-        renderer.Material = new Material(name, color);
-        if (collide) go.AddComponent<BoxCollider>().Size = size;
     }
 }

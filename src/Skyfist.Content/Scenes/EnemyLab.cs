@@ -49,20 +49,16 @@ public static class EnemyLab
         game.CurrentLevel = 1;
         RenderSettings.Reset();
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.1f;
+        LabKit.Sun(50f, -30f, new Color(1f, 0.95f, 0.86f));
 
         int ground = LayerMask.NameToLayer("Ground");
         int environment = LayerMask.NameToLayer("Environment");
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.5f, 0.56f, 0.42f), ground);
-        Block("Yard", new Vector3(0f, 0.005f, 14f), new Vector3(34f, 0.01f, 30f), new Color(0.62f, 0.6f, 0.55f), ground, collide: false);
-        Block("Back Wall", new Vector3(0f, 1.5f, 30f), new Vector3(34f, 3f, 0.8f), new Color(0.72f, 0.68f, 0.62f), environment);
-        Block("Left Wall", new Vector3(-17f, 1.5f, 14f), new Vector3(0.8f, 3f, 32f), new Color(0.72f, 0.68f, 0.62f), environment);
-        Block("Right Wall", new Vector3(17f, 1.5f, 14f), new Vector3(0.8f, 3f, 32f), new Color(0.72f, 0.68f, 0.62f), environment);
-        Block("Barrier", new Vector3(4f, 0.6f, 20f), new Vector3(5f, 1.2f, 0.6f), new Color(0.85f, 0.62f, 0.25f), environment, yaw: 10f);
+        LabKit.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.5f, 0.56f, 0.42f), ground);
+        LabKit.Block("Yard", new Vector3(0f, 0.005f, 14f), new Vector3(34f, 0.01f, 30f), new Color(0.62f, 0.6f, 0.55f), ground, collide: false);
+        LabKit.Block("Back Wall", new Vector3(0f, 1.5f, 30f), new Vector3(34f, 3f, 0.8f), new Color(0.72f, 0.68f, 0.62f), environment);
+        LabKit.Block("Left Wall", new Vector3(-17f, 1.5f, 14f), new Vector3(0.8f, 3f, 32f), new Color(0.72f, 0.68f, 0.62f), environment);
+        LabKit.Block("Right Wall", new Vector3(17f, 1.5f, 14f), new Vector3(0.8f, 3f, 32f), new Color(0.72f, 0.68f, 0.62f), environment);
+        LabKit.Block("Barrier", new Vector3(4f, 0.6f, 20f), new Vector3(5f, 1.2f, 0.6f), new Color(0.85f, 0.62f, 0.25f), environment, yaw: 10f);
 
         var nav = new GameObject("NavMesh").AddComponent<NavMeshSurface>();
         nav.Center = new Vector3(0f, 0f, 14f);
@@ -137,16 +133,5 @@ public static class EnemyLab
             points[i] = centre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
         }
         return points;
-    }
-
-    private static void Block(string name, Vector3 position, Vector3 size, Color color, int layer, float yaw = 0f, bool collide = true)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = position;
-        go.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Shapes.Box(size);
-        renderer.Material = new Material(name, color);
-        if (collide) go.AddComponent<BoxCollider>().Size = size;
     }
 }

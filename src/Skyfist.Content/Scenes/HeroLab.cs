@@ -33,25 +33,21 @@ public static class HeroLab
         game.FirstTime = false;
         RenderSettings.Reset();
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
+        LabKit.Sun(48f, -35f, new Color(1f, 0.96f, 0.88f));
 
         int ground = LayerMask.NameToLayer("Ground");
         int environment = LayerMask.NameToLayer("Environment");
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f), new Color(0.42f, 0.62f, 0.36f), ground);
+        LabKit.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f), new Color(0.42f, 0.62f, 0.36f), ground);
         for (int i = -5; i <= 5; i++)
-            Block($"Path {i}", new Vector3(i * 4f + 12f, 0.005f, 0f), new Vector3(3.6f, 0.01f, 2.4f), new Color(0.78f, 0.72f, 0.6f), ground, collide: false);
+            LabKit.Block($"Path {i}", new Vector3(i * 4f + 12f, 0.005f, 0f), new Vector3(3.6f, 0.01f, 2.4f), new Color(0.78f, 0.72f, 0.6f), ground, collide: false);
 
-        Block("Wall", new Vector3(10f, 1.5f, -4f), new Vector3(16f, 3f, 0.6f), new Color(0.75f, 0.72f, 0.7f), environment, yaw: 12f);
-        Block("Ramp", new Vector3(8f, 0.8f, 7f), new Vector3(3f, 0.3f, 7f), new Color(0.85f, 0.62f, 0.3f), environment, pitch: -14f);
-        Block("Crate 1", new Vector3(4f, 0.4f, 4f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.7f, 0.5f, 0.3f), environment, yaw: 20f);
-        Block("Crate 2", new Vector3(5f, 0.5f, 5.5f), new Vector3(1f, 1f, 1f), new Color(0.65f, 0.46f, 0.28f), environment, yaw: -10f);
-        Block("Crate 3", new Vector3(18f, 0.6f, -1.8f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.7f, 0.5f, 0.3f), environment, yaw: 35f);
-        Block("Tower", new Vector3(30f, 6f, 14f), new Vector3(4f, 12f, 4f), new Color(0.82f, 0.3f, 0.25f), environment, yaw: 15f);
-        Block("Tower Top", new Vector3(30f, 12.3f, 14f), new Vector3(5f, 0.6f, 5f), new Color(0.95f, 0.85f, 0.5f), environment, yaw: 15f);
+        LabKit.Block("Wall", new Vector3(10f, 1.5f, -4f), new Vector3(16f, 3f, 0.6f), new Color(0.75f, 0.72f, 0.7f), environment, yaw: 12f);
+        LabKit.Block("Ramp", new Vector3(8f, 0.8f, 7f), new Vector3(3f, 0.3f, 7f), new Color(0.85f, 0.62f, 0.3f), environment, pitch: -14f);
+        LabKit.Block("Crate 1", new Vector3(4f, 0.4f, 4f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.7f, 0.5f, 0.3f), environment, yaw: 20f);
+        LabKit.Block("Crate 2", new Vector3(5f, 0.5f, 5.5f), new Vector3(1f, 1f, 1f), new Color(0.65f, 0.46f, 0.28f), environment, yaw: -10f);
+        LabKit.Block("Crate 3", new Vector3(18f, 0.6f, -1.8f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.7f, 0.5f, 0.3f), environment, yaw: 35f);
+        LabKit.Block("Tower", new Vector3(30f, 6f, 14f), new Vector3(4f, 12f, 4f), new Color(0.82f, 0.3f, 0.25f), environment, yaw: 15f);
+        LabKit.Block("Tower Top", new Vector3(30f, 12.3f, 14f), new Vector3(5f, 0.6f, 5f), new Color(0.95f, 0.85f, 0.5f), environment, yaw: 15f);
 
         Ring("Ground Ring", GroundRing, new Color(0.3f, 1f, 0.45f));
         Ring("Air Ring", AirRing, new Color(0.35f, 0.75f, 1f));
@@ -62,18 +58,6 @@ public static class HeroLab
         int heroIndex = GameContent.Launch.Hero ?? game.CurrentPlayer;
         var player = EngineObject.Instantiate(HeroPrefab.For(HeroSkins.At(heroIndex)), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
         HeroControls.Build(player);
-    }
-
-    private static GameObject Block(string name, Vector3 position, Vector3 size, Color color, int layer, float yaw = 0f, float pitch = 0f, bool collide = true)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = position;
-        go.Transform.Rotation = Quat.Euler(pitch, yaw, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Shapes.Box(size);
-        renderer.Material = new Material(name, color);
-        if (collide) go.AddComponent<BoxCollider>().Size = size;
-        return go;
     }
 
     private static void Ring(string name, Vector3 position, Color color)

@@ -70,5 +70,7 @@ public sealed class CalibrationRunTests : MenuTest
         // The menu's quality control applies what was stored, and its own look on high only.
         Assert.Equal(stored, QualitySettings.CurrentLevel);
         Assert.Equal(stored == QualitySettings.High, Find<QualitySetting>()._Menu!.ActiveSelf);
+        // The calibration hero takes every event its animations send (footsteps, the take-off push).
+        Assert.DoesNotContain(Logged.Warnings, w => w.Message.Contains(CalibrationRun.HeroName, StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Storage;
 
@@ -14,40 +13,11 @@ public static class CalibrationFile
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
 
-    public static bool TryLoad(string path, out CalibrationRoute route, out string error)
-    {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            route = CalibrationRoute.Empty;
-            error = $"{name}: the file couldn't be read: {e.Message}";
-            return false;
-        }
-        return TryParse(name, text, out route, out error);
-    }
+    public static bool TryLoad(string path, out CalibrationRoute route, out string error) =>
+        JsonDataFile.TryLoad(path, Read, CalibrationRoute.Empty, out route, out error);
 
-    public static bool TryParse(string fileName, string text, out CalibrationRoute route, out string error)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            route = Read(new DataReader(fileName, "", document.RootElement));
-            error = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {PrintableText.Of(e.Message)}";
-        }
-        catch (DataFileException e)
-        {
-            error = e.Message;
-        }
-        route = CalibrationRoute.Empty;
-        return false;
-    }
+    public static bool TryParse(string fileName, string text, out CalibrationRoute route, out string error) =>
+        JsonDataFile.TryParse(fileName, text, Read, CalibrationRoute.Empty, out route, out error);
 
     private static CalibrationRoute Read(DataReader root)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Game.Hero;
 
 namespace Skyfist.Content.Scenes.Calibration;
 
@@ -28,8 +29,8 @@ public sealed class CalibrationRoute
     /// <summary>The tag of the volume at stop <paramref name="index"/>, or null where the hero passes freely.</summary>
     public string? VolumeAt(int index)
     {
-        if (index == Stops.Count - 1) return Game.Hero.Callibrating.SuccessTag;
+        if (index == Stops.Count - 1) return Callibrating.SuccessTag;
         if (index == 0 || Stops[index].Leg == Stops[index - 1].Leg) return null;
-        return Stops[index].Leg == RouteLeg.Ground ? Game.Hero.Callibrating.GroundTag : Game.Hero.Callibrating.FlyTag;
+        return Stops[index].Leg == RouteLeg.Ground ? Callibrating.GroundTag : Callibrating.FlyTag;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Combat;
 using Skyfist.Content.Heroes;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Core;
@@ -109,6 +110,10 @@ public static class CalibrationRun
         var animator = hero.AddComponent<Animator>();
         animator.Controller = HeroAnimation.Body;
         hero.AddComponent<FlightLean>();
+        var steps = hero.AddComponent<FootStep>();
+        steps.volume = 0.35f;
+        steps.LeftFootClip = CombatSounds.FootStepLeft;
+        steps.RightFootClip = CombatSounds.FootStepRight;
         var wings = rig.Wings.AddComponent<Animator>();
         wings.Controller = HeroAnimation.Wings;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Level;
@@ -18,40 +17,11 @@ public static class MissionFile
     /// <summary>The mission file shipped beside the game.</summary>
     public static string DefaultPath => System.IO.Path.Combine(AppContext.BaseDirectory, "data", FileName);
 
-    public static bool TryLoad(string path, out MissionSet missions, out string error)
-    {
-        string name = System.IO.Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            missions = MissionSet.Empty;
-            error = $"{name}: the file couldn't be read: {e.Message}";
-            return false;
-        }
-        return TryParse(name, text, out missions, out error);
-    }
+    public static bool TryLoad(string path, out MissionSet missions, out string error) =>
+        JsonDataFile.TryLoad(path, Read, MissionSet.Empty, out missions, out error);
 
-    public static bool TryParse(string fileName, string text, out MissionSet missions, out string error)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            missions = Read(new DataReader(fileName, "", document.RootElement));
-            error = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            error = $"{fileName}: not valid JSON (line {e.LineNumber + 1}): {PrintableText.Of(e.Message)}";
-        }
-        catch (DataFileException e)
-        {
-            error = e.Message;
-        }
-        missions = MissionSet.Empty;
-        return false;
-    }
+    public static bool TryParse(string fileName, string text, out MissionSet missions, out string error) =>
+        JsonDataFile.TryParse(fileName, text, Read, MissionSet.Empty, out missions, out error);
 
     private static MissionSet Read(DataReader root)
     {
