@@ -7,6 +7,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Tweening;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
+using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
 namespace Skyfist.Content.Scenes;
@@ -64,6 +65,14 @@ public static class StartupScenes
     public static void BuildStory(Scene scene)
     {
         RenderSettings.Reset();
+        // A player who has seen the story passes straight through: its pictures and music (the
+        // costliest part of the start-up) are never drawn for them.
+        StartupStep.Run();
+        if (SaveData.Instance!.isFirstTime)
+        {
+            new GameObject("Story").AddComponent<Story>();
+            return;
+        }
         IntroMusic();
         var captions = MenuData.StoryCaptions();
         var canvas = MenuKit.Canvas("Story Canvas");
