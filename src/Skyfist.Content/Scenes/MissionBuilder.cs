@@ -244,6 +244,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 var fail = water.AddComponent<WaterFail>();
                 fail._Controller = controller;
                 fail.Mask = LayerMask.GetMask(HeroLayer);
+                fail.Audio = new Sounds { Clip = MissionSounds.Splash, pitch = 1f, volume = 0.8f };
                 break;
             case PropKind.Spinner:
                 var spinner = Block(parent, "Spinner", prop, new Material("Spinner", prop.Color));
