@@ -4,7 +4,7 @@ namespace Skyfist.Content.Audio;
 
 /// <summary>
 /// The mission's sounds and music, synthesised once on first use and shared by every load of the
-/// gameplay scene: two music loops, the outcome jingles, the countdown tick and the checkpoint chime.
+/// gameplay scene: three music loops, the outcome jingles, the countdown tick, the checkpoint chime and the splash.
 /// </summary>
 public static class MissionSounds
 {
@@ -17,7 +17,11 @@ public static class MissionSounds
     private static readonly Instrument Hat = new() { Wave = Waveform.Noise, Volume = 0.12f, Envelope = new(0.001f, 0.03f, 0f, 0.01f), HighPass = 6000f };
     private static readonly Instrument Tick = new() { Wave = Waveform.Square, Duty = 0.5f, Volume = 0.35f, Envelope = new(0.001f, 0.04f, 0f, 0.01f), LowPass = 2500f };
 
-    private static AudioClip? _cruise, _action, _complete, _failed, _countdown, _checkpoint;
+    private static readonly Instrument Spray = new() { Wave = Waveform.Noise, Volume = 0.5f, Envelope = new(0.004f, 0.45f, 0f, 0.2f), LowPass = 1800f };
+    private static readonly Instrument Plop = new() { Wave = Waveform.Sine, Volume = 0.6f, Envelope = new(0.002f, 0.25f, 0f, 0.05f), Sweep = -0.6f, SweepTime = 0.2f };
+
+    private static AudioClip? _splash;
+    private static AudioClip? _cruise, _action, _finale, _complete, _failed, _countdown, _checkpoint;
 
     /// <summary>An easy-going loop for the start of a mission.</summary>
     public static AudioClip Cruise => _cruise ??= new Sequence(112f, 64)
@@ -36,6 +40,16 @@ public static class MissionSounds
         .Melody(Lead, "A4 - C5 - E5 - . D5 C5 - B4 - G4 - - - . . . . . . . . . . . . . . . . F4 - A4 - C5 - . B4 A4 - G4 - E4 - - - . . . . . . . . . . . . . . . .")
         .Render("Music Action");
 
+    /// <summary>The last mission's loop: faster, in a minor key, with a rising lead.</summary>
+    public static AudioClip Finale => _finale ??= new Sequence(144f, 64)
+        .Pattern(Kick, "X.X.X..xX.X.X..x", 55f)
+        .Pattern(Snare, "....X.......X..x", 200f)
+        .Pattern(Hat, "xxx.xxx.xxx.xxx.", 8000f)
+        .Melody(Bass, "D2 D2 D3 D2 D2 D3 D2 C3 D2 D2 D3 D2 F2 F2 E2 C2 Bb1 Bb1 Bb2 Bb1 Bb1 Bb2 Bb1 A2 C2 C2 C3 C2 C2 C3 A1 A2 D2 D2 D3 D2 D2 D3 D2 C3 D2 D2 D3 D2 F2 F2 E2 C2 Bb1 Bb1 Bb2 Bb1 C2 C2 C3 C2 A1 A1 A2 A1 C#2 C#2 E2 C#3")
+        .Melody(Lead, "D5 - - A4 D5 - E5 - F5 - E5 - D5 - C5 - Bb4 - - F4 Bb4 - C5 - D5 - C5 - A4 - - - D5 - - A4 D5 - E5 - F5 - G5 - A5 - - - Bb5 - A5 - G5 - F5 - E5 - - - C#5 - E5 -")
+        .Melody(PadSound, "D4 - - - - - - - - - - - - - - - Bb3 - - - - - - - - - - - - - - - D4 - - - - - - - - - - - - - - - A3 - - - - - - - - - - - - - - -")
+        .Render("Music Finale");
+
     public static AudioClip LevelComplete => _complete ??= new Sequence(150f, 24)
         .Melody(Bell, "C5 E5 G5 C6 - - G5 C6 - - - - - - - - - - - - - - - .")
         .Melody(Lead, "C4 E4 G4 C5 - - G4 C5 - - - - - - - - . . . . . . . .", velocity: 0.7f)
@@ -53,6 +67,13 @@ public static class MissionSounds
         .Note(0, Tick, 1760f, 0.5f)
         .Note(4, Tick, 1320f, 0.5f, 0.6f)
         .Render("Countdown");
+
+    /// <summary>The hero falling into the bay: a plop under a burst of spray.</summary>
+    public static AudioClip Splash => _splash ??= new Sequence(120f, 8)
+        .Note(0, Plop, 180f)
+        .Note(0, Spray, 400f)
+        .Note(1, Spray, 300f, 0.5f, 0.6f)
+        .Render("Splash", loop: false);
 
     public static AudioClip Checkpoint => _checkpoint ??= new Sequence(240f, 12)
         .Melody(Bell, "E5 B5 E6 - - - - - - - . .")
