@@ -26,7 +26,8 @@ public sealed class GameplayHealthTests : LevelTest
         Assert.Same(health, HealthManager.Instance);
         Assert.Same(Controller, health._Controller);
 
-        body.SendMessage(CombatMessages.Damage, 30f);
+        float max = health.MaxHealth;
+        body.SendMessage(CombatMessages.Damage, max * 0.3f);
         Assert.Equal(0.7f, health.FG!.FillAmount, 4);
         Assert.True(health.FG.GameObject.ActiveInHierarchy);
 
