@@ -106,8 +106,14 @@ public static class RenderBench
         StartupStep.Run();
         QualitySettings.SetQualityLevel(quality);
         SceneManager.LoadSceneNow(GameplayScene.Name);
-        GameFrame(window);
-        if (UiSystem.FindClickable("Let's go") is { } go) UiSystem.Click(go);
+        // The briefing takes a click once its button is up, a few frames in.
+        for (int i = 0; i < 300; i++)
+        {
+            GameFrame(window);
+            if (UiSystem.FindClickable("Let's go") is not { } go) continue;
+            UiSystem.Click(go);
+            break;
+        }
         // A long measurement must not run into the end of a timed mission.
         GameManager.Instance.PauseTimer();
     }

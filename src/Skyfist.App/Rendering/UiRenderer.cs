@@ -187,30 +187,40 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         return layout;
     }
 
+    /// <summary>
+    /// The lines of the text: its paragraphs, each broken at spaces where it is wider than
+    /// <paramref name="width"/>. A paragraph that fits is kept whole, so a one-line label, even a
+    /// counter ticking every second, lays out without garbage.
+    /// </summary>
     private static void BreakLines(TextLayout layout, EngineText text, Font font, float size, float spacing, float width)
     {
-        // A one-line text that does not wrap is its own line: a counter ticking every second lays out without garbage.
-        if (!text.Wrap && !text.Content.Contains('\n'))
+        var content = text.Content;
+        for (int start = 0; ;)
         {
-            layout.Lines.Add(text.Content);
-            return;
+            int end = content.IndexOf('\n', start);
+            if (end < 0) end = content.Length;
+            var paragraph = start == 0 && end == content.Length ? content : content[start..end];
+            if (!text.Wrap || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width) layout.Lines.Add(paragraph);
+            else Wrap(layout.Lines, paragraph, font, size, spacing, width);
+            if (end == content.Length) return;
+            start = end + 1;
         }
-        foreach (var paragraph in text.Content.Split('\n'))
+    }
+
+    private static void Wrap(List<string> lines, string paragraph, Font font, float size, float spacing, float width)
+    {
+        var current = "";
+        foreach (var word in paragraph.Split(' '))
         {
-            if (!text.Wrap) { layout.Lines.Add(paragraph); continue; }
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
-                {
-                    layout.Lines.Add(current);
-                    current = word;
-                }
-                else current = candidate;
+                lines.Add(current);
+                current = word;
             }
-            layout.Lines.Add(current);
+            else current = candidate;
         }
+        lines.Add(current);
     }
 
     private void Prune()
