@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgn
     ["mission"] = MissionBench.Run,
     ["startup"] = StartupBench.Run,
     ["enemies"] = EnemiesBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

@@ -17,7 +17,10 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         public string Content = "";
         public float Width, Size;
         public bool Wrap;
+        public uint Font;
         public readonly List<string> Lines = [];
+        /// <summary>Each line's width at <see cref="Size"/>; a text's width grows in step with its size, spacing included.</summary>
+        public readonly List<float> Widths = [];
     }
 
     private readonly Dictionary<EngineText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -148,9 +151,10 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2f, _ => r.YMax - blockHeight };
         var tint = Conversions.ToRaylib(color);
-        foreach (var line in layout.Lines)
+        for (int i = 0; i < layout.Lines.Count; i++)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            var line = layout.Lines[i];
+            float w = text.FontSize > 0f ? layout.Widths[i] * size / text.FontSize : Raylib.MeasureTextEx(font, line, size, spacing).X;
             float x = column switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2f, _ => r.XMax - w };
             if (text.Shadow is { } shadow)
             {
@@ -164,32 +168,59 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
 
     private TextLayout Layout(EngineText text, Font font, float size, float spacing, float width)
     {
-        if (!_layouts.TryGetValue(text, out var layout)) _layouts[text] = layout = new TextLayout();
-        if (layout.Content == text.Content && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.Lines.Count > 0)
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            if (_layouts.Count >= 512) Prune();
+            _layouts[text] = layout = new TextLayout();
+        }
+        if (layout.Content == text.Content && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.Font == font.Texture.Id && layout.Lines.Count > 0)
             return layout;
         layout.Content = text.Content;
         layout.Size = size;
         layout.Width = width;
         layout.Wrap = text.Wrap;
+        layout.Font = font.Texture.Id;
         layout.Lines.Clear();
-        foreach (var paragraph in text.Content.Split('\n'))
-        {
-            if (!text.Wrap) { layout.Lines.Add(paragraph); continue; }
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
-                {
-                    layout.Lines.Add(current);
-                    current = word;
-                }
-                else current = candidate;
-            }
-            layout.Lines.Add(current);
-        }
-        if (_layouts.Count > 512) Prune();
+        layout.Widths.Clear();
+        BreakLines(layout, text, font, size, spacing, width);
+        foreach (var line in layout.Lines) layout.Widths.Add(Raylib.MeasureTextEx(font, line, size, spacing).X);
         return layout;
+    }
+
+    /// <summary>
+    /// The lines of the text: its paragraphs, each broken at spaces where it is wider than
+    /// <paramref name="width"/>. A paragraph that fits is kept whole, so a one-line label, even a
+    /// counter ticking every second, lays out without garbage.
+    /// </summary>
+    private static void BreakLines(TextLayout layout, EngineText text, Font font, float size, float spacing, float width)
+    {
+        var content = text.Content;
+        for (int start = 0; ;)
+        {
+            int end = content.IndexOf('\n', start);
+            if (end < 0) end = content.Length;
+            var paragraph = start == 0 && end == content.Length ? content : content[start..end];
+            if (!text.Wrap || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width) layout.Lines.Add(paragraph);
+            else Wrap(layout.Lines, paragraph, font, size, spacing, width);
+            if (end == content.Length) return;
+            start = end + 1;
+        }
+    }
+
+    private static void Wrap(List<string> lines, string paragraph, Font font, float size, float spacing, float width)
+    {
+        var current = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+            {
+                lines.Add(current);
+                current = word;
+            }
+            else current = candidate;
+        }
+        lines.Add(current);
     }
 
     private void Prune()
