@@ -44,9 +44,10 @@ public static class GameplayScene
 
         var gameplay = new GameObject("Gameplay");
         var calibration = new GameObject("Callibrate");
-        // The calibration route keeps its open field; a city mission file lays the missions over the city.
-        Environment(missions.World == MissionWorld.City ? calibration.Transform : null);
-        CityLayout? city = missions.World == MissionWorld.City ? CityWorld.Build(gameplay.Transform) : null;
+        // The world belongs to neither root: the missions and the calibration flight both take place
+        // in it, and the calibration measures the frame rate over the real city.
+        CityLayout? city = missions.World == MissionWorld.City ? CityWorld.Build() : null;
+        if (city is null) Environment();
         yield return 0.1f;
 
         var detection = new GameObject("GameplayDetection").AddComponent<GameplayDetection>();
@@ -94,7 +95,7 @@ public static class GameplayScene
         calibration.SetActive(false);
     }
 
-    private static void Environment(Transform? parent)
+    private static void Environment()
     {
         RenderSettings.Reset();
         RenderSettings.SkyTop = new Color(0.26f, 0.5f, 0.86f);
@@ -103,13 +104,13 @@ public static class GameplayScene
         RenderSettings.FogStart = 70f;
         RenderSettings.FogEnd = 320f;
 
-        var sun = new GameObject("Sun", parent);
+        var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quat.Euler(48f, -35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.95f, 0.86f);
         light.Intensity = 1.15f;
 
-        var ground = new GameObject("Ground", parent) { Layer = LayerMask.NameToLayer("Ground") };
+        var ground = new GameObject("Ground") { Layer = LayerMask.NameToLayer("Ground") };
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Shapes.Plane(800f);
         renderer.Material = new Material("Grass", new Color(0.36f, 0.6f, 0.3f));
@@ -125,7 +126,7 @@ public static class GameplayScene
             float angle = i * 360f / 14f + 7f * (i % 3);
             float distance = 150f + 25f * (i % 4);
             var position = new Vector3(MathF.Sin(angle * Mathx.Deg2Rad) * distance, 0f, MathF.Cos(angle * Mathx.Deg2Rad) * distance + 40f);
-            var mound = new GameObject($"Hill {i + 1}", parent);
+            var mound = new GameObject($"Hill {i + 1}");
             mound.Transform.Position = position;
             var mesh = mound.AddComponent<MeshRenderer>();
             float height = 25f + 12f * (i * 7 % 5);

@@ -37,7 +37,7 @@ public sealed class ShippedMissionWinTests : GameTest
             int frames = (int)(limit / FrameTime);
             for (int i = 0; i < frames && !controller.OutcomeDecided; i++) Frames(1);
 
-            var hero = controller.PlayerMain!.GetComponentInChildren<BasicBehaviour>()!;
+            var hero = controller.PlayerMain!.GetComponentInChildren<BasicBehaviour>(includeInactive: true)!;
             string where = $"objective {controller.FinishCount} of {mission.Objectives.Count}, {bot.Doing}, hero at {hero.Transform.Position}, time {Time.Elapsed:0.0} s";
             Assert.True(controller.OutcomeDecided, "no outcome: " + where);
             Assert.True(GameManager.Instance.GameStatus is null, "lost: " + where);
