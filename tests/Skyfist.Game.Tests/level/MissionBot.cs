@@ -171,7 +171,8 @@ public sealed class MissionBot(MissionDef mission) : IInputSource
         var offset = target - hero.Transform.Position;
         float flat = new Vector2(offset.X, offset.Z).Length();
         bool flying = hero.GetComponent<FlyBehaviour>()!.fly;
-        air |= offset.Y > 2.5f;
+        // Up onto a roof, or down from one: a parapet stands in the way on foot.
+        air |= offset.Y > 2.5f || (offset.Y < -2.5f && flat > 3f);
         if (air && !flying)
         {
             Doing = "taking off";
@@ -191,7 +192,9 @@ public sealed class MissionBot(MissionDef mission) : IInputSource
         {
             Doing = "flying to " + target;
             if (flat < stopShort && MathF.Abs(offset.Y) < 1.5f) return;
-            Fly(hero, target, flat);
+            // Heading down: keep height until over the target, clear of the roof edge.
+            var aim = offset.Y < -2.5f && flat > 3f ? new Vector3(target.X, hero.Transform.Position.Y, target.Z) : target;
+            Fly(hero, aim, flat);
             return;
         }
         Doing = "walking to " + target;
