@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Skyfist.Game.Autopilot;
+
+/// <summary>
+/// Keeps a walking hero's feet dry: whether a straight walk crosses water, and if so the corner of
+/// the water to walk round first, the one that makes the shortest dry way.
+/// </summary>
+public static class WaterRoute
+{
+    /// <summary>How far from the water's edge a walk keeps.</summary>
+    public const float Margin = 0.9f;
+
+    public static bool Crosses(IReadOnlyList<WaterPatch> water, Vector2 a, Vector2 b, float margin = Margin) =>
+        First(water, a, b, margin) >= 0;
+
+    public static bool IsWet(IReadOnlyList<WaterPatch> water, Vector2 p, float margin)
+    {
+        for (int i = 0; i < water.Count; i++)
+            if (water[i].Contains(p, margin)) return true;
+        return false;
+    }
+
+    /// <summary>The next point to walk to on the way from a to b: b itself when the way is dry.</summary>
+    public static Vector2 Next(IReadOnlyList<WaterPatch> water, Vector2 a, Vector2 b)
+    {
+        int first = First(water, a, b, Margin);
+        if (first < 0) return b;
+        var patch = water[first];
+        float reach = Margin + 1.2f;
+        Vector2 best = b;
+        float bestLength = float.MaxValue;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var local = new Vector2((corner & 1) == 0 ? -(patch.Half.X + reach) : patch.Half.X + reach,
+                                    (corner & 2) == 0 ? -(patch.Half.Y + reach) : patch.Half.Y + reach);
+            var point = patch.ToWorld(local);
+            if (IsWet(water, point, Margin) || Crosses(water, a, point)) continue;
+            float length = Vector2.Distance(a, point) + Vector2.Distance(point, b);
+            if (length < bestLength)
+            {
+                bestLength = length;
+                best = point;
+            }
+        }
+        return best;
+    }
+
+    private static int First(IReadOnlyList<WaterPatch> water, Vector2 a, Vector2 b, float margin)
+    {
+        int first = -1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < water.Count; i++)
+        {
+            // Water the hero already stands beside is left by walking away from it, not round it.
+            if (water[i].Contains(a, margin * 0.5f)) continue;
+            if (water[i].Crossing(a, b, margin) is { } t && t < nearest)
+            {
+                nearest = t;
+                first = i;
+            }
+        }
+        return first;
+    }
+}
