@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgn
     ["world"] = WorldBench.Run,
     ["mission"] = MissionBench.Run,
     ["startup"] = StartupBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
@@ -21,4 +22,4 @@ if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
     return 2;
 }
 bench(args[1..]);
-return 0;
+return Environment.ExitCode;
