@@ -21,7 +21,11 @@ public static class WaterRoute
         return false;
     }
 
-    /// <summary>The next point to walk to on the way from a to b: b itself when the way is dry.</summary>
+    /// <summary>
+    /// The next point to walk to on the way from a to b: b itself when the way is dry, else the
+    /// corner of the first water in the way that is dry to reach and makes the shortest way, best
+    /// one from which b is dry as well; from there the next corner is found in turn.
+    /// </summary>
     public static Vector2 Next(IReadOnlyList<WaterPatch> water, Vector2 a, Vector2 b)
     {
         int first = First(water, a, b, Margin);
@@ -35,8 +39,9 @@ public static class WaterRoute
             var local = new Vector2((corner & 1) == 0 ? -(patch.Half.X + reach) : patch.Half.X + reach,
                                     (corner & 2) == 0 ? -(patch.Half.Y + reach) : patch.Half.Y + reach);
             var point = patch.ToWorld(local);
-            if (IsWet(water, point, Margin) || Crosses(water, a, point)) continue;
-            float length = Vector2.Distance(a, point) + Vector2.Distance(point, b);
+            // A corner reached is left behind; one in other water or behind water is no way.
+            if (Vector2.Distance(a, point) < 0.7f || IsWet(water, point, Margin) || Crosses(water, a, point)) continue;
+            float length = Vector2.Distance(a, point) + Vector2.Distance(point, b) + (Crosses(water, point, b) ? 1000f : 0f);
             if (length < bestLength)
             {
                 bestLength = length;
@@ -52,9 +57,9 @@ public static class WaterRoute
         float nearest = float.MaxValue;
         for (int i = 0; i < water.Count; i++)
         {
-            // Water the hero already stands beside is left by walking away from it, not round it.
-            if (water[i].Contains(a, margin * 0.5f)) continue;
-            if (water[i].Crossing(a, b, margin) is { } t && t < nearest)
+            // Beside the water already, only the water itself is kept out of, so the hero can walk off along it.
+            float keep = water[i].Contains(a, margin) ? 0.25f : margin;
+            if (water[i].Crossing(a, b, keep) is { } t && t < nearest)
             {
                 nearest = t;
                 first = i;
