@@ -4,7 +4,7 @@ namespace Skyfist.Content.Audio;
 
 /// <summary>
 /// The mission's sounds and music, synthesised once on first use and shared by every load of the
-/// gameplay scene: two music loops, the outcome jingles, the countdown tick and the checkpoint chime.
+/// gameplay scene: three music loops, the outcome jingles, the countdown tick and the checkpoint chime.
 /// </summary>
 public static class MissionSounds
 {
@@ -17,7 +17,7 @@ public static class MissionSounds
     private static readonly Instrument Hat = new() { Wave = Waveform.Noise, Volume = 0.12f, Envelope = new(0.001f, 0.03f, 0f, 0.01f), HighPass = 6000f };
     private static readonly Instrument Tick = new() { Wave = Waveform.Square, Duty = 0.5f, Volume = 0.35f, Envelope = new(0.001f, 0.04f, 0f, 0.01f), LowPass = 2500f };
 
-    private static AudioClip? _cruise, _action, _complete, _failed, _countdown, _checkpoint;
+    private static AudioClip? _cruise, _action, _finale, _complete, _failed, _countdown, _checkpoint;
 
     /// <summary>An easy-going loop for the start of a mission.</summary>
     public static AudioClip Cruise => _cruise ??= new Sequence(112f, 64)
@@ -35,6 +35,16 @@ public static class MissionSounds
         .Melody(Bass, "A1 A1 A2 A1 A1 A2 A1 A2 A1 A1 A2 A1 G1 G1 G2 G1 F1 F1 F2 F1 F1 F2 F1 F2 G1 G1 G2 G1 G1 G2 E1 E2 A1 A1 A2 A1 A1 A2 A1 A2 A1 A1 A2 A1 G1 G1 G2 G1 F1 F1 F2 F1 F1 F2 F1 F2 E1 E1 E2 E1 E1 E2 G#1 G#2")
         .Melody(Lead, "A4 - C5 - E5 - . D5 C5 - B4 - G4 - - - . . . . . . . . . . . . . . . . F4 - A4 - C5 - . B4 A4 - G4 - E4 - - - . . . . . . . . . . . . . . . .")
         .Render("Music Action");
+
+    /// <summary>The last mission's loop: faster, in a minor key, with a rising lead.</summary>
+    public static AudioClip Finale => _finale ??= new Sequence(144f, 64)
+        .Pattern(Kick, "X.X.X..xX.X.X..x", 55f)
+        .Pattern(Snare, "....X.......X..x", 200f)
+        .Pattern(Hat, "xxx.xxx.xxx.xxx.", 8000f)
+        .Melody(Bass, "D2 D2 D3 D2 D2 D3 D2 C3 D2 D2 D3 D2 F2 F2 E2 C2 Bb1 Bb1 Bb2 Bb1 Bb1 Bb2 Bb1 A2 C2 C2 C3 C2 C2 C3 A1 A2 D2 D2 D3 D2 D2 D3 D2 C3 D2 D2 D3 D2 F2 F2 E2 C2 Bb1 Bb1 Bb2 Bb1 C2 C2 C3 C2 A1 A1 A2 A1 C#2 C#2 E2 C#3")
+        .Melody(Lead, "D5 - - A4 D5 - E5 - F5 - E5 - D5 - C5 - Bb4 - - F4 Bb4 - C5 - D5 - C5 - A4 - - - D5 - - A4 D5 - E5 - F5 - G5 - A5 - - - Bb5 - A5 - G5 - F5 - E5 - - - C#5 - E5 -")
+        .Melody(PadSound, "D4 - - - - - - - - - - - - - - - Bb3 - - - - - - - - - - - - - - - D4 - - - - - - - - - - - - - - - A3 - - - - - - - - - - - - - - -")
+        .Render("Music Finale");
 
     public static AudioClip LevelComplete => _complete ??= new Sequence(150f, 24)
         .Melody(Bell, "C5 E5 G5 C6 - - G5 C6 - - - - - - - - - - - - - - - .")

@@ -18,7 +18,8 @@ namespace Skyfist.Content.Heroes;
 /// </summary>
 public static class HeroCombat
 {
-    public const float MaxHealth = 100f;
+    // Enough to take on a squad: a brawler lands 12 a blow, a blaster 6 a bolt.
+    public const float MaxHealth = 300f;
     public const float ViewRadius = 4.5f;
     public const float ViewAngle = 120f;
     public const float JabDamage = 20f, CrossDamage = 20f, HaymakerDamage = 40f;

@@ -285,7 +285,7 @@ public static class HeroModel
         new Material("Visor", skin.Visor) { Emission = skin.Visor * 0.8f },
         new Material("Wing", skin.Wing),
         new Material("Wing Tip", skin.WingTip) { Emission = skin.WingTip * 0.25f },
-        new Material("Gun", skin.Gun),
+        new Material("Gun", Color.White) { MainTexture = CannonTexture.For(skin) },
         new Material("Thrust", new Color(1f, 0.72f, 0.3f, 0.85f)) { Unlit = true, Additive = true, Transparent = true, Emission = new Color(1f, 0.6f, 0.2f) },
     ];
 }

@@ -2,7 +2,7 @@ using Skyfist.Engine.Mathematics;
 
 namespace Skyfist.Content.Heroes;
 
-/// <summary>The look of one hero: the colours its shared model is dressed in.</summary>
+/// <summary>The look of one hero: the colours its shared model is dressed in, and its cannon's markings.</summary>
 public sealed record HeroSkin(
     string Name,
     Color Suit,
@@ -11,4 +11,6 @@ public sealed record HeroSkin(
     Color Visor,
     Color Wing,
     Color WingTip,
-    Color Gun);
+    Color Gun,
+    Color Mark,
+    CannonPattern Pattern);

@@ -20,6 +20,7 @@ public sealed class GameplayHud
 
     private readonly Vesk_GameController _controller;
     private readonly Transform _counters;
+    private readonly Transform _tutorials;
     private readonly Texture _targetIcon = Icons.Target(UiKit.AccentColor);
 
     public Game_Dialogues Dialogues { get; } = new();
@@ -54,6 +55,7 @@ public sealed class GameplayHud
         Minimap.RotateWithCamera = true;
         Minimap.RaycastTarget = false;
         BuildControls(root);
+        _tutorials = UiKit.Group(root, "Tutorials").Transform;
 
         BuildBriefing(root, mission, missionNumber, briefings);
         var (pauseMenu, resume) = BuildPauseFlow(root, pause);
@@ -84,6 +86,31 @@ public sealed class GameplayHud
         var count = UiKit.Label(panel.Transform, "Count", "0/0", 54f, new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, count);
+    }
+
+    /// <summary>
+    /// A tutorial's messages on a card at the top of the screen: the root (hidden until its objective
+    /// comes up), the card behind the messages, and one message per step, each hidden until its turn.
+    /// </summary>
+    public (GameObject Root, GameObject Panel, List<GameObject> Messages) TutorialPanel(string name, List<string> steps)
+    {
+        var root = UiKit.Group(_tutorials, name, TopCentre, new Vector2(0f, -190f), new Vector2(1000f, 170f));
+        var card = UiKit.Panel(root.Transform, "MsgPanel", Centre, Vector2.Zero, new Vector2(1000f, 170f));
+        card.RaycastTarget = false;
+        var stripe = UiKit.Panel(card.Transform, "Stripe", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 10f), UiKit.GoldColor);
+        stripe.RaycastTarget = false;
+        var caption = UiKit.Label(card.Transform, "Caption", "TUTORIAL", 28f, TopCentre, new Vector2(0f, -18f), new Vector2(900f, 40f));
+        caption.Color = UiKit.GoldColor;
+        var messages = new List<GameObject>(steps.Count);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var text = UiKit.Label(card.Transform, $"Step {i + 1}", steps[i], 40f, TopCentre, new Vector2(0f, -62f), new Vector2(940f, 100f), TextAnchor.UpperCenter);
+            text.GameObject.SetActive(false);
+            messages.Add(text.GameObject);
+        }
+        card.GameObject.SetActive(false);
+        root.GameObject.SetActive(false);
+        return (root.GameObject, card.GameObject, messages);
     }
 
     private void BuildObjective(Transform root)

@@ -3,6 +3,7 @@ using Skyfist.Content.Audio;
 using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -40,11 +41,13 @@ public static class GameplayScene
         int number = game.CurrentLevel;
         var mission = number >= 1 && number <= missions.Levels.Count ? missions.Levels[number - 1] : null;
 
-        Environment();
-        yield return 0.1f;
-
         var gameplay = new GameObject("Gameplay");
         var calibration = new GameObject("Callibrate");
+        // The calibration route keeps its open field; a city mission file lays the missions over the city.
+        Environment(missions.World == MissionWorld.City ? calibration.Transform : null);
+        CityLayout? city = missions.World == MissionWorld.City ? CityWorld.Build(gameplay.Transform) : null;
+        yield return 0.1f;
+
         var detection = new GameObject("GameplayDetection").AddComponent<GameplayDetection>();
         detection.Gameplay = gameplay;
         detection.Callibrate = calibration;
@@ -61,9 +64,10 @@ public static class GameplayScene
         controller.GameLooseDelay = missions.GameLooseDelay;
         controller.ReasonBased = missions.ReasonBased;
         controller.States = missions.Reasons.ConvertAll(r => new GameOver { Reason = r.Reason, Icon = Icons.For(r.Icon) }).ToArray();
-        controller.SFX_Elements = Sounds(gameplay.Transform, mission);
+        controller.SFX_Elements = Sounds(gameplay.Transform, mission, number == missions.PlayableLevels);
+        city?.ConnectController(controller);
 
-        var briefings = missions.Levels.ConvertAll(m => m.Description).ToArray();
+        var briefings = missions.Levels.ConvertAll(m => m.Instruction).ToArray();
         var hud = new GameplayHud(controller, mission, number, briefings);
         controller.Game_Elements = hud.Dialogues;
         yield return 0.3f;
@@ -89,7 +93,7 @@ public static class GameplayScene
         calibration.SetActive(false);
     }
 
-    private static void Environment()
+    private static void Environment(Transform? parent)
     {
         RenderSettings.Reset();
         RenderSettings.SkyTop = new Color(0.26f, 0.5f, 0.86f);
@@ -98,13 +102,13 @@ public static class GameplayScene
         RenderSettings.FogStart = 70f;
         RenderSettings.FogEnd = 320f;
 
-        var sun = new GameObject("Sun");
+        var sun = new GameObject("Sun", parent);
         sun.Transform.Rotation = Quat.Euler(48f, -35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.95f, 0.86f);
         light.Intensity = 1.15f;
 
-        var ground = new GameObject("Ground") { Layer = LayerMask.NameToLayer("Ground") };
+        var ground = new GameObject("Ground", parent) { Layer = LayerMask.NameToLayer("Ground") };
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Shapes.Plane(800f);
         renderer.Material = new Material("Grass", new Color(0.36f, 0.6f, 0.3f));
@@ -120,7 +124,7 @@ public static class GameplayScene
             float angle = i * 360f / 14f + 7f * (i % 3);
             float distance = 150f + 25f * (i % 4);
             var position = new Vector3(MathF.Sin(angle * Mathx.Deg2Rad) * distance, 0f, MathF.Cos(angle * Mathx.Deg2Rad) * distance + 40f);
-            var mound = new GameObject($"Hill {i + 1}");
+            var mound = new GameObject($"Hill {i + 1}", parent);
             mound.Transform.Position = position;
             var mesh = mound.AddComponent<MeshRenderer>();
             float height = 25f + 12f * (i * 7 % 5);
@@ -130,18 +134,23 @@ public static class GameplayScene
         }
     }
 
-    private static SFX_Objects Sounds(Transform parent, MissionDef? mission)
+    private static SFX_Objects Sounds(Transform parent, MissionDef? mission, bool finale)
     {
         var controller = new GameObject(Vesk_GameController.AudioParentName, parent);
         var cruise = Loop(controller.Transform, "BG Music Cruise", MissionSounds.Cruise, 0.3f);
         var action = Loop(controller.Transform, "BG Music Action", MissionSounds.Action, 0.3f);
-        // Timed missions get the driving loop; the others the easy one.
-        (mission is { Timed: true } ? cruise : action).SetActive(false);
+        var last = Loop(controller.Transform, "BG Music Finale", MissionSounds.Finale, 0.3f);
+        // One loop plays: the finale's for the last mission, the driving one where enemies fight
+        // back or the clock runs, the easy one for training.
+        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy)));
+        var playing = finale && mission is not null ? last : fight ? action : cruise;
+        foreach (var loop in new[] { cruise, action, last })
+            if (loop != playing) loop.SetActive(false);
         var countdown = Loop(controller.Transform, "CountDown", MissionSounds.Countdown, 0.6f);
         countdown.SetActive(false);
         return new SFX_Objects
         {
-            BGMusicLoops = [cruise, action],
+            BGMusicLoops = [cruise, action, last],
             LevelCompleteSFX = MissionSounds.LevelComplete,
             LevelFailedSFX = MissionSounds.LevelFailed,
             CountDown = countdown,

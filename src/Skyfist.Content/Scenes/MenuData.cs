@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Xml;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
 
 namespace Skyfist.Content.Scenes;
 
 /// <summary>
-/// The menus' data files (heroes, missions, story, store links, promotion lists), read from the
+/// The menus' data files (heroes, the mission file's descriptions, story, store links, promotion lists), read from the
 /// content's data folder. A file that is missing or wrong is an error naming the file and the field.
 /// </summary>
 public static class MenuData
@@ -34,7 +35,15 @@ public static class MenuData
         return heroes;
     }
 
-    public static List<string> Missions() => Texts("missions.xml", "mission");
+    /// <summary>What the mission screen types for each mission, from the mission file the gameplay scene plays.</summary>
+    public static List<string> Missions() => MissionSet().Levels.ConvertAll(m => m.Description);
+
+    /// <summary>The missions of the mission file; a file that cannot be used is an error naming the file and the field.</summary>
+    public static MissionSet MissionSet()
+    {
+        if (!MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out string error)) throw new FormatException(error);
+        return missions;
+    }
 
     public static List<string> StoryCaptions() => Texts("story.xml", "caption");
 

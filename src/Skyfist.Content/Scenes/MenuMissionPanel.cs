@@ -18,7 +18,8 @@ public static class MenuMissionPanel
     {
         var t = panel.Transform;
         var topLeft = new Vector2(0f, 1f);
-        var descriptions = MenuData.Missions();
+        var missions = MenuData.MissionSet();
+        var descriptions = missions.Levels.ConvertAll(m => m.Description);
 
         // Everything the player can touch sits in one group, faded away once the hero takes off.
         var controls = MenuKit.Group(t, "Mission Controls");
@@ -66,7 +67,7 @@ public static class MenuMissionPanel
 
         var selection = panel.AddComponent<LevelSelection>();
         selection.NextScene = GameScenes.GamePlay;
-        selection.PlayableLevels = descriptions.Count;
+        selection.PlayableLevels = Math.Min(missions.PlayableLevels, descriptions.Count);
         selection.LevelDescription = descriptions;
         selection.LevelText = description;
         selection.MissionLocked = locked;

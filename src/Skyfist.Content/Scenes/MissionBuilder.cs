@@ -1,12 +1,16 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Combat;
+using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Enemies;
 using Skyfist.Game.Level;
+using Skyfist.Game.Menus;
 
 namespace Skyfist.Content.Scenes;
 
@@ -25,6 +29,9 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
     private static readonly Material TargetBody = new("Target Body", new Color(0.75f, 0.2f, 0.22f));
     private static readonly Material TargetEye = new("Target Eye", new Color(1f, 0.9f, 0.4f)) { Emission = new Color(1f, 0.6f, 0.1f) };
     private static readonly Material TargetRing = new("Target Ring", new Color(0.2f, 0.22f, 0.26f));
+    private static readonly Material RingGold = new("Ring Gold", new Color(1f, 0.78f, 0.22f)) { Emission = new Color(0.9f, 0.55f, 0.1f) };
+    private static readonly Material RingBlue = new("Ring Blue", new Color(0.3f, 0.8f, 1f)) { Emission = new Color(0.15f, 0.55f, 0.9f) };
+    private static readonly Material RingGlow = new("Ring Glow", new Color(0.4f, 0.85f, 1f, 0.18f)) { Unlit = true, Transparent = true, Additive = true };
     private static readonly Material Crate = new("Crate", new Color(0.62f, 0.43f, 0.24f));
     private static readonly Material Marker = new("Waypoint Marker", new Color(0.3f, 0.8f, 1f));
     private static readonly Material RiderHull = new("Rider Hull", new Color(0.85f, 0.87f, 0.9f));
@@ -40,9 +47,13 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         for (int i = 0; i < objectives.Length; i++)
         {
             var def = mission.Objectives[i];
-            var finish = def.Kind == ObjectiveKind.Checkpoint
-                ? Beacon(root.Transform, $"Checkpoint {i + 1}", def.Position, def.Radius)
-                : Targets(root.Transform, $"Targets {i + 1}", def, number);
+            var finish = def.Kind switch
+            {
+                ObjectiveKind.Checkpoint => Beacon(root.Transform, $"Checkpoint {i + 1}", def.Position, def.Radius),
+                ObjectiveKind.Ring => Ring(root.Transform, $"Ring {i + 1}", def.Position, def.Radius, def.Yaw),
+                ObjectiveKind.Tutorial => Tutorial(def, number),
+                _ => Targets(root.Transform, $"Targets {i + 1}", def, number),
+            };
             objectives[i] = new Objectives_Info { FinishPoint = finish, Instruction = def.Instruction };
         }
 
@@ -144,7 +155,82 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
             hover.Height = 0.25f;
             hover.Phase = i * 1.3f;
         }
+        for (int i = 0; i < def.Enemies.Count; i++) Enemy(group.Transform, def.Enemies[i], $"{name} Loop {i + 1}");
         return group;
+    }
+
+    /// <summary>One enemy of a group, under the group so its death reaches the group's kill counter.</summary>
+    private static void Enemy(Transform group, EnemyDef def, string routeName)
+    {
+        WaypointCircuitAI? route = null;
+        if (def.Route.Count >= 2)
+        {
+            route = EnemyPrefabs.Route(routeName, def.Route);
+            route.Transform.SetParent(group);
+        }
+        switch (def.Kind)
+        {
+            case EnemyKind.Robot:
+                EnemyPrefabs.GroundRobot((GroundRobotVariant)def.Variant, def.Position, route, def.Yaw, group);
+                break;
+            case EnemyKind.Turret:
+                EnemyPrefabs.Turret((TurretVariant)def.Variant, def.Position, def.Yaw, group);
+                break;
+            case EnemyKind.Drone:
+                EnemyPrefabs.Drone((DroneVariant)def.Variant, def.Position, route, def.Yaw, group);
+                break;
+            default:
+                EngineObject.Instantiate(CombatPrefabs.Dummy, def.Position, Quat.Euler(0f, def.Yaw, 0f), group);
+                break;
+        }
+    }
+
+    /// <summary>A ring hung in the air, facing along <paramref name="yaw"/>; flying through its middle counts.</summary>
+    private static GameObject Ring(Transform parent, string name, Vector3 position, float radius, float yaw)
+    {
+        var ring = new GameObject(name, parent);
+        ring.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
+        var trigger = ring.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = radius * 0.9f;
+        var checkpoint = ring.AddComponent<CheckPoints>();
+        checkpoint.Mask = LayerMask.GetMask(HeroLayer);
+        checkpoint.Audio = new Sounds { Clip = MissionSounds.Checkpoint, pitch = 1.2f, volume = 0.7f };
+        var marker = ring.AddComponent<MinimapMarker>();
+        marker.Shape = MarkerShape.Diamond;
+        marker.IconColor = new Color(0.35f, 0.85f, 1f);
+        marker.ClampToEdge = true;
+        marker.Order = 2;
+
+        var hoop = new GameObject("Hoop", ring.Transform);
+        const int Segments = 20;
+        var segment = Shapes.Box(new Vector3(radius * MathF.Tau / Segments * 1.08f, 0.45f, 0.45f));
+        for (int k = 0; k < Segments; k++)
+        {
+            float a = k * 360f / Segments;
+            var piece = Part(hoop.Transform, $"Segment {k + 1}", segment, k % 2 == 0 ? RingGold : RingBlue, Vector3.Zero);
+            float rad = a * Mathx.Deg2Rad;
+            piece.Transform.LocalPosition = new Vector3(MathF.Cos(rad) * radius, MathF.Sin(rad) * radius, 0f);
+            piece.Transform.LocalRotation = Quat.Euler(0f, 0f, a + 90f);
+        }
+        var glow = Part(ring.Transform, "Glow", Shapes.Cylinder(radius * 0.95f, 0.05f, 32), RingGlow, Vector3.Zero);
+        glow.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+        return ring;
+    }
+
+    /// <summary>A tutorial panel on the HUD whose steps the hero's controls report; it counts as one objective.</summary>
+    private GameObject Tutorial(ObjectiveDef def, int mission)
+    {
+        var texts = def.Steps.ConvertAll(s => s.Text);
+        var (root, panel, messages) = hud.TutorialPanel($"Level {mission} Tutorial", texts);
+        var tutorial = root.AddComponent<GameTutorial>();
+        tutorial.MsgPanel = panel;
+        tutorial.Instruction = messages;
+        var input = root.AddComponent<TutorialInput>();
+        input.Tutorial = tutorial;
+        input.Controls = def.Steps.ConvertAll(s => s.Control);
+        input.IsAxis = def.Steps.ConvertAll(s => s.Control is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y" or "Analog X" or "Analog Y");
+        return root;
     }
 
     private void Prop(Transform parent, PropDef prop)

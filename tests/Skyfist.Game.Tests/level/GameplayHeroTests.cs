@@ -113,10 +113,10 @@ public sealed class GameplayHeroTests : LevelTest
 /// <summary>The shipped missions, as a player first sees each: from behind the hero, the first objective ahead.</summary>
 public sealed class ShippedMissionViewTests : GameTest
 {
+    public static TheoryData<int> Shipped => [1, 2, 3, 4, 5, 6, 7, 8];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(Shipped))]
     public void Each_mission_opens_behind_the_hero_looking_toward_its_first_objective(int level)
     {
         Assert.True(MissionFile.TryLoad(MissionFile.DefaultPath, out var missions, out string error), error);
@@ -132,8 +132,8 @@ public sealed class ShippedMissionViewTests : GameTest
         Assert.True(Vector3.Dot(hero.Transform.Forward, view) > 0.99f, $"the hero faces {hero.Transform.Forward}, the camera {view}");
 
         var mission = missions.Levels[level - 1];
-        var first = mission.Objectives[0];
-        var target = first.Kind == ObjectiveKind.Checkpoint ? first.Position : first.Targets[0];
+        // A tutorial happens where the hero stands; the first place to go is what the camera shows.
+        var target = mission.Objectives.Select(o => o.Location).First(l => l is not null)!.Value;
         var toTarget = Vec3.Normalized((target - mission.SpawnPosition) with { Y = 0f });
         Assert.True(Vector3.Dot(toTarget, view) > 0.7f, $"the first objective lies {toTarget}, the camera looks {view}");
     }

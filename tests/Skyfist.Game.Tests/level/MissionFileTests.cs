@@ -12,13 +12,20 @@ public sealed class MissionFileTests : LevelTest
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\"")]
     [InlineData("\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
     [InlineData("\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
     [InlineData("\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
     [InlineData("\"rewards\": [ { \"min\": 0, \"max\": 100, \"give\": [ { \"type\": \"Gems\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].give[0].type: must be one of \"Coins\", \"Other\"")]
     [InlineData("\"props\": [ { \"kind\": \"water\", \"position\": [0, \"low\", 0] } ]", "missions.json: levels[0].props[0].position[1]: must be a number")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"needed\": 4, \"targets\": [[1, 0, 1]] } ]", "missions.json: levels[0].objectives[0].needed: must be from 1 to 1, not 4")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\" } ]", "missions.json: levels[0].objectives[0].enemies: the group needs at least 1 target or enemy")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"robot\", \"variant\": \"kamikaze\", \"position\": [0, 0, 0], \"route\": [[0, 0, 0], [1, 0, 0]] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].variant: must be one of \"Bullet\", \"Melee\", \"Laser\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"drone\", \"position\": [0, 3, 0] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].route: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"tank\", \"position\": [0, 0, 0] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].kind: must be one of \"Dummy\", \"Robot\", \"Turret\", \"Drone\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [] } ]", "missions.json: levels[0].objectives[0].steps: needs at least 1 entry")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [ { \"text\": \"Hop\", \"control\": \"Space\" } ] } ]", "missions.json: levels[0].objectives[0].steps[0].control: must be one of \"Horizontal\", \"Vertical\", \"Mouse X\", \"Mouse Y\", \"Analog X\", \"Analog Y\", \"Sprint\", \"Jump\", \"Fly\", \"Aim\", \"Fire1\", \"Fire2\", \"Fire3\", \"Fire4\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Up\", \"kind\": \"ring\", \"position\": [0, 9, 0], \"radius\": 0.2 } ]", "missions.json: levels[0].objectives[0].radius: must be from 1 to 50, not 0.2")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
     {
         Assert.False(MissionFile.TryParse("missions.json", File(Mission.Replace("OBJ", fields)), out var missions, out string error));
@@ -37,8 +44,15 @@ public sealed class MissionFileTests : LevelTest
     public void The_shipped_missions_read_cleanly()
     {
         Assert.True(MissionFile.TryLoad(MissionFile.DefaultPath, out var missions, out string error), error);
-        Assert.Equal(3, missions.Levels.Count);
+        Assert.Equal(8, missions.Levels.Count);
         Assert.Equal(missions.Levels.Count, missions.PlayableLevels);
+        Assert.Equal(MissionWorld.City, missions.World);
+        foreach (var mission in missions.Levels)
+        {
+            Assert.NotEqual(mission.Description, mission.Instruction);
+            Assert.True(mission.GiveReward && mission.Rewards.Count > 0, mission.Name);
+            Assert.All(mission.Objectives, o => Assert.NotEqual("", o.Instruction));
+        }
     }
 
     [Fact]

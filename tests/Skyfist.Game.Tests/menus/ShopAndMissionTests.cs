@@ -9,7 +9,7 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>The hero shop and the mission screen of the menu scene, played by clicks.</summary>
 public sealed class ShopAndMissionTests : MenuTest
 {
-    private const int NyraPrice = 1500;
+    private const int NyraPrice = 1200;
 
     [Fact]
     public void Buying_with_exactly_the_price_leaves_no_coins_saves_and_the_bought_hero_flies_the_mission()
@@ -30,7 +30,7 @@ public sealed class ShopAndMissionTests : MenuTest
 
         Click("Unlock");
         Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
-        Assert.Equal("1500", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.Equal("1200", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
         Click("Buy With Coins");
 
         Assert.Equal(0, SaveData.Instance!.Coins);
@@ -77,8 +77,7 @@ public sealed class ShopAndMissionTests : MenuTest
         var shop = Find<Vesk_PlayerSelection>();
         var ui = shop.Selection_UI;
         Assert.False(ui.PrevBtn!.ActiveSelf);
-        Click("Next Hero");
-        Click("Next Hero");
+        for (int i = 1; i < shop.Players.Length; i++) Click("Next Hero");
         Assert.Equal(shop.Players.Length - 1, shop.current);
         Assert.False(ui.NextBtn!.ActiveSelf);
         shop.Next();

@@ -6,8 +6,10 @@ namespace Skyfist.Content.Scenes.Missions;
 public sealed class MissionDef
 {
     public string Name = "";
-    /// <summary>The briefing shown before the mission starts.</summary>
+    /// <summary>What the mission screen types out before the mission is chosen.</summary>
     public string Description = "";
+    /// <summary>The briefing on the panel that opens the mission.</summary>
+    public string Instruction = "";
     public Vector3 SpawnPosition;
     public float SpawnYaw;
     public bool Timed;

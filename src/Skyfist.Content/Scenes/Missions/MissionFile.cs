@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Skyfist.Content.Enemies;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Level;
@@ -60,6 +61,7 @@ public static class MissionFile
             GameWinDelay = root.Float("gameWinDelay", 0f, 60f),
             GameLooseDelay = root.Float("gameLooseDelay", 0f, 60f),
             ReasonBased = root.Bool("reasonBased", false),
+            World = root.Enum<MissionWorld>("world", MissionWorld.Field),
             Reasons = root.List("reasons", static r => new ReasonDef(r.String("reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
             Levels = root.List("levels", ReadMission, 1),
         };
@@ -74,6 +76,7 @@ public static class MissionFile
         {
             Name = r.String("name"),
             Description = r.String("description"),
+            Instruction = r.String("instruction", ""),
             SpawnPosition = spawn.Vector("position"),
             SpawnYaw = spawn.Float("yaw", -360f, 360f, 0f),
             Timed = r.Bool("timed", false),
@@ -85,6 +88,7 @@ public static class MissionFile
             Props = r.List("props", ReadProp),
             Items = r.List("items", static i => new ItemDef(i.Vector("position"), i.Float("yaw", -360f, 360f, 0f))),
         };
+        if (mission.Instruction.Length == 0) mission.Instruction = mission.Description;
         if (mission.Timed && mission.Minutes == 0 && mission.Seconds == 0)
             throw r.Fault(r.At("seconds"), "a timed mission needs a duration of 1 second or more");
         return mission;
@@ -106,17 +110,60 @@ public static class MissionFile
             Instruction = r.String("instruction"),
             Kind = r.Enum<ObjectiveKind>("kind"),
         };
-        if (objective.Kind == ObjectiveKind.Checkpoint)
+        switch (objective.Kind)
         {
-            objective.Position = r.Vector("position");
-            objective.Radius = r.Float("radius", 0.5f, 50f, 2.5f);
-        }
-        else
-        {
-            objective.Targets = r.Vectors("targets", 1);
-            objective.Needed = r.Int("needed", 1, objective.Targets.Count, objective.Targets.Count);
+            case ObjectiveKind.Checkpoint:
+                objective.Position = r.Vector("position");
+                objective.Radius = r.Float("radius", 0.5f, 50f, 2.5f);
+                break;
+            case ObjectiveKind.Ring:
+                objective.Position = r.Vector("position");
+                objective.Radius = r.Float("radius", 1f, 50f, 4f);
+                objective.Yaw = r.Float("yaw", -360f, 360f, 0f);
+                break;
+            case ObjectiveKind.Tutorial:
+                objective.Steps = r.List("steps", static s => new TutorialStepDef(s.String("text"), Control(s)), 1);
+                break;
+            default:
+                objective.Targets = r.Vectors("targets");
+                objective.Enemies = r.List("enemies", ReadEnemy);
+                int count = objective.Targets.Count + objective.Enemies.Count;
+                if (count == 0) throw r.Fault(r.At("enemies"), "the group needs at least 1 target or enemy");
+                objective.Needed = r.Int("needed", 1, count, count);
+                break;
         }
         return objective;
+    }
+
+    /// <summary>The controls a tutorial step can wait for: the axes and buttons of the touch controls.</summary>
+    public static readonly string[] TutorialControls =
+        ["Horizontal", "Vertical", "Mouse X", "Mouse Y", "Analog X", "Analog Y", "Sprint", "Jump", "Fly", "Aim", "Fire1", "Fire2", "Fire3", "Fire4"];
+
+    private static string Control(DataReader r)
+    {
+        string control = r.String("control");
+        if (Array.IndexOf(TutorialControls, control) < 0)
+            throw r.Fault(r.At("control"), "must be one of " + string.Join(", ", TutorialControls.Select(c => $"\"{c}\"")));
+        return control;
+    }
+
+    private static EnemyDef ReadEnemy(DataReader r)
+    {
+        var enemy = new EnemyDef
+        {
+            Kind = r.Enum<EnemyKind>("kind"),
+            Position = r.Vector("position"),
+            Yaw = r.Float("yaw", -360f, 360f, 0f),
+        };
+        enemy.Variant = enemy.Kind switch
+        {
+            EnemyKind.Robot => (int)r.Enum<GroundRobotVariant>("variant", GroundRobotVariant.Bullet),
+            EnemyKind.Turret => (int)r.Enum<TurretVariant>("variant", TurretVariant.Bullet),
+            EnemyKind.Drone => (int)r.Enum<DroneVariant>("variant", DroneVariant.Bullet),
+            _ => 0,
+        };
+        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = r.Vectors("route", 2);
+        return enemy;
     }
 
     private static PropDef ReadProp(DataReader r)

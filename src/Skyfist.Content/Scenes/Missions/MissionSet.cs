@@ -5,6 +5,7 @@ public sealed class MissionSet
 {
     /// <summary>Number of the last mission; winning it shows the final panel.</summary>
     public int PlayableLevels;
+    public MissionWorld World;
     public float GameWinDelay;
     public float GameLooseDelay;
     public bool ReasonBased;

@@ -6,4 +6,8 @@ public enum ObjectiveKind
     Checkpoint,
     /// <summary>Destroy a number of targets of a group.</summary>
     Enemies,
+    /// <summary>Fly through a ring in the air.</summary>
+    Ring,
+    /// <summary>Do each step of a tutorial in turn.</summary>
+    Tutorial,
 }
