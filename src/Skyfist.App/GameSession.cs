@@ -19,9 +19,6 @@ public sealed class GameSession(AppOptions options)
 
     private readonly InteractiveProbe _interactive = new();
 
-    /// <summary>The autopilot playing this run, when asked for.</summary>
-    public Game.Autopilot.Autopilot? Autopilot { get; private set; }
-
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
     public int? Start()
     {
@@ -57,7 +54,7 @@ public sealed class GameSession(AppOptions options)
             return 2;
         }
         if (script is not null) TouchControls.AddSource(script);
-        if (Options.Autoplay) Autopilot = Game.Autopilot.Autopilot.Engage();
+        if (Options.Autoplay) Game.Autopilot.Autopilot.Engage();
         SceneManager.LoadSceneNow(first);
         return null;
     }

@@ -14,7 +14,7 @@ namespace Skyfist.App;
 public sealed class SoakMonitor(float warmUpSeconds)
 {
     /// <summary>Memory at a mission's start, after a full collection.</summary>
-    public readonly record struct Sample(float Time, int Level, long Bytes);
+    public readonly record struct Sample(float Time, int Level, long Bytes, int Objects);
 
     // A mission's memory is read once its scene has settled: the briefing is up by then.
     private const int SettleFrames = 30;
@@ -61,7 +61,7 @@ public sealed class SoakMonitor(float warmUpSeconds)
             MissionsStarted++;
         }
         if (_settle > 0 && --_settle == 0 && Time.UnscaledElapsed >= WarmUpSeconds)
-            Samples.Add(new Sample(Time.UnscaledElapsed, controller?.currentLevel ?? 0, GC.GetTotalMemory(forceFullCollection: true)));
+            Samples.Add(new Sample(Time.UnscaledElapsed, controller?.currentLevel ?? 0, LiveBytes(), EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Count));
         if (controller is { OutcomeDecided: true } && !_outcomeCounted)
         {
             _outcomeCounted = true;
@@ -73,6 +73,15 @@ public sealed class SoakMonitor(float warmUpSeconds)
             MostPooled = Math.Max(MostPooled, pool.TotalInstanceCount);
             PoolBound = Math.Max(PoolBound, pool.MaxInstancesPerPrefab * Math.Max(1, pool.TemplateCount));
         }
+    }
+
+    /// <summary>The managed memory in use after a full, compacting collection (large objects too), so free gaps do not count.</summary>
+    private static long LiveBytes()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     /// <summary>The largest growth of memory between the first and the last start of one mission after warm-up, as a share.</summary>

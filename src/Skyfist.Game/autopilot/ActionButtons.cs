@@ -11,6 +11,8 @@ public static class ActionButtons
 {
     public const string Jump = "Jump", Fly = "Fly", Sprint = "Sprint", Punch = "Fire1", Fist = "Fire2", Dash = "Fire3", Aim = "Aim", Fire = "Fire4";
 
+    public static readonly string[] All = [Jump, Fly, Sprint, Punch, Fist, Dash, Aim, Fire];
+
     public static bool Shown(string button)
     {
         var handler = ButtonsHandler.Instance;

@@ -17,19 +17,13 @@ public sealed class Autopilot : IInputSource
     private readonly Navigator _navigator = new();
     private readonly Fighter _fighter = new();
     private readonly ScreenClicker _clicker = new();
+    private readonly TutorialCoach _coach = new();
     private object? _mission;
     private bool _cameraTaken;
     private Goal _lastGoal;
 
     /// <summary>Starts playing: the autopilot joins the kit's sources until the run ends.</summary>
-    public static Autopilot Engage()
-    {
-        var pilot = new Autopilot();
-        TouchControls.AddSource(pilot);
-        return pilot;
-    }
-
-    public MissionView View => _view;
+    public static void Engage() => TouchControls.AddSource(new Autopilot());
 
     public void Poll()
     {
@@ -51,12 +45,18 @@ public sealed class Autopilot : IInputSource
         }
         if (!_cameraTaken)
         {
-            // A small swipe up hands the camera from the level's preset view to the thumb.
+            // A small swipe hands the camera from the level's preset view to the thumb.
             _controls.Swipe = 0.05f;
             _cameraTaken = true;
             return;
         }
 
+        if (_view.Objective == ObjectiveKind.Tutorial)
+        {
+            _fighter.Disengage(_view, _controls);
+            _coach.Follow(_view.Message, _controls, Time.UnscaledElapsed);
+            return;
+        }
         var target = _fighter.Pick(_view);
         if (target is not null)
         {

@@ -10,7 +10,7 @@ public sealed class BotControls
 {
     public float MoveX, MoveY;
     public float LookX, LookY;
-    /// <summary>A first small swipe, which hands the camera from the level's preset view to the player.</summary>
+    /// <summary>A swipe across the screen, left to right; the first one hands the camera from the level's preset view to the player.</summary>
     public float Swipe;
 
     private readonly List<string> _held = [];
@@ -34,7 +34,7 @@ public sealed class BotControls
         if (MoveY != 0f) TouchControls.SetAxis("Vertical", Clamp(MoveY));
         if (LookX != 0f) TouchControls.SetAxis("Analog X", Clamp(LookX));
         if (LookY != 0f) TouchControls.SetAxis("Analog Y", Clamp(LookY));
-        if (Swipe != 0f) TouchControls.SetAxis("Mouse Y", Swipe);
+        if (Swipe != 0f) TouchControls.SetAxis("Mouse X", Swipe);
         for (int i = 0; i < _held.Count; i++) TouchControls.HoldButton(_held[i]);
     }
 

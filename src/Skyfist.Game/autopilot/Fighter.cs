@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 
 namespace Skyfist.Game.Autopilot;
@@ -15,7 +16,9 @@ public sealed class Fighter
     private const float EngageRange = 9f;
     /// <summary>A target not beaten in this long is left alone for a while, in case it cannot be reached.</summary>
     private const float Patience = 30f;
-    private const float PunchReach = 1.4f;
+    private const float PunchReach = 1.6f;
+    /// <summary>Up to this far over its floor an enemy is in a punch's reach: a drone hovering low is.</summary>
+    private const float PunchHeight = 3f;
 
     private readonly Dictionary<Transform, float> _leftAlone = [];
     private Transform? _target;
@@ -23,8 +26,6 @@ public sealed class Fighter
     private float _nextTap;
     private float _fistSince = -1f;
     private float _nextAimPress;
-    // The air hides the punch button; a mission that showed it on the ground allows landing to punch.
-    private bool _punchSeen;
 
     public Transform? Target => _target;
 
@@ -79,7 +80,7 @@ public sealed class Fighter
 
         if (view.Cannon is { aim: true })
         {
-            if (!MissionView.IsAlive(target) || distance > 70f || !sight) ToggleCannon(controls);
+            if (!MissionView.IsAlive(target) || distance > 40f || !sight) ToggleCannon(controls);
             else Shoot(view, controls, aim, now);
             return;
         }
@@ -105,7 +106,7 @@ public sealed class Fighter
             return;
         }
 
-        if (ActionButtons.Shown(ActionButtons.Aim) && distance is > 4f and < 60f && sight)
+        if (ActionButtons.Shown(ActionButtons.Aim) && distance is > 3f and < 30f && sight)
         {
             ToggleCannon(controls);
             AimAt(view, controls, aim, 0.3f);
@@ -119,21 +120,21 @@ public sealed class Fighter
             return;
         }
 
-        if (ActionButtons.Shown(ActionButtons.Punch)) _punchSeen = true;
         float floor = MissionView.GroundBelow(aim, 30f, Navigator.Obstacles) ?? target.Position.Y;
-        if (_punchSeen && aim.Y - floor < 2.2f)
+        // Whatever hovers out of reach is waited for underneath: a diving drone comes down to the fist.
+        if (view.Allows(ActionButtons.Punch))
         {
-            navigator.Drive(view, controls, new Goal(aim with { Y = floor }, PunchReach, OnFoot: true));
-            if (grounded && across < PunchReach + 0.4f && MathF.Abs(rise) < 1.6f && now >= _nextTap && ActionButtons.Shown(ActionButtons.Punch))
+            navigator.Drive(view, controls, new Goal(aim with { Y = floor }, PunchReach, OnFoot: true, target));
+            if (grounded && across < PunchReach + 0.4f && aim.Y - p.Y < PunchHeight && now >= _nextTap && ActionButtons.Shown(ActionButtons.Punch))
             {
                 controls.Hold(ActionButtons.Punch);
-                _nextTap = now + 0.35f;
+                _nextTap = now + 0.2f;
             }
             return;
         }
 
         // Nothing this mission allows reaches it: go right through it.
-        navigator.Drive(view, controls, new Goal(aim, 0f, OnFoot: false));
+        navigator.Drive(view, controls, new Goal(aim, 0f, OnFoot: false, target));
     }
 
     /// <summary>Forgets the last mission: its targets and what its buttons allowed.</summary>
@@ -141,7 +142,6 @@ public sealed class Fighter
     {
         _leftAlone.Clear();
         _target = null;
-        _punchSeen = false;
         _fistSince = -1f;
     }
 
@@ -152,10 +152,27 @@ public sealed class Fighter
         if (view.Cannon is { aim: true }) ToggleCannon(controls);
     }
 
+    /// <summary>
+    /// Lays the cannon on the target by what the arm shows: the camera turns by the gap between
+    /// where the muzzle points and where the target is, and a shot goes once they meet or the
+    /// crosshair lights up on an enemy.
+    /// </summary>
     private void Shoot(MissionView view, BotControls controls, Vector3 aim, float now)
     {
-        float error = AimAt(view, controls, aim, 0.3f);
-        if (error < 3f && now >= _nextTap && ActionButtons.Shown(ActionButtons.Fire))
+        var muzzle = view.Cannon!.ShootPoint;
+        var camera = view.Camera!;
+        if (muzzle is null)
+        {
+            AimAt(view, controls, aim, 0.3f);
+            return;
+        }
+        var want = aim - muzzle.Position;
+        var points = muzzle.Forward;
+        float yawGap = Mathx.DeltaAngle(Steering.YawOf(points), Steering.YawOf(want));
+        float pitchGap = Steering.PitchOf(want) - Steering.PitchOf(points);
+        Steering.Look(controls, camera, camera.GetH + yawGap, camera.GetV + pitchGap, 0.25f);
+        bool onTarget = MathF.Abs(yawGap) < 1.5f && MathF.Abs(pitchGap) < 1.5f;
+        if ((onTarget || view.Sights is { detected: true }) && now >= _nextTap && ActionButtons.Shown(ActionButtons.Fire))
         {
             controls.Hold(ActionButtons.Fire);
             _nextTap = now + 0.3f;

@@ -5,6 +5,8 @@ using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
+using Skyfist.Game.Menus;
+using Skyfist.Engine.UI;
 
 namespace Skyfist.Game.Autopilot;
 
@@ -23,6 +25,7 @@ public sealed class MissionView
     private GameObject? _level;
     private GameObject? _group;
     private float _nextEnemyLook;
+    private readonly bool[] _seen = new bool[ActionButtons.All.Length];
 
     public Vesk_GameController? Controller { get; private set; }
     public BasicBehaviour? Hero { get; private set; }
@@ -32,11 +35,15 @@ public sealed class MissionView
     public DashAttack? Dash { get; private set; }
     public AimBehaviourBasic? Cannon { get; private set; }
     public MoveBehaviour? Feet { get; private set; }
+    /// <summary>The crosshair's aim ray: it lights up when an enemy is under it.</summary>
+    public TargetDetection? Sights { get; private set; }
     public ThirdPersonOrbitCamBasic? Camera => Hero?.GetCamScript;
 
     public ObjectiveKind Objective { get; private set; }
     /// <summary>The objective's marker: the beacon to reach, or the middle of the group to defeat.</summary>
     public Vector3 Marker { get; private set; }
+    /// <summary>The tutorial's message on the screen now, or none between its steps.</summary>
+    public string? Message { get; private set; }
     /// <summary>The enemies of a group to defeat that are still standing.</summary>
     public List<Transform> Targets { get; } = [];
     /// <summary>Every enemy of the mission still alive.</summary>
@@ -67,6 +74,7 @@ public sealed class MissionView
         {
             _level = level?.LevelObject;
             _group = null;
+            Array.Clear(_seen);
             _nextEnemyLook = 0f;
             FindWater();
         }
@@ -76,10 +84,18 @@ public sealed class MissionView
             _brains.Clear();
             if (_level.Exists()) _level!.GetComponentsInChildren(_brains);
         }
+        for (int i = 0; i < _seen.Length; i++) _seen[i] |= ActionButtons.Shown(ActionButtons.All[i]);
         Enemies.Clear();
         for (int i = 0; i < _brains.Count; i++)
             if (IsAlive(_brains[i].Transform)) Enemies.Add(_brains[i]);
         FindObjective(level);
+    }
+
+    /// <summary>Whether this mission has shown the button at some moment: the air hides the punch, yet a landed hero may punch.</summary>
+    public bool Allows(string button)
+    {
+        int i = Array.IndexOf(ActionButtons.All, button);
+        return i >= 0 && _seen[i];
     }
 
     public static bool IsAlive(Transform t)
@@ -105,19 +121,21 @@ public sealed class MissionView
         Dash = Hero?.GetComponent<DashAttack>();
         Cannon = Hero?.GetComponent<AimBehaviourBasic>();
         Feet = Hero?.GetComponent<MoveBehaviour>();
+        Sights = Hero?.GetComponent<TargetDetection>();
     }
 
     private void FindWater()
     {
+        // The city's bay as well as the mission's own pools.
         Water.Clear();
-        if (!_level.Exists()) return;
-        foreach (var water in _level!.GetComponentsInChildren<WaterFail>())
+        foreach (var water in EngineObject.FindObjectsOfType<WaterFail>())
             if (water.GetComponent<BoxCollider>() is { } box) Water.Add(new WaterPatch(box));
     }
 
     private void FindObjective(Level_Data? level)
     {
         Objective = ObjectiveKind.None;
+        Message = null;
         Targets.Clear();
         if (level?.Objectives is not { } objectives || Controller!.OutcomeDecided) return;
         GameObject? shown = null;
@@ -131,6 +149,15 @@ public sealed class MissionView
             }
         }
         if (shown is null) return;
+        if (shown.GetComponent<GameTutorial>() is { } tutorial)
+        {
+            Objective = ObjectiveKind.Tutorial;
+            Marker = shown.Transform.Position;
+            for (int i = 0; i < tutorial.Instruction.Count; i++)
+                if (tutorial.nextMsg && tutorial.Instruction[i].Exists() && tutorial.Instruction[i].ActiveInHierarchy)
+                    Message = tutorial.Instruction[i].GetComponentInChildren<Text>()?.Content;
+            return;
+        }
         if (shown.GetComponent<LevelComplete>() is null)
         {
             Objective = ObjectiveKind.Reach;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
+using Skyfist.Game.Enemies;
 
 namespace Skyfist.Game.Autopilot;
 
@@ -52,9 +53,12 @@ public sealed class Navigator
         bool airGoal = !goal.OnFoot && goal.Point.Y - goalFloor > 2.2f;
         bool raised = goalFloor - p.Y > Climb;
         bool wet = WaterRoute.Crosses(view.Water, Flat(p), Flat(goal.Point));
-        bool blocked = distance > 2f && Physics.SphereCast(p + Vector3.UnitY * 1.1f, 0.35f, flat / distance, MathF.Min(distance, FarAway), Obstacles, QueryTriggerInteraction.Ignore);
-        bool wantsAir = airGoal || raised || wet || distance > FarAway || (blocked && _stuckCount > 0);
-        Watch(distance);
+        bool blocked = distance > 2f && Blocked(p + Vector3.UnitY * 1.1f, 0.35f, flat / distance, MathF.Min(distance, FarAway), goal.Enemy);
+        // A fight on foot takes to the air only for an enemy up on a roof or across water; near enemies
+        // a flying hero is only in the way of its own blows.
+        bool fightOnFoot = goal.OnFoot && goal.Enemy is not null;
+        bool wantsAir = airGoal || raised || wet || (!fightOnFoot && (distance > FarAway || (blocked && _stuckCount > 0)));
+        Watch(distance, goal.Stop);
 
         if (!flying)
         {
@@ -88,13 +92,14 @@ public sealed class Navigator
         var knee = p + Vector3.UnitY * 0.45f;
         var chest = p + Vector3.UnitY * 1.3f;
         float probe = MathF.Min(1.8f, wayLength);
-        if (grounded && Physics.SphereCast(chest, 0.3f, direction, probe, Obstacles, QueryTriggerInteraction.Ignore))
+        if (grounded && Blocked(chest, 0.3f, direction, probe, goal.Enemy))
         {
             if (now >= _detourUntil) PickDetour(view, p, direction, goal.Point);
             direction = Turn(way / wayLength, _detourAngle);
         }
-        else if (grounded && now >= _nextJump && ActionButtons.Shown(ActionButtons.Jump) &&
-                 Physics.SphereCast(knee, 0.3f, direction, probe, Obstacles, QueryTriggerInteraction.Ignore))
+        // Up against the enemy there is nothing to hop over: leaping into a hovering drone only spoils the blow.
+        else if (grounded && now >= _nextJump && ActionButtons.Shown(ActionButtons.Jump) && (goal.Enemy is null || distance > 4f) &&
+                 Blocked(knee, 0.3f, direction, probe, goal.Enemy))
         {
             controls.Hold(ActionButtons.Jump);
             _nextJump = now + 1.2f;
@@ -119,7 +124,7 @@ public sealed class Navigator
             float altitude = MathF.Max(goalFloor + CruiseClearance, goal.Point.Y + 1f);
             var ahead = flat / distance;
             // What stands in the way at this height is cleared by climbing first.
-            if (Physics.SphereCast(p + Vector3.UnitY * 0.9f, 0.7f, ahead, MathF.Min(distance, 14f), Obstacles, QueryTriggerInteraction.Ignore))
+            if (Blocked(p + Vector3.UnitY * 0.9f, 0.7f, ahead, MathF.Min(distance, 14f), goal.Enemy))
                 altitude = MathF.Max(altitude, p.Y + 4f);
             float rise = Mathx.Clamp(altitude - p.Y, -MathF.Min(distance, 10f), 10f);
             direction = ahead * MathF.Min(distance, 10f) + Vector3.UnitY * rise;
@@ -171,10 +176,11 @@ public sealed class Navigator
     }
 
     /// <summary>Counts the times the hero made no headway for a while; being stuck makes it try the air.</summary>
-    private void Watch(float distance)
+    private void Watch(float distance, float stop)
     {
         float now = Time.UnscaledElapsed;
-        if (distance < _bestDistance - 0.5f)
+        // Standing at the goal (punching there, say) is no lack of headway.
+        if (distance < _bestDistance - 0.5f || distance <= stop + 0.6f)
         {
             _bestDistance = distance;
             _progressSince = now;
@@ -188,6 +194,15 @@ public sealed class Navigator
             _detourAngle = _stuckCount % 2 == 0 ? 60f : -60f;
             _detourUntil = now + 1.2f;
         }
+    }
+
+    /// <summary>Whether something stands in the way, the enemy being gone for not counting.</summary>
+    private static bool Blocked(Vector3 origin, float radius, Vector3 direction, float distance, Transform? enemy)
+    {
+        if (!Physics.SphereCast(origin, radius, direction, out var hit, distance, Obstacles, QueryTriggerInteraction.Ignore)) return false;
+        if (enemy is null || hit.Transform.IsChildOf(enemy)) return enemy is null;
+        var brain = hit.Transform.GameObject.GetComponentInParent<AIBehaviour>();
+        return brain is null || brain.Transform != enemy;
     }
 
     private static Vector3 Turn(Vector3 direction, float degrees) => Vector3.Transform(direction, Quat.Euler(0f, degrees, 0f));

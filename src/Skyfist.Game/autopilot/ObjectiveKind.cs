@@ -9,4 +9,6 @@ public enum ObjectiveKind
     Reach,
     /// <summary>Defeat enough of a group of enemies.</summary>
     Defeat,
+    /// <summary>Do what each message of a tutorial asks.</summary>
+    Tutorial,
 }

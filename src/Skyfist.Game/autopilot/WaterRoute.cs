@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Engine.Physics;
 
 namespace Skyfist.Game.Autopilot;
 
@@ -14,11 +15,19 @@ public static class WaterRoute
     public static bool Crosses(IReadOnlyList<WaterPatch> water, Vector2 a, Vector2 b, float margin = Margin) =>
         First(water, a, b, margin) >= 0;
 
+    /// <summary>Whether a point is over open water: inside a patch, with no pier or deck above the surface there.</summary>
     public static bool IsWet(IReadOnlyList<WaterPatch> water, Vector2 p, float margin)
     {
         for (int i = 0; i < water.Count; i++)
-            if (water[i].Contains(p, margin)) return true;
+            if (water[i].Contains(p, margin) && !Decked(water[i], p)) return true;
         return false;
+    }
+
+    /// <summary>Whether something solid stands above the water's surface at a point, a pier or a deck to walk on.</summary>
+    private static bool Decked(in WaterPatch patch, Vector2 p)
+    {
+        var from = new Vector3(p.X, patch.Top + 4f, p.Y);
+        return Physics.Raycast(from, -Vector3.UnitY, out var hit, 4.5f, Navigator.Obstacles, QueryTriggerInteraction.Ignore) && hit.Point.Y > patch.Top + 0.05f;
     }
 
     /// <summary>
@@ -59,10 +68,16 @@ public static class WaterRoute
         {
             // Beside the water already, only the water itself is kept out of, so the hero can walk off along it.
             float keep = water[i].Contains(a, margin) ? 0.25f : margin;
-            if (water[i].Crossing(a, b, keep) is { } t && t < nearest)
+            if (water[i].Crossing(a, b, keep) is not { } t || t >= nearest) continue;
+            // Where the way runs over a pier, the water below it is no matter: look along it a metre at a time.
+            float length = Vector2.Distance(a, b);
+            for (float s = t * length; s <= length; s += 1f)
             {
-                nearest = t;
+                var q = Vector2.Lerp(a, b, length > 0f ? s / length : 0f);
+                if (!water[i].Contains(q, keep) || Decked(water[i], q)) continue;
+                nearest = s / MathF.Max(length, 1e-3f);
                 first = i;
+                break;
             }
         }
         return first;

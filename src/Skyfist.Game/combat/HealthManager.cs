@@ -38,6 +38,9 @@ public sealed class HealthManager : Behaviour
         Damage?.DOFade(0f, 0.01f);
     }
 
+    // Every hero of the gameplay scene wakes while it is built; the one left active is the live one.
+    protected override void OnEnable() => Instance = this;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
