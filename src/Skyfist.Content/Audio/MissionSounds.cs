@@ -4,7 +4,7 @@ namespace Skyfist.Content.Audio;
 
 /// <summary>
 /// The mission's sounds and music, synthesised once on first use and shared by every load of the
-/// gameplay scene: three music loops, the outcome jingles, the countdown tick and the checkpoint chime.
+/// gameplay scene: three music loops, the outcome jingles, the countdown tick, the checkpoint chime and the splash.
 /// </summary>
 public static class MissionSounds
 {
@@ -17,6 +17,10 @@ public static class MissionSounds
     private static readonly Instrument Hat = new() { Wave = Waveform.Noise, Volume = 0.12f, Envelope = new(0.001f, 0.03f, 0f, 0.01f), HighPass = 6000f };
     private static readonly Instrument Tick = new() { Wave = Waveform.Square, Duty = 0.5f, Volume = 0.35f, Envelope = new(0.001f, 0.04f, 0f, 0.01f), LowPass = 2500f };
 
+    private static readonly Instrument Spray = new() { Wave = Waveform.Noise, Volume = 0.5f, Envelope = new(0.004f, 0.45f, 0f, 0.2f), LowPass = 1800f };
+    private static readonly Instrument Plop = new() { Wave = Waveform.Sine, Volume = 0.6f, Envelope = new(0.002f, 0.25f, 0f, 0.05f), Sweep = -0.6f, SweepTime = 0.2f };
+
+    private static AudioClip? _splash;
     private static AudioClip? _cruise, _action, _finale, _complete, _failed, _countdown, _checkpoint;
 
     /// <summary>An easy-going loop for the start of a mission.</summary>
@@ -63,6 +67,13 @@ public static class MissionSounds
         .Note(0, Tick, 1760f, 0.5f)
         .Note(4, Tick, 1320f, 0.5f, 0.6f)
         .Render("Countdown");
+
+    /// <summary>The hero falling into the bay: a plop under a burst of spray.</summary>
+    public static AudioClip Splash => _splash ??= new Sequence(120f, 8)
+        .Note(0, Plop, 180f)
+        .Note(0, Spray, 400f)
+        .Note(1, Spray, 300f, 0.5f, 0.6f)
+        .Render("Splash", loop: false);
 
     public static AudioClip Checkpoint => _checkpoint ??= new Sequence(240f, 12)
         .Melody(Bell, "E5 B5 E6 - - - - - - - . .")

@@ -66,7 +66,7 @@ public static class HeroControls
 
         var crosshair = Crosshair(root);
 
-        var tip = UiKit.Label(root, "Tip", "Hold FIST to aim, release to throw it", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(900f, 60f));
+        var tip = UiKit.Label(root, "Tip", "Punch the drones as they swoop low!", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(900f, 60f));
         tip.GameObject.SetActive(false);
 
         var hero = player.GetComponentInChildren<BasicBehaviour>(includeInactive: true)!.GameObject;

@@ -229,7 +229,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         var input = root.AddComponent<TutorialInput>();
         input.Tutorial = tutorial;
         input.Controls = def.Steps.ConvertAll(s => s.Control);
-        input.IsAxis = def.Steps.ConvertAll(s => s.Control is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y" or "Analog X" or "Analog Y");
+        input.IsAxis = def.Steps.ConvertAll(s => s.IsAxis);
         return root;
     }
 
@@ -244,6 +244,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 var fail = water.AddComponent<WaterFail>();
                 fail._Controller = controller;
                 fail.Mask = LayerMask.GetMask(HeroLayer);
+                fail.Audio = new Sounds { Clip = MissionSounds.Splash, pitch = 1f, volume = 0.8f };
                 break;
             case PropKind.Spinner:
                 var spinner = Block(parent, "Spinner", prop, new Material("Spinner", prop.Color));

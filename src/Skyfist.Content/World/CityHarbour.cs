@@ -344,6 +344,7 @@ internal static class CityHarbour
         trigger.Size = new Vector3(width, top - bottom, depth);
         var fail = volume.AddComponent<WaterFail>();
         fail.Mask = LayerMask.GetMask(Scenes.MissionBuilder.HeroLayer);
+        fail.Audio = new Game.Level.Sounds { Clip = Audio.MissionSounds.Splash, pitch = 1f, volume = 0.8f };
         site.Layout.Water.Add(fail);
 
         var bed = new GameObject("Sea Bed", site.Root);

@@ -22,6 +22,7 @@ public sealed class GameplayHeroTests : LevelTest
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void The_chosen_hero_plays_in_its_skin_through_its_own_camera_and_controls(int hero)
     {
         GameContent.Boot(new LaunchSettings(2, hero, false, true));

@@ -89,9 +89,10 @@ public sealed class MissionBot(MissionDef mission) : IInputSource
     {
         var tutorial = finish?.GetComponent<GameTutorial>();
         if (tutorial is not { nextMsg: true } || tutorial.x < 1 || tutorial.x > objective.Steps.Count) return;
-        string control = objective.Steps[tutorial.x - 1].Control;
+        var step = objective.Steps[tutorial.x - 1];
+        string control = step.Control;
         Doing = "tutorial step " + tutorial.x + " (" + control + ")";
-        if (control is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y" or "Analog X" or "Analog Y")
+        if (step.IsAxis)
         {
             // Half a second on the stick, in place: look sideways, or a step forward.
             _axes[control] = 1f;

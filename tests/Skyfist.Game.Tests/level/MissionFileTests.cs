@@ -1,6 +1,7 @@
 using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
+using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Level;
 
@@ -66,5 +67,66 @@ public sealed class MissionFileTests : LevelTest
         Assert.True(log.Contains(LogLevel.Error, "missions.json: levels: must be a list"));
         Assert.True(log.Contains(LogLevel.Error, "Level->1 has not been defined in the inspector !"));
         Assert.Empty(Controller.Levels);
+    }
+}
+
+/// <summary>The shipped campaign teaches one thing at a time and pays for the heroes in the shop.</summary>
+public sealed class ShippedCampaignTests
+{
+    private static readonly MissionSet Campaign = Load();
+
+    private static MissionSet Load()
+    {
+        Assert.True(MissionFile.TryLoad(MissionFile.DefaultPath, out var missions, out string error), error);
+        return missions;
+    }
+
+    private static IEnumerable<EnemyDef> Enemies(int level) => Campaign.Levels[level - 1].Objectives.SelectMany(o => o.Enemies);
+
+    [Fact]
+    public void Each_mission_asks_only_for_what_its_buttons_offer()
+    {
+        var first = Campaign.Levels[0];
+        // On foot: a tutorial first, nothing in the air, no ring.
+        Assert.Equal(ObjectiveKind.Tutorial, first.Objectives[0].Kind);
+        Assert.All(first.Objectives, o => Assert.NotEqual(ObjectiveKind.Ring, o.Kind));
+        Assert.All(first.Objectives, o => Assert.True(o.Location is not { Y: > 1f }, o.Instruction));
+        Assert.All(Enemies(1), e => Assert.Equal(EnemyKind.Dummy, e.Kind));
+
+        // First flight: rings against the clock, no fight (jump and punch are hidden).
+        var second = Campaign.Levels[1];
+        Assert.True(second.Timed);
+        Assert.Contains(second.Objectives, o => o.Kind == ObjectiveKind.Ring);
+        Assert.Empty(Enemies(2));
+
+        Assert.All(Enemies(3), e => Assert.Equal(EnemyKind.Robot, e.Kind));
+        Assert.True(Campaign.Levels[3].Timed ^ Campaign.Levels[4].Timed, "one of missions 4 and 5 is timed");
+        for (int level = 1; level <= 5; level++) Assert.DoesNotContain(Enemies(level), e => e.Kind == EnemyKind.Drone);
+        Assert.Contains(Enemies(6), e => e is { Kind: EnemyKind.Drone, Variant: (int)Skyfist.Content.Enemies.DroneVariant.Kamikaze });
+        // The rooftop turrets of mission 7 are out of reach on foot.
+        Assert.All(Enemies(7), e => Assert.True(e is { Kind: EnemyKind.Turret, Position.Y: > 5f }));
+
+        var finale = Enemies(8).ToList();
+        Assert.True(Campaign.Levels[7].Timed);
+        foreach (var kind in new[] { EnemyKind.Robot, EnemyKind.Turret, EnemyKind.Drone })
+            Assert.Contains(finale, e => e.Kind == kind);
+        Assert.Equal(3, finale.Where(e => e.Kind == EnemyKind.Robot).Select(e => e.Variant).Distinct().Count());
+    }
+
+    [Fact]
+    public void Playing_the_campaign_earns_the_coins_the_heroes_cost()
+    {
+        int Payout(MissionDef m, bool best) => best
+            ? m.Rewards.Max(r => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0))
+            : m.Rewards.Min(r => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0));
+        int slowest = Campaign.Levels.Sum(m => Payout(m, false));
+        int fastest = Campaign.Levels.Sum(m => Payout(m, true));
+        var prices = MenuData.Heroes().Where(h => h.Locked).Select(h => h.Price).Order().ToList();
+
+        Assert.Equal(3, prices.Count);
+        // One slow pass buys the cheapest hero; one fast pass buys any single one.
+        Assert.True(slowest >= prices[0], $"a slow campaign pays {slowest}, the cheapest hero costs {prices[0]}");
+        Assert.True(fastest >= prices[^1], $"a fast campaign pays {fastest}, the dearest hero costs {prices[^1]}");
+        Assert.True(fastest < prices.Sum(), "the whole roster takes more than one pass");
     }
 }

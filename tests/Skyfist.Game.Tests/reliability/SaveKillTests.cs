@@ -32,14 +32,14 @@ public sealed class SaveKillTests : GameTest
                 var random = new Random(1234 + worker);
                 string folder = Path.Combine(DataDir, "worker-" + worker);
                 Directory.CreateDirectory(folder);
-                int verified = 0;
+                int verified = 0, settings = 0;
                 for (int kill = 0; Interlocked.Increment(ref done) <= Kills; kill++)
                 {
                     // Every tenth kill comes at any moment of the child's life, also while it starts and loads.
                     bool early = kill % 10 == 9;
                     string? problem = early
-                        ? KillEarly(folder, random.Next(EarlyMaxDelayMs + 1), ref verified)
-                        : KillOnce(folder, random.Next(MaxDelayMs + 1), ref verified);
+                        ? KillEarly(folder, random.Next(EarlyMaxDelayMs + 1), ref verified, ref settings)
+                        : KillOnce(folder, random.Next(MaxDelayMs + 1), ref verified, ref settings);
                     if (problem is null) continue;
                     lock (failures) failures.Add($"worker {worker}: {problem}");
                     return;
@@ -53,7 +53,7 @@ public sealed class SaveKillTests : GameTest
     }
 
     /// <summary>One life of the child: start, wait until it saves, kill it after a while, check what it left.</summary>
-    private static string? KillOnce(string folder, int delayMs, ref int verified)
+    private static string? KillOnce(string folder, int delayMs, ref int verified, ref int settings)
     {
         using var child = Start(folder);
         string? line = child.StandardOutput.ReadLine();
@@ -68,17 +68,17 @@ public sealed class SaveKillTests : GameTest
         child.Kill();
         child.WaitForExit();
 
-        lock (Gate) return Verify(folder, firstSave, ref verified);
+        lock (Gate) return Verify(folder, firstSave, fullStep: true, ref verified, ref settings);
     }
 
     /// <summary>Kills the child a while after its launch, whether or not it has begun saving.</summary>
-    private static string? KillEarly(string folder, int delayMs, ref int verified)
+    private static string? KillEarly(string folder, int delayMs, ref int verified, ref int settings)
     {
         using var child = Start(folder);
         Thread.Sleep(delayMs);
         child.Kill();
         child.WaitForExit();
-        lock (Gate) return Verify(folder, verified, ref verified);
+        lock (Gate) return Verify(folder, verified, fullStep: false, ref verified, ref settings);
     }
 
     private static Process Start(string folder) =>
@@ -89,7 +89,12 @@ public sealed class SaveKillTests : GameTest
         })!;
 
     /// <summary>Loads the folder as the next run would, through the game's own start-up step.</summary>
-    private static string? Verify(string folder, int atLeast, ref int verified)
+    /// <remarks>
+    /// A child that said "ready" finished a whole step (save, then settings), so its settings are at
+    /// most one step behind its save. One killed before that may have saved without reaching the
+    /// settings after a child that was killed the same way, so its settings only must not go back.
+    /// </remarks>
+    private static string? Verify(string folder, int atLeast, bool fullStep, ref int verified, ref int settings)
     {
         if (!File.Exists(Path.Combine(folder, Vesk_SaveLoad.FileName))) return "the save file is gone";
         DataFolder.Path = folder;
@@ -104,11 +109,13 @@ public sealed class SaveKillTests : GameTest
         if (log.Warnings.Any() || log.Errors.Any()) return "the next run complained: " + string.Join(" | ", log.Lines);
         var record = SaveData.Instance!;
         if (record.Coins < atLeast) return $"the save holds {record.Coins} coins, but the save of {atLeast} had finished";
-        // The settings are written after the save, so they are at most one step behind it.
-        if (rateUs < record.Coins - 1 || rateUs > record.Coins) return $"the settings hold {rateUs} next to a save of {record.Coins}";
+        // The settings are written after the save, so they never run ahead of it nor lose a write.
+        int floor = fullStep ? record.Coins - 1 : Math.Max(settings, record.Coins - 2);
+        if (rateUs < floor || rateUs > record.Coins) return $"the settings hold {rateUs} next to a save of {record.Coins}";
         var leftovers = Directory.GetFiles(folder, "*.tmp");
         if (leftovers.Length > 0) return "temporary files stayed after the next run's load: " + string.Join(", ", leftovers.Select(Path.GetFileName));
         verified = record.Coins;
+        settings = rateUs;
         return null;
     }
 
