@@ -15,6 +15,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgn
     ["startup"] = StartupBench.Run,
     ["enemies"] = EnemiesBench.Run,
     ["render"] = RenderBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
@@ -23,4 +24,4 @@ if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
     return 2;
 }
 bench(args[1..]);
-return 0;
+return Environment.ExitCode;

@@ -11,6 +11,7 @@ public sealed record AppOptions
     public int? Hero { get; init; }
     public string? DataDir { get; init; }
     public string? Script { get; init; }
+    public bool Autoplay { get; init; }
     public string? Screenshot { get; init; }
     public string? DumpState { get; init; }
     public bool NoAds { get; init; }

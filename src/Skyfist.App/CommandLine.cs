@@ -15,6 +15,7 @@ public static class CommandLine
           --hero N            hero to play when starting in the gameplay scene (from 0)
           --data-dir DIR      data folder (else $SKYFIST_DATA_DIR, $XDG_DATA_HOME/skyfist, ~/.local/share/skyfist)
           --script FILE       scripted input (JSON, see the README)
+          --autoplay          the autopilot plays: every mission in turn, through the on-screen controls
           --screenshot FILE   write a PNG of the last frame (window mode)
           --dump-state FILE   at exit, write the game's state as JSON
           --no-ads            run without the ad network
@@ -52,6 +53,7 @@ public static class CommandLine
                 "--hero" => options with { Hero = Count(true) },
                 "--data-dir" => options with { DataDir = Value() },
                 "--script" => options with { Script = Value() },
+                "--autoplay" => options with { Autoplay = true },
                 "--screenshot" => options with { Screenshot = Value() },
                 "--dump-state" => options with { DumpState = Value() },
                 "--no-ads" => options with { NoAds = true },

@@ -58,6 +58,7 @@ public sealed class GameSession(AppOptions options)
             return 2;
         }
         if (script is not null) TouchControls.AddSource(script);
+        if (Options.Autoplay) Game.Autopilot.Autopilot.Engage();
         SceneManager.LoadSceneNow(first);
         return null;
     }

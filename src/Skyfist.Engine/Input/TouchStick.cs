@@ -7,7 +7,9 @@ namespace Skyfist.Engine.Input;
 /// <summary>
 /// The on-screen movement stick: pressed inside its round area and dragged, it writes its two axes
 /// (-1..1, right and up positive) every frame it is held, and moves its knob with the pointer.
-/// The pointer may leave the area while dragging; the axes then stay at the rim.
+/// The pointer may leave the area while dragging; the axes then stay at the rim. While no pointer
+/// holds it, the knob shows the axes another source moves (keys, a script, the autopilot), as a
+/// button looks pressed whatever holds its name.
 /// </summary>
 public sealed class TouchStick : Behaviour, IInputSource, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -64,6 +66,16 @@ public sealed class TouchStick : Behaviour, IInputSource, IPointerDownHandler, I
         }
         TouchControls.SetAxis(HorizontalAxis, Value.X);
         TouchControls.SetAxis(VerticalAxis, Value.Y);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_held) return;
+        var offset = new Vector2(Math.Clamp(TouchControls.GetAxis(HorizontalAxis), -1f, 1f), Math.Clamp(TouchControls.GetAxis(VerticalAxis), -1f, 1f));
+        float length = offset.Length();
+        if (length > 1f) offset /= length;
+        var size = GetComponent<RectTransform>()!.SizeDelta;
+        PlaceHandle(offset, MathF.Min(size.X, size.Y) / 2f);
     }
 
     private void Follow(Vector2 screenPoint)

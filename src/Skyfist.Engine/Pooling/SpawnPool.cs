@@ -165,6 +165,20 @@ public class SpawnPool : Behaviour
     /// <summary>Instances of the template made so far (in use or waiting).</summary>
     public int InstanceCount(Prefab prefab) => _groups.TryGetValue(prefab, out var group) ? LiveCount(group) : 0;
 
+    /// <summary>Instances of every template made so far (in use or waiting): what the pool holds.</summary>
+    public int TotalInstanceCount
+    {
+        get
+        {
+            int total = 0;
+            foreach (var group in _groups.Values) total += LiveCount(group);
+            return total;
+        }
+    }
+
+    /// <summary>Templates the pool has made instances of.</summary>
+    public int TemplateCount => _groups.Count;
+
     /// <summary>Instances of the template in use now.</summary>
     public int SpawnedCount(Prefab prefab) => _groups.TryGetValue(prefab, out var group) ? group.SpawnedCount() : 0;
 

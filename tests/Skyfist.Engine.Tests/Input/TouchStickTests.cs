@@ -78,4 +78,19 @@ public sealed class TouchStickTests : PointerTest
         PointerFrame(centre + new Vector2(50f, 0f), true);
         Assert.Equal(0.25f, Axes().X, 3);
     }
+
+    [Fact]
+    public void Untouched_the_knob_shows_what_keys_or_a_script_do_and_the_pointer_takes_it_back()
+    {
+        Build();
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "axis": "Horizontal", "value": 1, "for": 10}, {"at": 0, "axis": "Vertical", "value": 1, "for": 10}]}"""));
+        Frames(1);
+        // Both axes full: the knob rests on the rim, not beyond it.
+        Assert.Equal(150f, _knob.AnchoredPosition.Length(), 1);
+        Assert.True(_knob.AnchoredPosition.X > 100f && _knob.AnchoredPosition.Y > 100f, $"knob at {_knob.AnchoredPosition}");
+
+        var centre = CentreOf(_stick.GameObject);
+        PointerFrame(centre + new Vector2(0f, 50f), true);
+        Assert.Equal(new Vector2(0f, -75f), _knob.AnchoredPosition);
+    }
 }

@@ -42,6 +42,11 @@ public sealed class GameplayHeroTests : LevelTest
         }
         Assert.Same(Hero.GetCamScript.GetComponent<Camera>(), Camera.Main);
         Assert.Same(Hero.GetComponent<ButtonsHandler>(), ButtonsHandler.Instance);
+        // Every hero woke while the scene was built; a hit lands on the one playing, and its bar shows it.
+        var health = controller.PlayerMain!.GetComponentInChildren<Skyfist.Game.Combat.HealthManager>()!;
+        Assert.Same(health, Skyfist.Game.Combat.HealthManager.Instance);
+        Hero.GameObject.SendMessage("Damage", 30f);
+        Assert.Equal(health.MaxHealth - 30f, health.currentHealth);
         Assert.Equal("PlayerMain", Hero.GameObject.Tag);
         var minimap = Ui.MinimapCanvas!.GetComponent<Skyfist.Engine.Minimap.MinimapView>()!;
         Assert.Same(Hero.Transform, minimap.Target);
