@@ -59,10 +59,15 @@ public sealed class CampaignTests : GameTest
         session.Finish();
 
         Assert.True(won, $"mission {level} was not won in {Limit} s; {(controller is null ? "no mission" : Where(controller))}");
+        var ui = controller!.Game_Elements;
+        Assert.True((level == controller.PlayableLevels ? ui.FinalComplete : ui.LevelComplete)!.ActiveInHierarchy);
+        // Missions 3, 6 and 7 hand over a new ability: the dash, the fist throw, the cannon.
+        Assert.Equal(level is 3 or 6 or 7, ui.Ability!.ActiveInHierarchy);
+        Assert.True(controller.CoinsEarned > 0);
         Assert.Empty(pressedHidden);
         Assert.Equal(0, GameManager.Instance.Objectives);
         string log = File.ReadAllText(Path.Combine(DataDir, "game.log"));
-        Assert.Contains($"gameplay_{(level == controller!.PlayableLevels ? "" : level + "_")}completed", log);
+        Assert.Contains($"gameplay_{(level == controller.PlayableLevels ? "" : level + "_")}completed", log);
         Assert.DoesNotContain("error:", log);
     }
 
