@@ -49,9 +49,16 @@ public sealed class AdNetworkView : Behaviour
     public string BannerText => _bannerHeadline.Content + "\n" + _bannerPlacement.Content;
     public Button CloseButton => _close;
 
-    /// <summary>The view for <paramref name="network"/>, on its own object that survives scene loads.</summary>
+    private static AdNetworkView? _current;
+
+    /// <summary>
+    /// The view for <paramref name="network"/>, on its own object that survives scene loads. Like the
+    /// network it is one of a kind: a second start-up (tests boot the game many times in one process)
+    /// replaces the earlier view instead of stacking another over it.
+    /// </summary>
     public static AdNetworkView Create(AdNetwork network)
     {
+        if (_current is { IsDestroyed: false }) EngineObject.Destroy(_current.GameObject);
         var root = new GameObject("Ad Network");
         EngineObject.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
@@ -59,7 +66,7 @@ public sealed class AdNetworkView : Behaviour
         var view = root.AddComponent<AdNetworkView>();
         view._network = network;
         view.Build();
-        return view;
+        return _current = view;
     }
 
     protected override void Update()
