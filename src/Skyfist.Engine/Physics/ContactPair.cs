@@ -71,5 +71,8 @@ internal sealed class ContactPair
         ForA.Collider = ForA.ThisCollider = ForB.Collider = ForB.ThisCollider = null!;
         ForA.Rigidbody = ForB.Rigidbody = null;
         ForA.ContactCount = ForB.ContactCount = 0;
+        // A pooled record must not keep the colliders of an unloaded scene alive through its old contact points.
+        Array.Clear(ForA.ContactBuffer);
+        Array.Clear(ForB.ContactBuffer);
     }
 }

@@ -172,4 +172,25 @@ public class ContactTests : EngineTest
         Assert.Equal(1, ball.TriggerEnters);
         Assert.True(zone.TriggerStays > 0);
     }
+
+    [Fact]
+    public void AnUnloadedSceneIsNotKeptAliveByTheContactsItsBodiesHad()
+    {
+        var ball = new WeakReference(null);
+        var ground = new WeakReference(null);
+        LoadScene("Landing", _ =>
+        {
+            ground.Target = PhysicsScene.Ground().GameObject;
+            ball.Target = PhysicsScene.Sphere(new Vector3(0f, 1f, 0f)).GameObject;
+        });
+        Seconds(1f);
+        LoadScene("Empty", _ => { });
+        Frames(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(ball.IsAlive, "the landed ball outlived its scene");
+        Assert.False(ground.IsAlive, "the ground outlived its scene");
+    }
 }
