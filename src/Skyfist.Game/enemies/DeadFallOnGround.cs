@@ -4,7 +4,11 @@ using Skyfist.Engine.Physics;
 
 namespace Skyfist.Game.Enemies;
 
-/// <summary>A falling wreck that explodes and vanishes as soon as it touches the ground or the level.</summary>
+/// <summary>
+/// A falling wreck that explodes and vanishes as soon as it touches the ground or the level. A drone
+/// still flying that grazes a wall or dives into the street goes the same way, and dies as it goes:
+/// otherwise it would vanish uncounted and leave its group's kill task unfinishable.
+/// </summary>
 public sealed class DeadFallOnGround : Behaviour
 {
     public LayerMask Environment;
@@ -13,6 +17,7 @@ public sealed class DeadFallOnGround : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!Environment.Contains(other.GameObject.Layer)) return;
+        GetComponent<AIBehaviour>()?.Dead();
         if (Blast is not null) EnemyPools.EffectsPool?.Spawn(Blast, Transform.Position + Vector3.UnitY * 2f, Quaternion.Identity);
         GameObject.SetActive(false);
     }

@@ -186,6 +186,26 @@ public sealed class BrainTests : EnemyTest
     }
 
     [Fact]
+    public void A_live_drone_struck_by_a_loose_crate_explodes_and_counts_as_a_kill()
+    {
+        GameObject drone = null!;
+        Field(new Vector3(-60f, 0f, -60f), () =>
+        {
+            drone = Enemy("Fly");
+            var crate = new GameObject("Crate");
+            crate.Transform.Position = new Vector3(30f, 5.8f, 0f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            crate.AddComponent<Rigidbody>();
+        });
+        var brain = Brain(drone);
+
+        Assert.True(Until(() => !drone.ActiveSelf, 2f), "the crate never met the drone");
+        Assert.False(brain._health.isAlive);
+        Assert.Equal(1, Group.CurrentDead);
+        Assert.True(drone.GetComponent<MinimapMarker>()!.IsHidden);
+    }
+
+    [Fact]
     public void A_kamikaze_drone_dives_hits_the_hero_once_and_dies()
     {
         GameObject drone = null!;
