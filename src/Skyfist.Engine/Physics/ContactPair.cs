@@ -13,6 +13,8 @@ internal sealed class ContactPair
     public int Stamp;
     public bool Trigger;
     public int PendingEvents;
+    /// <summary>Its enter was delivered, so its exit will be.</summary>
+    public bool Entered;
     public readonly Vector3[] LastPoint = new Vector3[Manifold.Capacity];
     public readonly Vector3[] LastImpulse = new Vector3[Manifold.Capacity];
     public int LastCount;
@@ -31,6 +33,7 @@ internal sealed class ContactPair
         ForB.Collider = a;
         ForA.ContactCount = ForB.ContactCount = 0;
         LastCount = 0;
+        Entered = false;
     }
 
     /// <summary>The impulse a point near <paramref name="point"/> took last step, to start the solver from.</summary>

@@ -965,9 +965,21 @@ internal static class PhysicsWorld
         {
             var e = _events[i];
             var pair = e.Pair;
+            pair.PendingEvents--;
+            if (e.Kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit)
+            {
+                // A contact whose start was never told has nothing to end.
+                if (!pair.Entered) continue;
+            }
+            else
+            {
+                // An earlier callback of this step took one of the two out of the world (a kill that ends a task
+                // switches its whole group off): what the step found about it is stale and is not told.
+                if (pair.A.Slot < 0 || pair.B.Slot < 0) continue;
+                pair.Entered = true;
+            }
             Deliver(pair.A, pair.B, pair.ForA, e.Kind);
             Deliver(pair.B, pair.A, pair.ForB, e.Kind);
-            pair.PendingEvents--;
         }
         int left = _eventCount - count;
         Array.Copy(_events, count, _events, 0, left);

@@ -153,6 +153,34 @@ public class ContactTests : EngineTest
     }
 
     [Fact]
+    public void ABodyTakenOutByAnEarlierCallbackOfTheSameStepIsNotReportedAfterwards()
+    {
+        ContactRecorder zone = null!, first = null!, second = null!;
+        LoadScene("Crowd", _ =>
+        {
+            var box = PhysicsScene.Wall(Vector3.Zero, new Vector3(3f, 3f, 3f), name: "Zone");
+            box.IsTrigger = true;
+            zone = box.GameObject.AddComponent<ContactRecorder>();
+            foreach (var x in new[] { -0.5f, 0.5f })
+            {
+                var body = PhysicsScene.Sphere(new Vector3(x, 0f, 0f), radius: 0.3f);
+                body.UseGravity = false;
+                var recorder = body.GameObject.AddComponent<ContactRecorder>();
+                if (first is null) first = recorder;
+                else second = recorder;
+            }
+        });
+        // Whichever body is told first takes the other out, as a kill that ends a task switches off the rest of its group.
+        zone.OnEnter = other => (other.GameObject == first.GameObject ? second : first).GameObject.SetActive(false);
+        Seconds(0.5f);
+
+        Assert.Equal(1, zone.TriggerEnters);
+        Assert.Equal(0, zone.TriggerExits);
+        Assert.Equal(1, first.TriggerEnters + second.TriggerEnters);
+        Assert.Equal(0, first.TriggerExits + second.TriggerExits);
+    }
+
+    [Fact]
     public void AFaultInOneCallbackIsLoggedAndTheOthersStillRun()
     {
         ContactRecorder zone = null!, ball = null!;
