@@ -346,18 +346,27 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
             case Catogary.Static:
                 if (Turret.Exists()) KnockOff(Turret!);
                 SetLasersActive(false);
-                StartCoroutine(DeactiveDelay());
+                DeactivateLater();
                 break;
             case Catogary.Ground:
                 _debug.Anim?.Play(_anim.Dead);
                 // The body drops where it stands instead of sliding on to its last destination.
                 if (_debug.Agent is { } agent) agent.IsStopped = true;
                 SetLasersActive(false);
-                StartCoroutine(DeactiveDelay());
+                DeactivateLater();
                 break;
         }
 
         if (blast is not null) pool!.Despawn(blast, BlastReturnDelay);
+    }
+
+    /// <summary>
+    /// The kill that ends its group's task switches the whole group off at once; then the body is
+    /// already gone and there is nothing left to put away.
+    /// </summary>
+    private void DeactivateLater()
+    {
+        if (GameObject.ActiveInHierarchy) StartCoroutine(DeactiveDelay());
     }
 
     public IEnumerator DeactiveDelay()

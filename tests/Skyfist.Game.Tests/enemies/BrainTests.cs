@@ -8,6 +8,7 @@ using Skyfist.Engine.Physics;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
+using Skyfist.Game.Level;
 
 namespace Skyfist.Game.Tests.Enemies;
 
@@ -163,6 +164,24 @@ public sealed class BrainTests : EnemyTest
         Seconds(1f);
         Assert.Equal(0, Pool.SpawnedCount(blast));
         Assert.Equal(1, Group.CurrentDead);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_kill_that_ends_the_task_and_switches_the_group_off_goes_quietly(string kind)
+    {
+        GameObject enemy = null!;
+        Field(new Vector3(-60f, 0f, -60f), () => enemy = Enemy(kind));
+        var switchOff = new UiEvent();
+        switchOff.AddListener(() => Group.GameObject.SetActive(false));
+        Group._calls = [new LevelComplete.Call { Amount = 1, _Call = switchOff }];
+        Frames(5);
+
+        enemy.SendMessage(CombatMessages.Damage, 1000f);
+        Seconds(3f);
+        Assert.Equal(1, Group.CurrentDead);
+        Assert.False(enemy.ActiveInHierarchy);
+        Assert.Equal(0, Log.WarningCount);
     }
 
     [Fact]
