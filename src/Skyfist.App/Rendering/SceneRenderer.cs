@@ -27,7 +27,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly int _locSunDir, _locSunColor, _locSky, _locGround, _locViewPos, _locFogColor, _locFogRange, _locEmission, _locUnlit, _locUvScale, _locUvOffset;
     private readonly int _locShadowMode, _locLightVP, _locShadowTexel, _locShadowOffset;
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    // Comparisons, not comparers: sorting with a comparer makes a new delegate of it on every call.
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly ShadowMap _shadows = new();
     private readonly EffectsRenderer _effects;
     private readonly PostProcessor _post = new();
@@ -155,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rayCamera);
         var frustum = new Frustum(camera, (float)width / Math.Max(1, height));
 
+        _opaque.Clear();
         _transparent.Clear();
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
@@ -163,13 +168,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.Mesh is null || r.Materials.Length == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             if (!frustum.Sees(r.Mesh, world, out float distance)) continue;
-            if (r.Materials[0].Transparent || r.Materials[0].Additive) { _transparent.Add((r, distance)); continue; }
-            DrawRenderer(r, world);
+            if (r.Materials[0].Transparent || r.Materials[0].Additive) _transparent.Add((r, distance));
+            else _opaque.Add((r, distance));
         }
+
+        // Near to far, so the depth test throws away hidden fragments before they are shaded.
+        _opaque.Sort(NearestFirst);
+        foreach (var (r, _) in _opaque) DrawRenderer(r, r.Transform.LocalToWorldMatrix);
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            _transparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in _transparent)
             {

@@ -15,7 +15,8 @@ public static class UiSystem
     private static readonly List<UiDrawItem> Items = [];
     private static readonly List<UiDrawItem> WorldItems = [];
     private static readonly List<WorldCanvas> WorldCanvases = [];
-    private static readonly IComparer<WorldCanvas> FarthestFirst = Comparer<WorldCanvas>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+    // A comparison, not a comparer: sorting with a comparer makes a new delegate of it on every call.
+    private static readonly Comparison<WorldCanvas> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private static readonly PointerEventData EventData = new();
     private static GameObject? _hovered;
     private static GameObject? _pressed;
