@@ -105,7 +105,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -131,7 +131,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T match && !c.IsDestroyed) results.Add(match);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.CollectInChildren(results, includeInactive);
     }
 
@@ -194,7 +194,7 @@ public sealed class GameObject : EngineObject
     {
         if (!_activeInHierarchy) return null;
         if (Name == name) return this;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.FindActiveByName(name);
             if (found is not null) return found;
@@ -206,7 +206,7 @@ public sealed class GameObject : EngineObject
     {
         if (!_activeInHierarchy) return null;
         if (Tag == tag) return this;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.FindActiveByTag(tag);
             if (found is not null) return found;
@@ -218,7 +218,7 @@ public sealed class GameObject : EngineObject
     {
         if (!_activeInHierarchy) return;
         if (Tag == tag) results.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectActiveByTag(tag, results);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectActiveByTag(tag, results);
     }
 
     internal void OnParentChanged(Transform? oldParent, Transform? newParent)
@@ -232,7 +232,7 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.SetSceneRecursive(scene);
     }
 
     private static readonly Stack<List<GameObject>> ChangedLists = new();

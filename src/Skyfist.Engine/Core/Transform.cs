@@ -39,6 +39,8 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as the list itself, for the engine's own walks: a foreach over it needs no boxed enumerator.</summary>
+    internal List<Transform> ChildList => _children;
 
     public Vector3 LocalPosition
     {
