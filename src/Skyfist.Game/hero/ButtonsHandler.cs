@@ -29,12 +29,20 @@ public sealed class ButtonsHandler : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    // What each button should show by the end of this frame's rules. The rules show and then hide
+    // the same buttons (the level's limits come after the hero's state), so they are applied once at
+    // the end: a button is switched only when its state really changes, not on and off every frame.
+    private readonly Dictionary<GameObject, bool> _wanted = [];
+
     public void ChangeButtonState()
     {
         InFly();
         InOnGround();
         Levels();
         InAir();
+        foreach (var (button, visible) in _wanted)
+            if (!button.IsDestroyed && button.ActiveSelf != visible) button.SetActive(visible);
+        _wanted.Clear();
     }
 
     private bool Flying => fly is { fly: true };
@@ -109,15 +117,20 @@ public sealed class ButtonsHandler : Behaviour
         if (Ability is not null) Ability.Texture = picture;
     }
 
-    private static void Show(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null)
+    private void Show(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null)
     {
-        a?.SetActive(true); b?.SetActive(true); c?.SetActive(true);
-        d?.SetActive(true); e?.SetActive(true); f?.SetActive(true);
+        Want(a, true); Want(b, true); Want(c, true);
+        Want(d, true); Want(e, true); Want(f, true);
     }
 
-    private static void Hide(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null, GameObject? g = null)
+    private void Hide(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null, GameObject? g = null)
     {
-        a?.SetActive(false); b?.SetActive(false); c?.SetActive(false); d?.SetActive(false);
-        e?.SetActive(false); f?.SetActive(false); g?.SetActive(false);
+        Want(a, false); Want(b, false); Want(c, false); Want(d, false);
+        Want(e, false); Want(f, false); Want(g, false);
+    }
+
+    private void Want(GameObject? button, bool visible)
+    {
+        if (button is not null) _wanted[button] = visible;
     }
 }
