@@ -7,9 +7,9 @@ using Skyfist.Game.Level;
 namespace Skyfist.Content.World;
 
 /// <summary>
-/// Sends a car round the city's "Waypoints" loop every <see cref="Interval"/> seconds. Each car is
-/// a <see cref="WaypointRider"/>: it drives the chain and vanishes at its end, which is where the
-/// next one starts, so the loop keeps a steady stream of traffic.
+/// Keeps cars driving round the city's "Waypoints" loop, one every <see cref="Interval"/> seconds
+/// apart. The loop is closed, so the same cars go round for good: made once when the city starts,
+/// none made or thrown away while it runs.
 /// </summary>
 public sealed class CityTraffic : Behaviour
 {
@@ -19,22 +19,63 @@ public sealed class CityTraffic : Behaviour
     public Transform? Route;
     public (Mesh Mesh, Material[] Materials)[] Cars = [];
 
-    private float _wait;
-    private int _next;
+    private Vector3[] _points = [];
+    private float _length;
+    private Transform[] _cars = [];
+    private float[] _along = [];
+
+    public int CarCount => _cars.Length;
+
+    protected override void Start()
+    {
+        if (Route is null || Route.ChildCount < 2 || Cars.Length == 0 || Speed <= 0f) return;
+        _points = new Vector3[Route.ChildCount];
+        for (int i = 0; i < _points.Length; i++) _points[i] = Route.GetChild(i).Position;
+        for (int i = 1; i < _points.Length; i++) _length += Vector3.Distance(_points[i - 1], _points[i]);
+        if (_length <= 0f) return;
+
+        int count = Math.Max(1, (int)(_length / (Speed * MathF.Max(Interval, 0.1f))));
+        _cars = new Transform[count];
+        _along = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            var car = new GameObject("Traffic Car", Transform);
+            var renderer = car.AddComponent<MeshRenderer>();
+            (renderer.Mesh, renderer.Materials) = Cars[i % Cars.Length];
+            _cars[i] = car.Transform;
+            _along[i] = _length * i / count;
+            var (position, heading) = At(_along[i]);
+            car.Transform.SetPositionAndRotation(position, Quat.LookRotation(heading));
+        }
+    }
 
     protected override void Update()
     {
-        _wait -= Time.DeltaTime;
-        if (_wait > 0f || Route is null || Route.ChildCount < 2 || Cars.Length == 0) return;
-        _wait += Interval;
-        var start = Route.GetChild(0).Position;
-        var car = new GameObject("Traffic Car", Transform);
-        car.Transform.SetPositionAndRotation(start, Quat.LookRotation(Route.GetChild(1).Position - start));
-        var renderer = car.AddComponent<MeshRenderer>();
-        var (mesh, materials) = Cars[_next++ % Cars.Length];
-        renderer.Mesh = mesh;
-        renderer.Materials = materials;
-        car.AddComponent<WaypointRider>().movementSpeed = Speed;
+        float step = Speed * Time.DeltaTime;
+        for (int i = 0; i < _cars.Length; i++)
+        {
+            _along[i] = (_along[i] + step) % _length;
+            var (position, heading) = At(_along[i]);
+            var car = _cars[i];
+            // Eased toward the new heading, so a car swings round a corner instead of snapping.
+            car.SetPositionAndRotation(position, Quat.Slerp(car.Rotation, Quat.LookRotation(heading), 0.5f));
+        }
+    }
+
+    /// <summary>The point <paramref name="distance"/> along the loop and the direction of its stretch.</summary>
+    private (Vector3 Position, Vector3 Heading) At(float distance)
+    {
+        for (int i = 1; i < _points.Length; i++)
+        {
+            var from = _points[i - 1];
+            var stretch = _points[i] - from;
+            float length = stretch.Length();
+            if (length <= 0f) continue;
+            if (distance <= length || i == _points.Length - 1)
+                return (from + stretch * MathF.Min(distance / length, 1f), stretch / length);
+            distance -= length;
+        }
+        return (_points[0], Vector3.UnitZ);
     }
 
     /// <summary>The loop round the middle of the city, in the right-hand lane, and the cars that drive it.</summary>

@@ -48,6 +48,24 @@ public sealed class CityWorldTests : GameTest
         Assert.NotEqual(firstPrint, Fingerprint());
     }
 
+    [Fact]
+    public void The_traffic_keeps_one_fleet_driving_round_the_loop()
+    {
+        City();
+        var traffic = GameObject.Find("Traffic")!;
+        int fleet = traffic.Transform.ChildCount;
+        Assert.True(fleet >= 3, $"only {fleet} cars");
+        var car = traffic.Transform.GetChild(0);
+        var start = car.Position;
+
+        Seconds(1f);
+        Assert.InRange(Vector3.Distance(start, car.Position), 8f, 12f);
+        // Long enough for every car to come round the loop at least once.
+        Seconds(60f);
+        Assert.Equal(fleet, traffic.Transform.ChildCount);
+        for (int i = 0; i < fleet; i++) Assert.Equal(0f, traffic.Transform.GetChild(i).Position.Y, 3);
+    }
+
     public static TheoryData<string> Surfaces => ["roofs", "streets", "piers", "patrols", "helipad"];
 
     [Theory]
