@@ -52,8 +52,26 @@ public abstract class GameTest : IDisposable
         ((IFrameSystem)AnalyticsSink.Instance).Reset();
         GameManager.ResetForTests();
         SaveData.Instance = null;
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (DirectoryNotFoundException) { }
+        DeleteDataDir();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// The test's data folder goes; a file the analytics sink's background flush writes while it is
+    /// being emptied can make one attempt fail, so it is tried again, and a leftover temporary
+    /// folder is no reason to fail a test.
+    /// </summary>
+    private void DeleteDataDir()
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+                return;
+            }
+            catch (DirectoryNotFoundException) { return; }
+            catch (IOException) { Thread.Sleep(20); }
+        }
     }
 }
