@@ -5,7 +5,8 @@ namespace Skyfist.Engine.Physics;
 /// <summary>
 /// Finds overlapping boxes with a hashed uniform grid, so a step costs about the same per body at
 /// any body count. Boxes that would cover many cells (floors, long walls) are kept aside and tested
-/// against the moving ones directly.
+/// against the moving ones directly. Only moving boxes go into the grid; fixed ones look up the
+/// cells they cover, so a city of fixed colliders costs a lookup per cell rather than grid traffic.
 /// </summary>
 internal sealed class Broadphase
 {
@@ -21,6 +22,8 @@ internal sealed class Broadphase
     private bool[] _isLarge = new bool[64];
     private int[] _moving = new int[64];
     private int _movingCount;
+    private int[] _staticSmall = new int[64];
+    private int _staticCount;
     private float _inverseCell = 0.5f;
 
     public int[] PairA = new int[256];
@@ -40,6 +43,8 @@ internal sealed class Broadphase
         PairCount = 0;
 
         EnsureCapacity(ref _moving, count);
+        EnsureCapacity(ref _staticSmall, count);
+        _staticCount = 0;
         if (_isLarge.Length < count) _isLarge = new bool[Math.Max(count, _isLarge.Length * 2)];
         for (int i = 0; i < count; i++)
         {
@@ -52,7 +57,13 @@ internal sealed class Broadphase
                 _large[_largeCount++] = i;
                 continue;
             }
-            if (!isStatic[i]) _moving[_movingCount++] = i;
+            if (isStatic[i])
+            {
+                // Fixed level pieces stay out of the grid: two of them never pair, so they only look up the moving boxes in their cells below.
+                _staticSmall[_staticCount++] = i;
+                continue;
+            }
+            _moving[_movingCount++] = i;
             int needed = _entries + (int)cells;
             if (needed > _slot.Length) GrowEntries(needed);
             for (int x = x0; x <= x1; x++)
@@ -89,11 +100,31 @@ internal sealed class Broadphase
                 {
                     if (_cellX[f] != _cellX[e] || _cellY[f] != _cellY[e] || _cellZ[f] != _cellZ[e]) continue;
                     int j = _slot[f];
-                    if (i == j || (isStatic[i] && isStatic[j])) continue;
+                    if (i == j) continue;
                     if (!Overlap(min[i], max[i], min[j], max[j])) continue;
                     // Report a pair only from the cell holding the low corner of the overlap, so it comes once.
                     var low = Vector3.Max(min[i], min[j]);
                     if (Cell(low.X) != _cellX[e] || Cell(low.Y) != _cellY[e] || Cell(low.Z) != _cellZ[e]) continue;
+                    AddPair(i, j);
+                }
+            }
+        }
+
+        for (int n = 0; n < _staticCount; n++)
+        {
+            int i = _staticSmall[n];
+            Cells(min[i], max[i], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            for (int z = z0; z <= z1; z++)
+            {
+                for (int e = _buckets[Hash(x, y, z) & mask]; e >= 0; e = _next[e])
+                {
+                    if (_cellX[e] != x || _cellY[e] != y || _cellZ[e] != z) continue;
+                    int j = _slot[e];
+                    if (!Overlap(min[i], max[i], min[j], max[j])) continue;
+                    var low = Vector3.Max(min[i], min[j]);
+                    if (Cell(low.X) != x || Cell(low.Y) != y || Cell(low.Z) != z) continue;
                     AddPair(i, j);
                 }
             }
