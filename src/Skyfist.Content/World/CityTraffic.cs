@@ -20,18 +20,19 @@ public sealed class CityTraffic : Behaviour
     public (Mesh Mesh, Material[] Materials)[] Cars = [];
 
     private Vector3[] _points = [];
+    // Length of the stretch ending at each point (the first is 0), and of the whole loop.
+    private float[] _stretch = [];
     private float _length;
     private Transform[] _cars = [];
     private float[] _along = [];
-
-    public int CarCount => _cars.Length;
 
     protected override void Start()
     {
         if (Route is null || Route.ChildCount < 2 || Cars.Length == 0 || Speed <= 0f) return;
         _points = new Vector3[Route.ChildCount];
         for (int i = 0; i < _points.Length; i++) _points[i] = Route.GetChild(i).Position;
-        for (int i = 1; i < _points.Length; i++) _length += Vector3.Distance(_points[i - 1], _points[i]);
+        _stretch = new float[_points.Length];
+        for (int i = 1; i < _points.Length; i++) _length += _stretch[i] = Vector3.Distance(_points[i - 1], _points[i]);
         if (_length <= 0f) return;
 
         int count = Math.Max(1, (int)(_length / (Speed * MathF.Max(Interval, 0.1f))));
@@ -67,12 +68,14 @@ public sealed class CityTraffic : Behaviour
     {
         for (int i = 1; i < _points.Length; i++)
         {
-            var from = _points[i - 1];
-            var stretch = _points[i] - from;
-            float length = stretch.Length();
+            float length = _stretch[i];
             if (length <= 0f) continue;
             if (distance <= length || i == _points.Length - 1)
-                return (from + stretch * MathF.Min(distance / length, 1f), stretch / length);
+            {
+                var from = _points[i - 1];
+                var heading = (_points[i] - from) / length;
+                return (from + heading * MathF.Min(distance, length), heading);
+            }
             distance -= length;
         }
         return (_points[0], Vector3.UnitZ);

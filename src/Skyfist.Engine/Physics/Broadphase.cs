@@ -100,12 +100,7 @@ internal sealed class Broadphase
                 {
                     if (_cellX[f] != _cellX[e] || _cellY[f] != _cellY[e] || _cellZ[f] != _cellZ[e]) continue;
                     int j = _slot[f];
-                    if (i == j) continue;
-                    if (!Overlap(min[i], max[i], min[j], max[j])) continue;
-                    // Report a pair only from the cell holding the low corner of the overlap, so it comes once.
-                    var low = Vector3.Max(min[i], min[j]);
-                    if (Cell(low.X) != _cellX[e] || Cell(low.Y) != _cellY[e] || Cell(low.Z) != _cellZ[e]) continue;
-                    AddPair(i, j);
+                    if (i != j && OverlapReportedIn(_cellX[e], _cellY[e], _cellZ[e], min, max, i, j)) AddPair(i, j);
                 }
             }
         }
@@ -122,10 +117,7 @@ internal sealed class Broadphase
                 {
                     if (_cellX[e] != x || _cellY[e] != y || _cellZ[e] != z) continue;
                     int j = _slot[e];
-                    if (!Overlap(min[i], max[i], min[j], max[j])) continue;
-                    var low = Vector3.Max(min[i], min[j]);
-                    if (Cell(low.X) != x || Cell(low.Y) != y || Cell(low.Z) != z) continue;
-                    AddPair(i, j);
+                    if (OverlapReportedIn(x, y, z, min, max, i, j)) AddPair(i, j);
                 }
             }
         }
@@ -156,6 +148,17 @@ internal sealed class Broadphase
                 if (Overlap(min[i], max[i], min[j], max[j])) AddPair(i, j);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether boxes <paramref name="i"/> and <paramref name="j"/> overlap and this cell holds the low
+    /// corner of their overlap: two boxes share many cells, and only that one reports them, so they come once.
+    /// </summary>
+    private bool OverlapReportedIn(int x, int y, int z, Vector3[] min, Vector3[] max, int i, int j)
+    {
+        if (!Overlap(min[i], max[i], min[j], max[j])) return false;
+        var low = Vector3.Max(min[i], min[j]);
+        return Cell(low.X) == x && Cell(low.Y) == y && Cell(low.Z) == z;
     }
 
     private void AddPair(int i, int j)
