@@ -207,17 +207,7 @@ public sealed class MenuPiecesTests : MenuTest
         Resources.Clear();
         if (list is not null) Resources.Register(Vesk_CrossPromotion.ListFolder + Developers.VeskStudio, list);
         Vesk_CrossPromotion promo = null!;
-        LoadScene("Promo", _ =>
-        {
-            var panel = new GameObject("Promotion");
-            panel.AddComponent<RectTransform>();
-            promo = panel.AddComponent<Vesk_CrossPromotion>();
-            promo.Developr = Developers.VeskStudio;
-            promo.PromotionPanel = panel;
-            promo.BannerPanel = new GameObject("Banner", panel.Transform);
-            promo.FramePanel = new GameObject("Frame", panel.Transform);
-            promo.Name_banner = new GameObject("Name", panel.Transform).AddComponent<Text>();
-        });
+        LoadScene("Promo", _ => promo = PromotionPanel.Build());
         return promo;
     }
 

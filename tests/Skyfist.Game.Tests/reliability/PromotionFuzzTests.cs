@@ -3,6 +3,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
+using Skyfist.Game.Tests.Menus;
 
 namespace Skyfist.Game.Tests.Reliability;
 
@@ -78,17 +79,7 @@ public sealed class PromotionFuzzTests : GameTest
         if (DataFile.TryReadAllText(path, out string text, out _)) Resources.Register(Vesk_CrossPromotion.ListFolder + Developers.VeskStudio, text);
         using var log = Log.Capture();
         Vesk_CrossPromotion promo = null!;
-        LoadScene("Promo", _ =>
-        {
-            var panel = new GameObject("Promotion");
-            panel.AddComponent<RectTransform>();
-            promo = panel.AddComponent<Vesk_CrossPromotion>();
-            promo.Developr = Developers.VeskStudio;
-            promo.PromotionPanel = panel;
-            promo.BannerPanel = new GameObject("Banner", panel.Transform);
-            promo.FramePanel = new GameObject("Frame", panel.Transform);
-            promo.Name_banner = new GameObject("Name", panel.Transform).AddComponent<Text>();
-        });
+        LoadScene("Promo", _ => promo = PromotionPanel.Build());
         Frames(1);
         // The panel shows its first game a second after it starts.
         if (Vesk_CrossPromotion.PromoGames.Count > 0) Seconds(1.05f);
