@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
@@ -22,10 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
 
     private readonly GpuCache _cache = new();
-    private readonly Shader _shader;
+    private readonly Shader _shader, _sky;
     private Raylib_cs.Material _material;
     private readonly Texture2D _white;
-    private readonly int _locSunDir, _locSunColor, _locSky, _locGround, _locViewPos, _locFogColor, _locFogRange, _locEmission, _locUnlit, _locUvScale, _locUvOffset;
+    private readonly int _locSunDir, _locSunColor, _locSky, _locGround, _locViewPos, _locFogColor, _locFogRange, _locEmission, _locUnlit, _locUvScale, _locUvOffset, _locTextured;
     private readonly int _locShadowMode, _locLightVP, _locShadowTexel, _locShadowOffset;
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
@@ -46,7 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(bool windowMultisampled)
     {
         _windowMultisampled = windowMultisampled;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(GlFunctions.Available));
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
         _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
@@ -60,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locUvScale = Raylib.GetShaderLocation(_shader, "uvScale");
         _locUvOffset = Raylib.GetShaderLocation(_shader, "uvOffset");
+        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
         _locShadowMode = Raylib.GetShaderLocation(_shader, "shadowMode");
         _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
         _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
@@ -67,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         var image = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -111,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(ReadFramebuffer, 0);
             Rlgl.BindFramebuffer(DrawFramebuffer, _view.Id);
-            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, (int)ColorBufferBit);
+            GlFunctions.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, (int)ColorBufferBit);
             Rlgl.BindFramebuffer(Framebuffer, 0);
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
@@ -147,8 +148,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawView(EngineCamera? camera, int width, int height, int canvasWidth, int canvasHeight, int shadowMode)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangleGradientV(0, 0, canvasWidth, canvasHeight, Conversions.ToRaylib(RenderSettings.SkyTop), Conversions.ToRaylib(RenderSettings.SkyHorizon));
-        if (camera is null) return;
+        if (camera is null)
+        {
+            DrawSky(canvasWidth, canvasHeight);
+            return;
+        }
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
@@ -176,6 +180,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Sort(NearestFirst);
         foreach (var (r, _) in _opaque) DrawRenderer(r, r.Transform.LocalToWorldMatrix);
 
+        // The sky behind them, then what is seen through.
+        Raylib.EndMode3D();
+        Rlgl.EnableDepthTest();
+        DrawSky(canvasWidth, canvasHeight);
+        Rlgl.DisableDepthTest();
+        Raylib.BeginMode3D(rayCamera);
+
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
@@ -197,6 +208,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>The sky's gradient over the canvas, wherever the depth buffer is still clear.</summary>
+    private void DrawSky(int canvasWidth, int canvasHeight)
+    {
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangleGradientV(0, 0, canvasWidth, canvasHeight, Conversions.ToRaylib(RenderSettings.SkyTop), Conversions.ToRaylib(RenderSettings.SkyHorizon));
+        Raylib.EndShaderMode();
+    }
+
     private void EnsureView(int width, int height)
     {
         if (width == _viewWidth && height == _viewHeight) return;
@@ -207,9 +226,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _viewWidth = width;
         _viewHeight = height;
     }
-
-    [DllImport(Rlgl.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void DrawRenderer(MeshRenderer r, Matrix4x4 world)
     {
@@ -229,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRaylib(m.Color);
         var texture = m.MainTexture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _cache.Get(texture);
+        Raylib.SetShaderValue(_shader, _locTextured, texture is null ? 0f : 1f, ShaderUniformDataType.Float);
         var property = m.HasTexture(EngineMaterial.BaseMap) ? EngineMaterial.BaseMap : EngineMaterial.MainTex;
         Raylib.SetShaderValue(_shader, _locUvScale, m.GetTextureScale(property), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locUvOffset, m.GetTextureOffset(property), ShaderUniformDataType.Vec2);
@@ -271,6 +288,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_sky);
     }
 
     /// <summary>The camera's view volume, to skip meshes that are off screen.</summary>

@@ -15,26 +15,42 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float shadowOffset;  // normal offset, in world units
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragLight;          // where the surface falls in the shadow map, 0 to 1 on each axis
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The sun's projection is orthographic, so this is exact when interpolated across the
+            // triangle, and the fragment shader is spared a matrix product.
+            vec4 lp = lightVP * vec4(fragPosition + fragNormal * shadowOffset, 1.0);
+            fragLight = lp.xyz / lp.w * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>
+    /// The lit surface. With <paramref name="hardwareCompare"/> the shadow map is a depth texture
+    /// set to compare (see <see cref="GlFunctions"/>): one filtered lookup does four comparisons.
+    /// Without, the comparisons are done here, tap by tap.
+    /// </summary>
+    public static string LitFragment(bool hardwareCompare) =>
+        LitFragmentSource.Replace("#version 330", hardwareCompare ? "#version 330\n#define HARDWARE_COMPARE" : "#version 330");
+
+    private const string LitFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
@@ -48,47 +64,53 @@ internal static class Shaders
         uniform float unlit;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
+        uniform float textured;
         uniform int shadowMode;      // 0 none, 1 one sample, 2 filtered
         uniform float shadowTexel;   // one texel of the map, in map units
-        uniform float shadowOffset;  // normal offset, in world units
         out vec4 finalColor;
 
-        float depthAt(vec2 uv) { return texture(shadowMap, uv).r; }
+        #ifdef HARDWARE_COMPARE
+        uniform sampler2DShadow shadowMap;
+        // Lit share at p: the map's own comparison, filtered when the map is set to linear.
+        float litAt(vec2 uv, float depth) { return texture(shadowMap, vec3(uv, depth)); }
+        float softLit(vec2 uv, float depth)
+        {
+            // Four filtered lookups half a texel apart: a smooth two-texel box over the edge.
+            float h = 0.5 * shadowTexel;
+            return 0.25 * (litAt(uv + vec2(-h, -h), depth) + litAt(uv + vec2(h, -h), depth)
+                         + litAt(uv + vec2(-h, h), depth) + litAt(uv + vec2(h, h), depth));
+        }
+        #else
+        uniform sampler2D shadowMap;
+        float litAt(vec2 uv, float depth) { return texture(shadowMap, uv).r < depth ? 0.0 : 1.0; }
+        float softLit(vec2 uv, float depth)
+        {
+            // 4×4 taps, each weighted bilinearly across its texel, for a soft edge without blotches.
+            vec2 texel = uv / shadowTexel - 0.5;
+            vec2 f = fract(texel);
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
+            float sum = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                    sum += litAt(base + vec2(x, y) * shadowTexel, depth) * wx * wy;
+                }
+            }
+            return sum / 9.0;
+        }
+        #endif
 
         // 1 in full sun, 0 in full shadow.
-        float sunlight(vec3 n, float ndl)
+        float sunlight(float ndl)
         {
             if (shadowMode == 0 || ndl <= 0.0) return 1.0;
-            vec4 lp = lightVP * vec4(fragPosition + n * shadowOffset, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowTexel * (0.6 + 1.6 * (1.0 - ndl));
-            float lit;
-            if (shadowMode == 1)
-            {
-                lit = depthAt(p.xy) < p.z - bias ? 0.0 : 1.0;
-            }
-            else
-            {
-                // 4×4 taps, each weighted bilinearly across its texel, for a soft edge without blotches.
-                vec2 texel = p.xy / shadowTexel - 0.5;
-                vec2 f = fract(texel);
-                vec2 base = (floor(texel) + 0.5) * shadowTexel;
-                float sum = 0.0;
-                for (int y = -1; y <= 2; y++)
-                {
-                    for (int x = -1; x <= 2; x++)
-                    {
-                        float s = depthAt(base + vec2(x, y) * shadowTexel) < p.z - bias ? 0.0 : 1.0;
-                        float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-                        float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                        sum += s * wx * wy;
-                    }
-                }
-                lit = sum / 9.0;
-            }
+            float depth = p.z - shadowTexel * (0.6 + 1.6 * (1.0 - ndl));
+            float lit = shadowMode == 1 ? litAt(p.xy, depth) : softLit(p.xy, depth);
             // Fade out toward the edge of the shadowed area rather than stop at a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -97,14 +119,15 @@ internal static class Shaders
 
         void main()
         {
-            vec4 tex = texture(texture0, fragTexCoord * uvScale + uvOffset);
+            // Most of the city is vertex colour only; a lookup of a white texel per sample is not free.
+            vec4 tex = textured > 0.5 ? texture(texture0, fragTexCoord * uvScale + uvOffset) : vec4(1.0);
             vec4 base = tex * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             // A soft wrap keeps the shadow side from going flat black on low-poly facets.
             float wrap = max(dot(n, -sunDir) * 0.5 + 0.5, 0.0) * 0.08;
-            float sun = unlit > 0.5 ? 1.0 : sunlight(n, ndl);
+            float sun = unlit > 0.5 ? 1.0 : sunlight(ndl);
             vec3 lit = base.rgb * (ambient + sunColor * (ndl * sun + wrap)) + emission;
             vec3 color = mix(lit, base.rgb + emission, unlit);
             float d = length(viewPos - fragPosition);
@@ -112,6 +135,31 @@ internal static class Shaders
             color = mix(color, fogColor, fog);
             finalColor = vec4(color, base.a);
         }
+        """;
+
+    /// <summary>
+    /// The sky's gradient, drawn after the opaque surfaces at the far end of the depth range, so
+    /// only the pixels nothing covers are filled.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy / p.w, 0.999999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     public const string DepthVertex = """

@@ -66,6 +66,7 @@ internal sealed class CityBatch
         renderer.Mesh = ToMesh(name);
         renderer.Materials = Materials();
         renderer.CastShadows = castShadows;
+        renderer.Static = true;
         return go;
     }
 

@@ -7,13 +7,62 @@ public sealed class MeshRenderer : Behaviour
 {
     private static readonly List<MeshRenderer> ActiveList = [];
     private int _activeIndex = -1;
+    private Mesh? _mesh;
+    private Material[] _materials = [];
+    private bool _static, _castShadows = true;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (_mesh == value) return;
+            _mesh = value;
+            StaticChanged();
+        }
+    }
+
+    /// <summary>
+    /// Never moves once placed (the city's buildings and streets): the renderer may keep what it
+    /// drew of it, such as its shadow, from one frame to the next. Moving a static renderer leaves
+    /// that behind until something else makes the renderer draw it again.
+    /// </summary>
+    public bool Static
+    {
+        get => _static;
+        set
+        {
+            if (_static == value) return;
+            _static = value;
+            if (_activeIndex >= 0) StaticVersion++;
+        }
+    }
+
+    /// <summary>Changes whenever a static renderer appears, goes or changes its mesh, materials or shadow casting, so what was kept of the static ones can be checked.</summary>
+    public static int StaticVersion { get; private set; }
 
     /// <summary>One material per sub-mesh; the last one is reused for any further sub-meshes.</summary>
-    public Material[] Materials { get; set; } = [];
+    public Material[] Materials
+    {
+        get => _materials;
+        set
+        {
+            if (_materials == value) return;
+            _materials = value;
+            StaticChanged();
+        }
+    }
 
-    public bool CastShadows { get; set; } = true;
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set
+        {
+            if (_castShadows == value) return;
+            _castShadows = value;
+            StaticChanged();
+        }
+    }
 
     /// <summary>Part of a character's skin, the surface that follows its bones; what a skin change re-dresses.</summary>
     public bool Skinned { get; set; }
@@ -25,6 +74,11 @@ public sealed class MeshRenderer : Behaviour
         set => Materials = value is null ? [] : [value];
     }
 
+    private void StaticChanged()
+    {
+        if (_static && _activeIndex >= 0) StaticVersion++;
+    }
+
     /// <summary>Every enabled renderer on an active object, for the host's renderer.</summary>
     public static IReadOnlyList<MeshRenderer> Active => ActiveList;
 
@@ -32,6 +86,7 @@ public sealed class MeshRenderer : Behaviour
     {
         _activeIndex = ActiveList.Count;
         ActiveList.Add(this);
+        if (_static) StaticVersion++;
     }
 
     protected override void OnDisable()
@@ -43,5 +98,6 @@ public sealed class MeshRenderer : Behaviour
         moved._activeIndex = _activeIndex;
         ActiveList.RemoveAt(last);
         _activeIndex = -1;
+        if (_static) StaticVersion++;
     }
 }

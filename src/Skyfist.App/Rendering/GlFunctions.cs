@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Skyfist.App.Rendering;
+
+/// <summary>
+/// The few OpenGL calls Raylib-cs doesn't offer. Those rlgl has are bound from Raylib; the rest are taken straight from the system's GL
+/// library. Only entry points of OpenGL 1.1 are used, which every platform's GL library exports
+/// by name and which act on the current context, so no extension loader is needed. Where the
+/// library can't be found, <see cref="Available"/> is false and the caller keeps to rlgl.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    private const int Texture2D = 0x0DE1;
+    private const int TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E, TextureCompareFunc = 0x884D, Lequal = 0x0203;
+    private const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601;
+
+    private static readonly delegate* unmanaged<int, uint, void> BindTexture;
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
+
+    static GlFunctions()
+    {
+        if (!TryLoadLibrary(out nint library)) return;
+        if (!NativeLibrary.TryGetExport(library, "glBindTexture", out nint bind)) return;
+        if (!NativeLibrary.TryGetExport(library, "glTexParameteri", out nint parameter)) return;
+        BindTexture = (delegate* unmanaged<int, uint, void>)bind;
+        TexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
+    }
+
+    public static bool Available => TexParameteri != null;
+
+    /// <summary>
+    /// Makes a depth texture answer shadow lookups: sampled as a shadow sampler it compares the
+    /// given depth with its own and returns how much is lit, filtered over the neighbouring texels
+    /// when <paramref name="filtered"/> (four comparisons for the price of one lookup).
+    /// </summary>
+    public static void SetDepthCompare(uint texture, bool filtered)
+    {
+        if (!Available) return;
+        Rlgl.DrawRenderBatchActive();
+        BindTexture(Texture2D, texture);
+        TexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        TexParameteri(Texture2D, TextureCompareFunc, Lequal);
+        TexParameteri(Texture2D, TextureMinFilter, filtered ? Linear : Nearest);
+        TexParameteri(Texture2D, TextureMagFilter, filtered ? Linear : Nearest);
+        BindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Copies a rectangle between the bound read and draw framebuffers (rlgl has it; Raylib-cs doesn't bind it).</summary>
+    [DllImport(Rlgl.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
+    public static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private static bool TryLoadLibrary(out nint library)
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (string name in names)
+            if (NativeLibrary.TryLoad(name, out library)) return true;
+        library = 0;
+        return false;
+    }
+}
