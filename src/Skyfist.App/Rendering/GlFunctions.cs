@@ -15,7 +15,10 @@ internal static unsafe class GlFunctions
     private const int TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E, TextureCompareFunc = 0x884D, Lequal = 0x0203;
     private const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601;
 
+    private const int Multisample = 0x809D;
+
     private static readonly delegate* unmanaged<int, uint, void> BindTexture;
+    private static readonly delegate* unmanaged<int, void> Enable, Disable;
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
 
     static GlFunctions()
@@ -23,6 +26,10 @@ internal static unsafe class GlFunctions
         if (!TryLoadLibrary(out nint library)) return;
         if (!NativeLibrary.TryGetExport(library, "glBindTexture", out nint bind)) return;
         if (!NativeLibrary.TryGetExport(library, "glTexParameteri", out nint parameter)) return;
+        if (!NativeLibrary.TryGetExport(library, "glEnable", out nint enable)) return;
+        if (!NativeLibrary.TryGetExport(library, "glDisable", out nint disable)) return;
+        Enable = (delegate* unmanaged<int, void>)enable;
+        Disable = (delegate* unmanaged<int, void>)disable;
         BindTexture = (delegate* unmanaged<int, uint, void>)bind;
         TexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
     }
@@ -49,6 +56,17 @@ internal static unsafe class GlFunctions
     /// <summary>Copies a rectangle between the bound read and draw framebuffers (rlgl has it; Raylib-cs doesn't bind it).</summary>
     [DllImport(Rlgl.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
     public static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>
+    /// Whether drawing into a multisampled target covers and shades it sample by sample (the
+    /// default) or pixel by pixel, as if it had one sample. The caller flushes the batch first.
+    /// </summary>
+    public static void SetMultisample(bool on)
+    {
+        if (!Available) return;
+        if (on) Enable(Multisample);
+        else Disable(Multisample);
+    }
 
     private static bool TryLoadLibrary(out nint library)
     {

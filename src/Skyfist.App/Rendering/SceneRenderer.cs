@@ -123,6 +123,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
+        // The view goes over the window as one screen-aligned quad: sampling it per pixel is
+        // enough, and a software rasteriser would otherwise shade each of the window's samples.
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.SetMultisample(false);
         if (post)
         {
             _post.Apply(_view, width, height, _profile, screenWidth, screenHeight);
@@ -138,6 +142,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             DrawCalls++;
         }
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.SetMultisample(true);
     }
 
     /// <summary>
