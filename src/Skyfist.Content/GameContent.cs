@@ -1,6 +1,8 @@
 using System.Xml;
+using Skyfist.Content.Audio;
 using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
@@ -27,6 +29,10 @@ public static class GameContent
 
     public static void Boot(LaunchSettings launch)
     {
+        // What the first mission needs and takes long to make is started on other cores now, so
+        // the time the player spends in the menus hides it; a mission that comes sooner waits for it.
+        CityWorld.Prepare();
+        MissionSounds.Prepare();
         Launch = launch;
         _sceneLoaded = false;
         SceneManager.SceneLoaded += OnSceneLoaded;
