@@ -1,5 +1,8 @@
 using System.Xml;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Combat;
+using Skyfist.Content.Enemies;
+using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.World;
@@ -33,6 +36,9 @@ public static class GameContent
         // the time the player spends in the menus hides it; a mission that comes sooner waits for it.
         CityWorld.Prepare();
         MissionSounds.Prepare();
+        HeroSounds.Prepare();
+        CombatSounds.Prepare();
+        EnemySounds.Prepare();
         Launch = launch;
         _sceneLoaded = false;
         SceneManager.SceneLoaded += OnSceneLoaded;
