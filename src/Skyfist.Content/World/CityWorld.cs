@@ -34,12 +34,13 @@ public static class CityWorld
 
     public static CityLayout Build(Transform? parent = null, int seed = DefaultSeed) => Plan(seed).Value.Place(parent);
 
-    /// <summary>Starts laying out the game's city in the background, unless it is done already.</summary>
-    public static void Prepare() => Preload.Start(Plan(DefaultSeed));
+    /// <summary>Starts laying out the city of <paramref name="seed"/> in the background, unless it is done already.</summary>
+    public static void Prepare(int seed = DefaultSeed) => Preload.Start(Plan(seed));
 
     private static Lazy<CityPlan> Plan(int seed) => Plans.GetOrAdd(seed, static s => new Lazy<CityPlan>(() => LayOut(s)));
 
-    private static CityPlan LayOut(int seed)
+    /// <summary>A new plan of the city of <paramref name="seed"/>, made on this thread.</summary>
+    internal static CityPlan LayOut(int seed)
     {
         var site = new CitySite(seed);
         CitySky.Build(site);
