@@ -7,7 +7,7 @@ public sealed class PreloadTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void A_reader_arriving_while_the_value_is_made_in_the_background_waits_for_that_one_value()
+    public async Task A_reader_arriving_while_the_value_is_made_in_the_background_waits_for_that_one_value()
     {
         int made = 0, maker = 0;
         using var started = new ManualResetEventSlim();
@@ -26,7 +26,7 @@ public sealed class PreloadTests
         // The reader comes while the value is half made; the background finishes it a moment later.
         var finish = Task.Run(release.Set);
         var read = value.Value;
-        finish.Wait(Patience);
+        await finish.WaitAsync(Patience);
 
         Assert.Same(read, value.Value);
         Assert.Equal(1, made);

@@ -19,11 +19,11 @@ public sealed class MissionSoundsTests
     ];
 
     [Fact]
-    public void Clips_rendered_side_by_side_on_the_thread_pool_equal_the_ones_rendered_here_sample_for_sample()
+    public async Task Clips_rendered_side_by_side_on_the_thread_pool_equal_the_ones_rendered_here_sample_for_sample()
     {
         MissionSounds.Prepare();
         // All at once, as boot starts them, while the served ones may still be rendering too.
-        var pooled = Task.WhenAll(Array.ConvertAll(Clips, c => Task.Run(c.Render))).GetAwaiter().GetResult();
+        var pooled = await Task.WhenAll(Array.ConvertAll(Clips, c => Task.Run(c.Render)));
         var served = Array.ConvertAll(Clips, c => c.Served());
 
         for (int i = 0; i < Clips.Length; i++)
