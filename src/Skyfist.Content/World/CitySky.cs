@@ -16,7 +16,7 @@ internal static class CitySky
 
     public static void Build(CitySite site)
     {
-        site.Place(Light);
+        site.Place(Sunlight);
 
         float quay = CityGrid.Quay;
         var land = new Vector3(0f, 0f, (LandSouth + quay) / 2f);
@@ -33,7 +33,7 @@ internal static class CitySky
         Clouds(site);
     }
 
-    private static void Light(CityPlacement city)
+    private static void Sunlight(CityPlacement city)
     {
         RenderSettings.Reset();
         RenderSettings.SkyTop = new Color(0.27f, 0.5f, 0.86f);
