@@ -109,6 +109,8 @@ public static class StartupBench
     private static double Build(int level)
     {
         GameLoop.Reset();
+        // As a run started in the gameplay scene does: the missions' content starts before the boot.
+        GameContent.PrepareMissions();
         GameContent.Boot(new LaunchSettings(level, 0, NoAds: true, Headless: true));
         StartupStep.Run();
         var watch = Stopwatch.StartNew();

@@ -20,6 +20,7 @@ public sealed class GameSession(AppOptions options)
     public FrameStats Stats { get; } = new();
 
     private readonly InteractiveProbe _interactive = new();
+    private bool _missionsPrepared;
 
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
     public int? Start()
@@ -45,13 +46,18 @@ public sealed class GameSession(AppOptions options)
             }
         }
 
+        var first = Options.Scene ?? (Options.Calibrate ? GameplayScene.Name : GameContent.FirstScene);
+        if (string.Equals(first, GameplayScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            GameContent.PrepareMissions();
+            _missionsPrepared = true;
+        }
         GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless, Options.Calibrate));
         // The options panel offers the device calibration run through this entry.
         OptionsMenu.CalibrationEntry = QualitySetting.StartCalibration;
         // Every entry screen opens with this step; running it here too loads the save whatever scene the run starts in.
         StartupStep.Run();
         ApplyQualityOverride();
-        var first = Options.Scene ?? (Options.Calibrate ? GameplayScene.Name : GameContent.FirstScene);
         if (!SceneManager.Exists(first))
         {
             Log.Error($"unknown scene '{first}'");
@@ -73,6 +79,15 @@ public sealed class GameSession(AppOptions options)
         if (string.IsNullOrEmpty(value)) return;
         if (int.TryParse(value, out int level)) QualitySettings.SetQualityLevel(level);
         else Log.Warning($"SKYFIST_QUALITY must be 0, 1 or 2, not '{value}'; it is ignored.");
+    }
+
+    /// <summary>After each frame: the frame's figures, and once the first screen takes clicks, the missions' content starts in the background.</summary>
+    public void EndFrame()
+    {
+        Stats.EndFrame();
+        if (_missionsPrepared || !_interactive.Reached()) return;
+        _missionsPrepared = true;
+        GameContent.PrepareMissions();
     }
 
     /// <summary>Whether the run has reached its frame or time limit or its first interactive frame when asked to stop there, or the game asked to quit.</summary>

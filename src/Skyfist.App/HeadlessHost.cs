@@ -24,7 +24,7 @@ public static class HeadlessHost
         {
             session.Stats.BeginFrame();
             GameLoop.Frame(FrameTime);
-            session.Stats.EndFrame();
+            session.EndFrame();
         }
         session.Finish();
         return 0;

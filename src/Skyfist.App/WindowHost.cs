@@ -17,7 +17,7 @@ public static class WindowHost
             window.Update();
             window.Render();
             GameWindow.Present(session.ShouldStop ? session.Options.Screenshot : null);
-            session.Stats.EndFrame();
+            session.EndFrame();
         }
         // A window closed before the frame limit still leaves the screenshot that was asked for.
         session.Finish();

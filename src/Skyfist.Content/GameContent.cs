@@ -1,6 +1,11 @@
 using System.Xml;
+using Skyfist.Content.Audio;
+using Skyfist.Content.Combat;
+using Skyfist.Content.Enemies;
+using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Sdk;
@@ -46,6 +51,23 @@ public static class GameContent
         StartupStep.RegisterStateDump();
         MenuSettings.Apply();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
+    }
+
+    /// <summary>
+    /// Starts making what a mission needs and takes long to make (the city, its music and sounds) on
+    /// other cores; a mission that comes before it is done waits for what it needs. A run that starts
+    /// in the gameplay scene calls this before <see cref="Boot"/>, so it overlaps the boot and the
+    /// scene's build; any other run once its first screen takes clicks, so the time the player spends
+    /// in the menus hides it. Not during that start-up: work beside it slows it down (the two share
+    /// the just-in-time compiler), by more than the work would cost on its own.
+    /// </summary>
+    public static void PrepareMissions()
+    {
+        CityWorld.Prepare();
+        MissionSounds.Prepare();
+        HeroSounds.Prepare();
+        CombatSounds.Prepare();
+        EnemySounds.Prepare();
     }
 
     /// <summary>The store record and the promotion lists with their icons, where the menus load them.</summary>

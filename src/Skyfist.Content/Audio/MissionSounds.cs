@@ -1,10 +1,13 @@
 using Skyfist.Engine.Audio;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Content.Audio;
 
 /// <summary>
-/// The mission's sounds and music, synthesised once on first use and shared by every load of the
-/// gameplay scene: three music loops, the outcome jingles, the countdown tick, the checkpoint chime and the splash.
+/// The mission's sounds and music, synthesised once and shared by every load of the gameplay scene:
+/// three music loops, the outcome jingles, the countdown tick, the checkpoint chime and the splash.
+/// <see cref="Prepare"/> starts them all on the thread pool at boot, where the time the player spends
+/// in the menus hides the rendering; a clip asked for before it is done is waited for.
 /// </summary>
 public static class MissionSounds
 {
@@ -20,19 +23,50 @@ public static class MissionSounds
     private static readonly Instrument Spray = new() { Wave = Waveform.Noise, Volume = 0.5f, Envelope = new(0.004f, 0.45f, 0f, 0.2f), LowPass = 1800f };
     private static readonly Instrument Plop = new() { Wave = Waveform.Sine, Volume = 0.6f, Envelope = new(0.002f, 0.25f, 0f, 0.05f), Sweep = -0.6f, SweepTime = 0.2f };
 
-    private static AudioClip? _splash;
-    private static AudioClip? _cruise, _action, _finale, _complete, _failed, _countdown, _checkpoint;
+    private static readonly Lazy<AudioClip> CruiseClip = new(MakeCruise);
+    private static readonly Lazy<AudioClip> ActionClip = new(MakeAction);
+    private static readonly Lazy<AudioClip> FinaleClip = new(MakeFinale);
+    private static readonly Lazy<AudioClip> CompleteClip = new(MakeLevelComplete);
+    private static readonly Lazy<AudioClip> FailedClip = new(MakeLevelFailed);
+    private static readonly Lazy<AudioClip> CountdownClip = new(MakeCountdown);
+    private static readonly Lazy<AudioClip> SplashClip = new(MakeSplash);
+    private static readonly Lazy<AudioClip> CheckpointClip = new(MakeCheckpoint);
 
     /// <summary>An easy-going loop for the start of a mission.</summary>
-    public static AudioClip Cruise => _cruise ??= new Sequence(112f, 64)
+    public static AudioClip Cruise => CruiseClip.Value;
+
+    /// <summary>A driving loop for the fight.</summary>
+    public static AudioClip Action => ActionClip.Value;
+
+    /// <summary>The last mission's loop: faster, in a minor key, with a rising lead.</summary>
+    public static AudioClip Finale => FinaleClip.Value;
+
+    public static AudioClip LevelComplete => CompleteClip.Value;
+    public static AudioClip LevelFailed => FailedClip.Value;
+
+    /// <summary>One second of ticking, looped while the last seconds run out.</summary>
+    public static AudioClip Countdown => CountdownClip.Value;
+
+    /// <summary>The hero falling into the bay: a plop under a burst of spray.</summary>
+    public static AudioClip Splash => SplashClip.Value;
+
+    public static AudioClip Checkpoint => CheckpointClip.Value;
+
+    /// <summary>Starts rendering every clip not made yet, each on its own, the long loops first.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in (Lazy<AudioClip>[])[ActionClip, CruiseClip, FinaleClip, CompleteClip, FailedClip, SplashClip, CheckpointClip, CountdownClip])
+            Preload.Start(clip);
+    }
+
+    internal static AudioClip MakeCruise() => new Sequence(112f, 64)
         .Pattern(Kick, "X...x...X...x...", 55f)
         .Pattern(Hat, "..x...x...x...x.", 8000f)
         .Melody(Bass, "C2 - . C2 . . G1 - A1 - . A1 . . F1 - C2 - . C2 . . G1 - A1 - . A1 . . G1 - C2 - . C2 . . G1 - A1 - . A1 . . F1 - F1 - . F1 . . G1 - G1 - . G1 . . B1 -")
         .Melody(PadSound, "C4 - - - - - - - - - - - - - - - A3 - - - - - - - - - - - - - - - F3 - - - - - - - - - - - - - - - G3 - - - - - - - - - - - - - - -")
         .Render("Music Cruise");
 
-    /// <summary>A driving loop for the fight.</summary>
-    public static AudioClip Action => _action ??= new Sequence(132f, 64)
+    internal static AudioClip MakeAction() => new Sequence(132f, 64)
         .Pattern(Kick, "X..x..X.X..x..X.", 55f)
         .Pattern(Snare, "....X.......X...", 200f)
         .Pattern(Hat, "x.x.x.x.x.x.x.x.", 8000f)
@@ -40,8 +74,7 @@ public static class MissionSounds
         .Melody(Lead, "A4 - C5 - E5 - . D5 C5 - B4 - G4 - - - . . . . . . . . . . . . . . . . F4 - A4 - C5 - . B4 A4 - G4 - E4 - - - . . . . . . . . . . . . . . . .")
         .Render("Music Action");
 
-    /// <summary>The last mission's loop: faster, in a minor key, with a rising lead.</summary>
-    public static AudioClip Finale => _finale ??= new Sequence(144f, 64)
+    internal static AudioClip MakeFinale() => new Sequence(144f, 64)
         .Pattern(Kick, "X.X.X..xX.X.X..x", 55f)
         .Pattern(Snare, "....X.......X..x", 200f)
         .Pattern(Hat, "xxx.xxx.xxx.xxx.", 8000f)
@@ -50,32 +83,30 @@ public static class MissionSounds
         .Melody(PadSound, "D4 - - - - - - - - - - - - - - - Bb3 - - - - - - - - - - - - - - - D4 - - - - - - - - - - - - - - - A3 - - - - - - - - - - - - - - -")
         .Render("Music Finale");
 
-    public static AudioClip LevelComplete => _complete ??= new Sequence(150f, 24)
+    internal static AudioClip MakeLevelComplete() => new Sequence(150f, 24)
         .Melody(Bell, "C5 E5 G5 C6 - - G5 C6 - - - - - - - - - - - - - - - .")
         .Melody(Lead, "C4 E4 G4 C5 - - G4 C5 - - - - - - - - . . . . . . . .", velocity: 0.7f)
         .Note(0, Kick, 55f)
         .Note(6, Kick, 55f)
         .Render("Level Complete", loop: false);
 
-    public static AudioClip LevelFailed => _failed ??= new Sequence(110f, 20)
+    internal static AudioClip MakeLevelFailed() => new Sequence(110f, 20)
         .Melody(Lead, "G4 - F#4 - F4 - E4 - - - - - - - . . . . . .")
         .Melody(Bass, "C2 - B1 - Bb1 - A1 - - - - - - - . . . . . .")
         .Render("Level Failed", loop: false);
 
-    /// <summary>One second of ticking, looped while the last seconds run out.</summary>
-    public static AudioClip Countdown => _countdown ??= new Sequence(120f, 8, 4)
+    internal static AudioClip MakeCountdown() => new Sequence(120f, 8, 4)
         .Note(0, Tick, 1760f, 0.5f)
         .Note(4, Tick, 1320f, 0.5f, 0.6f)
         .Render("Countdown");
 
-    /// <summary>The hero falling into the bay: a plop under a burst of spray.</summary>
-    public static AudioClip Splash => _splash ??= new Sequence(120f, 8)
+    internal static AudioClip MakeSplash() => new Sequence(120f, 8)
         .Note(0, Plop, 180f)
         .Note(0, Spray, 400f)
         .Note(1, Spray, 300f, 0.5f, 0.6f)
         .Render("Splash", loop: false);
 
-    public static AudioClip Checkpoint => _checkpoint ??= new Sequence(240f, 12)
+    internal static AudioClip MakeCheckpoint() => new Sequence(240f, 12)
         .Melody(Bell, "E5 B5 E6 - - - - - - - . .")
         .Render("Checkpoint", loop: false);
 }

@@ -1,25 +1,37 @@
 using Skyfist.Engine.Audio;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Content.Heroes;
 
-/// <summary>The hero's sounds, synthesised once: wing beats, the flight loop, the take-off thrust, the aim click and the cannon.</summary>
+/// <summary>The hero's sounds, synthesised once (from boot, on the thread pool): wing beats, the flight loop, the take-off thrust, the aim click and the cannon.</summary>
 public static class HeroSounds
 {
-    private static AudioClip? _wingOpen, _wingClosed, _flyLoop, _flyUp, _aim, _shot;
-
-    public static AudioClip WingOpen => _wingOpen ??= Whoosh("Wing Open", 0.35f, 900f, 2600f, 11);
-    public static AudioClip WingClosed => _wingClosed ??= Whoosh("Wing Closed", 0.3f, 2200f, 700f, 12);
+    public static AudioClip WingOpen => WingOpenClip.Value;
+    private static readonly Lazy<AudioClip> WingOpenClip = new(() => Whoosh("Wing Open", 0.35f, 900f, 2600f, 11));
+    public static AudioClip WingClosed => WingClosedClip.Value;
+    private static readonly Lazy<AudioClip> WingClosedClip = new(() => Whoosh("Wing Closed", 0.3f, 2200f, 700f, 12));
 
     /// <summary>A seamless loop of rushing air with a low hum; its pitch follows the forward input.</summary>
-    public static AudioClip FlyLoop => _flyLoop ??= MakeFlyLoop();
+    public static AudioClip FlyLoop => FlyLoopClip.Value;
+    private static readonly Lazy<AudioClip> FlyLoopClip = new(MakeFlyLoop);
 
-    public static AudioClip FlyUp => _flyUp ??= MakeFlyUp();
+    public static AudioClip FlyUp => FlyUpClip.Value;
+    private static readonly Lazy<AudioClip> FlyUpClip = new(MakeFlyUp);
 
-    public static AudioClip Aim => _aim ??= Synth.ToClip("Aim", Synth.Concat(
+    public static AudioClip Aim => AimClip.Value;
+    private static readonly Lazy<AudioClip> AimClip = new(() => Synth.ToClip("Aim", Synth.Concat(
         Synth.Tone(Waveform.Square, 1400f, 0.025f, Envelope.Hit, 0.25f),
-        Synth.Tone(Waveform.Square, 2100f, 0.04f, Envelope.Hit, 0.2f)));
+        Synth.Tone(Waveform.Square, 2100f, 0.04f, Envelope.Hit, 0.2f))));
 
-    public static AudioClip Shot => _shot ??= MakeShot();
+    public static AudioClip Shot => ShotClip.Value;
+    private static readonly Lazy<AudioClip> ShotClip = new(MakeShot);
+
+    /// <summary>Starts rendering every clip not made yet on the thread pool, each on its own.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in (Lazy<AudioClip>[])[WingOpenClip, WingClosedClip, FlyLoopClip, FlyUpClip, AimClip, ShotClip])
+            Preload.Start(clip);
+    }
 
     private static AudioClip Whoosh(string name, float seconds, float from, float to, int seed)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 
@@ -15,6 +14,8 @@ internal sealed class CityBatch
     private readonly SortedSet<int> _slots = [];
 
     public int Triangles { get; private set; }
+
+    public int Parts => _parts.Count;
 
     public void Add(Mesh mesh, Matrix4x4 transform, Color tint, int slot = CityPalette.Solid)
     {
@@ -56,19 +57,6 @@ internal sealed class CityBatch
 
     public void Wedge(Vector3 floor, Vector3 size, Color color, float yaw = 0f) =>
         Add(CityShapes.Wedge, Pose(floor + new Vector3(0f, size.Y / 2f, 0f), size, yaw), color);
-
-    /// <summary>The merged mesh on a new object under <paramref name="parent"/>, or nothing if the batch is empty.</summary>
-    public GameObject? Build(string name, Transform parent, bool castShadows = true)
-    {
-        if (_parts.Count == 0) return null;
-        var go = new GameObject(name, parent);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = ToMesh(name);
-        renderer.Materials = Materials();
-        renderer.CastShadows = castShadows;
-        renderer.Static = true;
-        return go;
-    }
 
     public Mesh ToMesh(string name) => Mesh.Combine(name, _parts);
 

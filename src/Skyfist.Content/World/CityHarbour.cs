@@ -39,7 +39,7 @@ internal static class CityHarbour
         Island(site, new Vector3(-150f, level, 340f), 38f, false);
         Island(site, new Vector3(130f, level, 430f), 30f, true);
         Anchored(site);
-        Water(site, level);
+        site.Place(city => Water(city, level));
 
         float q = quay;
         layout.BayRings.AddRange([
@@ -159,23 +159,27 @@ internal static class CityHarbour
     {
         const float length = 9f;
         var yacht = CityProps.SharedMesh("Yacht", b => Boat(b, Vector3.Zero, 0f, length, true, false));
-        int environment = LayerMask.NameToLayer("Environment");
         float quay = CityGrid.Quay;
         Vector3[] moorings = [new(-58f, 0f, quay + 92f), new(34f, 0f, quay + 124f), new(-112f, 0f, quay + 150f), new(96f, 0f, quay + 98f), new(-18f, 0f, quay + 196f)];
         for (int k = 0; k < moorings.Length; k++)
         {
-            var boat = new GameObject("Yacht", site.Props) { Layer = environment };
-            boat.Transform.SetPositionAndRotation(moorings[k] + new Vector3(0f, CityGrid.WaterLevel - 0.4f, 0f), Quat.Euler(0f, site.Range(0f, 360f), 0f));
-            var renderer = boat.AddComponent<MeshRenderer>();
-            renderer.Mesh = yacht.Mesh;
-            renderer.Materials = yacht.Materials;
-            var hull = boat.AddComponent<BoxCollider>();
-            hull.Size = new Vector3(length * 0.32f, 1.4f, length);
-            hull.Center = new Vector3(0f, 0.7f, 0f);
-            var hover = boat.AddComponent<Scenes.Hover>();
-            hover.Height = 0.12f;
-            hover.Rate = site.Range(0.18f, 0.3f);
-            hover.Phase = k * 1.7f;
+            var position = moorings[k] + new Vector3(0f, CityGrid.WaterLevel - 0.4f, 0f);
+            float yaw = site.Range(0f, 360f), rate = site.Range(0.18f, 0.3f), phase = k * 1.7f;
+            site.Place(city =>
+            {
+                var boat = new GameObject("Yacht", city.Props) { Layer = LayerMask.NameToLayer("Environment") };
+                boat.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
+                var renderer = boat.AddComponent<MeshRenderer>();
+                renderer.Mesh = yacht.Mesh;
+                renderer.Materials = yacht.Materials;
+                var hull = boat.AddComponent<BoxCollider>();
+                hull.Size = new Vector3(length * 0.32f, 1.4f, length);
+                hull.Center = new Vector3(0f, 0.7f, 0f);
+                var hover = boat.AddComponent<Scenes.Hover>();
+                hover.Height = 0.12f;
+                hover.Rate = rate;
+                hover.Phase = phase;
+            });
         }
     }
 
@@ -284,19 +288,23 @@ internal static class CityHarbour
         site.Solid(floor + new Vector3(0f, (height + 4f) / 2f, 0f), new Vector3(4.6f, height + 4.4f, 4.6f));
         site.Layout.Lighthouse = floor;
 
-        var beam = new GameObject("Lighthouse Beam", site.Props);
-        beam.Transform.Position = top + new Vector3(0f, 1.4f, 0f);
-        var renderer = beam.AddComponent<MeshRenderer>();
-        renderer.Mesh = CityProps.SharedMesh("Lighthouse Beam", f =>
+        var light = CityProps.SharedMesh("Lighthouse Beam", f =>
         {
             f.Add(Shapes.Frustum(0.5f, 2.4f, 36f, 8), CityBatch.Pose(new Vector3(0f, 0f, 19f), Vector3.One, 0f, 90f), Color.White);
             f.Add(Shapes.Frustum(0.5f, 2.4f, 36f, 8), CityBatch.Pose(new Vector3(0f, 0f, -19f), Vector3.One, 0f, -90f), Color.White);
         }).Mesh;
-        renderer.Material = CityPalette.Beam;
-        renderer.CastShadows = false;
-        var spin = beam.AddComponent<ObjectRotator>();
-        spin.RotateAxis = ObjectRotator.Axis.Y;
-        spin.RotarSpeed = 36f;
+        site.Place(city =>
+        {
+            var beam = new GameObject("Lighthouse Beam", city.Props);
+            beam.Transform.Position = top + new Vector3(0f, 1.4f, 0f);
+            var renderer = beam.AddComponent<MeshRenderer>();
+            renderer.Mesh = light;
+            renderer.Material = CityPalette.Beam;
+            renderer.CastShadows = false;
+            var spin = beam.AddComponent<ObjectRotator>();
+            spin.RotateAxis = ObjectRotator.Axis.Y;
+            spin.RotarSpeed = 36f;
+        });
     }
 
     private static void Island(CitySite site, Vector3 centre, float radius, bool turbines)
@@ -320,11 +328,11 @@ internal static class CityHarbour
     }
 
     /// <summary>The bay's surface, the volume under it that loses the mission, and a sea bed that stops a fall.</summary>
-    private static void Water(CitySite site, float level)
+    private static void Water(CityPlacement city, float level)
     {
         const float width = 2400f, depth = 1300f, bottom = -30f;
         float centreZ = CityGrid.Quay + depth / 2f;
-        var surface = new GameObject("Bay", site.Root);
+        var surface = new GameObject("Bay", city.Root);
         surface.Transform.Position = new Vector3(0f, level, centreZ);
         surface.Transform.LocalScale = new Vector3(width, 1f, depth);
         var renderer = surface.AddComponent<MeshRenderer>();
@@ -335,7 +343,7 @@ internal static class CityHarbour
         renderer.CastShadows = false;
         surface.AddComponent<WaterRipples>().Water = water;
 
-        var volume = new GameObject("Bay Water", site.Root) { Layer = LayerMask.NameToLayer("Water") };
+        var volume = new GameObject("Bay Water", city.Root) { Layer = LayerMask.NameToLayer("Water") };
         // The top sits a little under the surface: skimming the water is allowed, going in is not.
         float top = level - 0.2f;
         volume.Transform.Position = new Vector3(0f, (top + bottom) / 2f, centreZ);
@@ -345,9 +353,9 @@ internal static class CityHarbour
         var fail = volume.AddComponent<WaterFail>();
         fail.Mask = LayerMask.GetMask(Scenes.MissionBuilder.HeroLayer);
         fail.Audio = new Game.Level.Sounds { Clip = Audio.MissionSounds.Splash, pitch = 1f, volume = 0.8f };
-        site.Layout.Water.Add(fail);
+        city.Layout.Water.Add(fail);
 
-        var bed = new GameObject("Sea Bed", site.Root);
+        var bed = new GameObject("Sea Bed", city.Root);
         bed.Transform.Position = new Vector3(0f, bottom - 1f, centreZ);
         bed.AddComponent<BoxCollider>().Size = new Vector3(width, 2f, depth);
     }

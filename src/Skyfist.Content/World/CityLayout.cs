@@ -55,6 +55,27 @@ public sealed class CityLayout(int seed)
     /// <summary>Triangles of the merged static scenery.</summary>
     public int Triangles { get; internal set; }
 
+    /// <summary>A layout with the same landmarks, for another placement of the same city; its water and navigation are that placement's own.</summary>
+    internal CityLayout Copy()
+    {
+        var copy = new CityLayout(Seed)
+        {
+            Helipad = Helipad,
+            ParkCentre = ParkCentre,
+            HarbourCentre = HarbourCentre,
+            Lighthouse = Lighthouse,
+            WaterLevel = WaterLevel,
+            Triangles = Triangles,
+        };
+        copy.StreetSpawns.AddRange(StreetSpawns);
+        foreach (var (name, corner) in Intersections) copy.Intersections[name] = corner;
+        copy.Rooftops.AddRange(Rooftops);
+        copy.PierEnds.AddRange(PierEnds);
+        copy.BayRings.AddRange(BayRings);
+        foreach (var route in PatrolRoutes) copy.PatrolRoutes.Add((Vector3[])route.Clone());
+        return copy;
+    }
+
     /// <summary>Hands the level controller to the water, so a fall in shows the failed panel at once.</summary>
     public void ConnectController(Vesk_GameController controller)
     {

@@ -74,8 +74,12 @@ internal static class CityPark
         b.Cylinder(centre, 0.5f, 2.4f, CityPalette.Stone, 8);
         b.Add(Shapes.Frustum(0.4f, 1.5f, 0.5f, 12), CityBatch.Pose(centre + new Vector3(0f, 2.4f, 0f), Vector3.One), CityPalette.Stone);
         site.Solid(centre + new Vector3(0f, 0.35f, 0f), new Vector3(8f, 0.7f, 8f));
+        site.Place(city => Spray(city, centre));
+    }
 
-        var spray = new GameObject("Fountain Spray", site.Props);
+    private static void Spray(CityPlacement city, Vector3 centre)
+    {
+        var spray = new GameObject("Fountain Spray", city.Props);
         spray.Transform.SetPositionAndRotation(centre + new Vector3(0f, 2.7f, 0f), Quat.Euler(-90f, 0f, 0f));
         var ps = spray.AddComponent<ParticleSystem>();
         ps.EmissionRate = 60f;

@@ -170,18 +170,18 @@ internal static class CityProps
         Spinner(site, "Turbine Rotor", floor + new Vector3(0f, height + 0.6f, 0f) + forward * 2.2f, new Vector3(0f, yaw, 0f), rotor, ObjectRotator.Axis.Z, site.Range(50f, 80f));
     }
 
-    public static GameObject Spinner(CitySite site, string name, Vector3 position, Vector3 euler, (Mesh Mesh, Material[] Materials) shape, ObjectRotator.Axis axis, float speed)
-    {
-        var go = new GameObject(name, site.Props);
-        go.Transform.SetPositionAndRotation(position, Quat.Euler(euler));
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = shape.Mesh;
-        renderer.Materials = shape.Materials;
-        var spin = go.AddComponent<ObjectRotator>();
-        spin.RotateAxis = axis;
-        spin.RotarSpeed = speed;
-        return go;
-    }
+    public static void Spinner(CitySite site, string name, Vector3 position, Vector3 euler, (Mesh Mesh, Material[] Materials) shape, ObjectRotator.Axis axis, float speed) =>
+        site.Place(city =>
+        {
+            var go = new GameObject(name, city.Props);
+            go.Transform.SetPositionAndRotation(position, Quat.Euler(euler));
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = shape.Mesh;
+            renderer.Materials = shape.Materials;
+            var spin = go.AddComponent<ObjectRotator>();
+            spin.RotateAxis = axis;
+            spin.RotarSpeed = speed;
+        });
 
     public static (Mesh Mesh, Material[] Materials) SharedMesh(string name, Action<CityBatch> build)
     {

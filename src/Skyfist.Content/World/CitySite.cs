@@ -1,37 +1,31 @@
 using System.Numerics;
-using Skyfist.Engine.Core;
-using Skyfist.Engine.Physics;
 
 namespace Skyfist.Content.World;
 
 /// <summary>
 /// What the city's builders share while they lay it out: the seeded random numbers, the merged
-/// scenery per district, the static colliders per layer, and the landmarks found on the way.
+/// scenery per district, the static colliders per layer, the objects to place, and the landmarks
+/// found on the way. Laying out makes no objects and touches no scene, so it runs on any thread;
+/// <see cref="Finish"/> turns it into the plan every load of the city places.
 /// </summary>
 internal sealed class CitySite
 {
     private const float ChunkSize = 2f * CityGrid.Pitch;
 
     private readonly Dictionary<(int, int), CityBatch> _chunks = [];
-    private readonly Dictionary<(int, int, int), GameObject> _colliders = [];
-    private readonly int _ground, _environment;
+    private readonly Dictionary<(string, int, int), int> _holders = [];
+    private readonly List<string> _holderNames = [], _holderLayers = [];
+    private readonly List<CityPlan.Step> _steps = [];
 
     public readonly Random Random;
-    public readonly Transform Root;
     public readonly CityLayout Layout;
-    /// <summary>Parent of the props that move (fans, dishes, beams) and so stay out of the merged meshes.</summary>
-    public readonly Transform Props;
     /// <summary>Far scenery (hills, islands, clouds): merged apart from the districts, casting no shadows.</summary>
     public readonly CityBatch Far = new();
 
-    public CitySite(Transform root, int seed)
+    public CitySite(int seed)
     {
-        Root = root;
         Random = new Random(seed);
         Layout = new CityLayout(seed);
-        Props = new GameObject("City Props", root).Transform;
-        _ground = LayerMask.NameToLayer("Ground");
-        _environment = LayerMask.NameToLayer("Environment");
     }
 
     public float Range(float min, float max) => min + (max - min) * (float)Random.NextDouble();
@@ -49,40 +43,55 @@ internal sealed class CitySite
         return batch;
     }
 
+    /// <summary>
+    /// Objects of their own (the sun, spinning props, the bay, the traffic), made by
+    /// <paramref name="make"/> at this point of every placement. Random numbers are drawn before,
+    /// while laying out, so each placement makes the same objects.
+    /// </summary>
+    public void Place(Action<CityPlacement> make) => _steps.Add(new CityPlan.Step(-1, default, default, make));
+
     /// <summary>A solid box to walk on (ground layer): pavements, piers, the quay.</summary>
-    public BoxCollider Floor(Vector3 centre, Vector3 size) => Box(_ground, centre, size);
+    public void Floor(Vector3 centre, Vector3 size) => Box("Ground", centre, size);
 
     /// <summary>A solid box of level geometry (environment layer): buildings and props.</summary>
-    public BoxCollider Solid(Vector3 centre, Vector3 size) => Box(_environment, centre, size);
+    public void Solid(Vector3 centre, Vector3 size) => Box("Environment", centre, size);
 
     /// <summary>
     /// A box collider on the district's holder for its layer. Holders are per district so that what
     /// looks a struck object's components up (damage messages, hit reactions) walks a short list.
     /// </summary>
-    private BoxCollider Box(int layer, Vector3 centre, Vector3 size)
+    private void Box(string layer, Vector3 centre, Vector3 size)
     {
         var (x, z) = Chunk(centre);
-        if (!_colliders.TryGetValue((layer, x, z), out var holder))
-            _colliders[(layer, x, z)] = holder = new GameObject($"{LayerMask.LayerToName(layer)} Colliders {x},{z}", Root) { Layer = layer };
-        var box = holder.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = size;
-        return box;
+        if (!_holders.TryGetValue((layer, x, z), out int holder))
+        {
+            _holders[(layer, x, z)] = holder = _holderNames.Count;
+            _holderNames.Add($"{layer} Colliders {x},{z}");
+            _holderLayers.Add(layer);
+        }
+        _steps.Add(new CityPlan.Step(holder, centre, size, null));
     }
 
-    /// <summary>Merges every district into its renderer; returns the triangle count drawn.</summary>
-    public int Finish()
+    /// <summary>Merges every district into its mesh and hands everything laid out to the plan.</summary>
+    public CityPlan Finish()
     {
-        int triangles = Far.Triangles;
-        Far.Build("Far Scenery", Root, castShadows: false);
+        var batches = new List<(string Name, CityBatch Batch, bool CastShadows)>();
+        if (Far.Parts > 0) batches.Add(("Far Scenery", Far, false));
         var keys = new List<(int X, int Z)>(_chunks.Keys);
         keys.Sort();
         foreach (var key in keys)
+            if (_chunks[key].Parts > 0) batches.Add(($"District {key.X},{key.Z}", _chunks[key], true));
+
+        // Merging is most of the work and each district's is its own, so they merge side by side.
+        var parts = new CityPlan.Part[batches.Count];
+        Parallel.For(0, parts.Length, i =>
         {
-            var batch = _chunks[key];
-            triangles += batch.Triangles;
-            batch.Build($"District {key.X},{key.Z}", Root);
-        }
-        return triangles;
+            var (name, batch, shadows) = batches[i];
+            parts[i] = new CityPlan.Part(name, batch.ToMesh(name), batch.Materials(), shadows);
+        });
+        int triangles = 0;
+        foreach (var (_, batch, _) in batches) triangles += batch.Triangles;
+        Layout.Triangles = triangles;
+        return new CityPlan(Layout, [.. _holderNames], [.. _holderLayers], [.. _steps], parts);
     }
 }

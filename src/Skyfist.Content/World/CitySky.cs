@@ -16,21 +16,7 @@ internal static class CitySky
 
     public static void Build(CitySite site)
     {
-        RenderSettings.Reset();
-        RenderSettings.SkyTop = new Color(0.27f, 0.5f, 0.86f);
-        RenderSettings.SkyHorizon = new Color(0.8f, 0.87f, 0.94f);
-        RenderSettings.Ambient = new Color(0.44f, 0.46f, 0.53f);
-        // A blue haze: far hills fade into the sky as they would over the sea, not into dust.
-        RenderSettings.FogColor = new Color(0.74f, 0.82f, 0.9f);
-        RenderSettings.FogStart = 160f;
-        RenderSettings.FogEnd = 700f;
-
-        var sun = new GameObject("Sun", site.Root);
-        sun.Transform.Rotation = Quat.Euler(36f, 205f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.9f, 0.76f);
-        light.Intensity = 1.2f;
-        SunDisc.Create(site.Root, sun.Transform);
+        site.Place(Sunlight);
 
         float quay = CityGrid.Quay;
         var land = new Vector3(0f, 0f, (LandSouth + quay) / 2f);
@@ -45,6 +31,25 @@ internal static class CitySky
 
         Hills(site);
         Clouds(site);
+    }
+
+    private static void Sunlight(CityPlacement city)
+    {
+        RenderSettings.Reset();
+        RenderSettings.SkyTop = new Color(0.27f, 0.5f, 0.86f);
+        RenderSettings.SkyHorizon = new Color(0.8f, 0.87f, 0.94f);
+        RenderSettings.Ambient = new Color(0.44f, 0.46f, 0.53f);
+        // A blue haze: far hills fade into the sky as they would over the sea, not into dust.
+        RenderSettings.FogColor = new Color(0.74f, 0.82f, 0.9f);
+        RenderSettings.FogStart = 160f;
+        RenderSettings.FogEnd = 700f;
+
+        var sun = new GameObject("Sun", city.Root);
+        sun.Transform.Rotation = Quat.Euler(36f, 205f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.9f, 0.76f);
+        light.Intensity = 1.2f;
+        SunDisc.Create(city.Root, sun.Transform);
     }
 
     private static void Grass(CitySite site, Vector2 min, Vector2 max) =>

@@ -87,19 +87,23 @@ public sealed class CityTraffic : Behaviour
         const float lane = 2.1f;
         float west = CityGrid.AvenueX(-2), east = CityGrid.AvenueX(2), south = CityGrid.StreetZ(-2), north = CityGrid.StreetZ(1);
         Vector3[] corners = [new(west, 0f, south), new(east, 0f, south), new(east, 0f, north), new(west, 0f, north)];
-        var route = new GameObject(WaypointRider.RouteName, site.Root);
-        for (int k = 0; k <= corners.Length; k++)
+        var cars = Array.ConvertAll(CityPalette.CarBodies, CityProps.CarMesh);
+        site.Place(city =>
         {
-            var here = corners[k % corners.Length];
-            var into = Vector3.Normalize(here - corners[(k + corners.Length - 1) % corners.Length]);
-            var outOf = Vector3.Normalize(corners[(k + 1) % corners.Length] - here);
-            var point = new GameObject($"Waypoint {k + 1}", route.Transform);
-            point.Transform.Position = here + (Right(into) + Right(outOf)) * lane;
-            point.AddComponent<Waypoint>();
-        }
-        var traffic = new GameObject("Traffic", site.Root).AddComponent<CityTraffic>();
-        traffic.Route = route.Transform;
-        traffic.Cars = Array.ConvertAll(CityPalette.CarBodies, CityProps.CarMesh);
+            var route = new GameObject(WaypointRider.RouteName, city.Root);
+            for (int k = 0; k <= corners.Length; k++)
+            {
+                var here = corners[k % corners.Length];
+                var into = Vector3.Normalize(here - corners[(k + corners.Length - 1) % corners.Length]);
+                var outOf = Vector3.Normalize(corners[(k + 1) % corners.Length] - here);
+                var point = new GameObject($"Waypoint {k + 1}", route.Transform);
+                point.Transform.Position = here + (Right(into) + Right(outOf)) * lane;
+                point.AddComponent<Waypoint>();
+            }
+            var traffic = new GameObject("Traffic", city.Root).AddComponent<CityTraffic>();
+            traffic.Route = route.Transform;
+            traffic.Cars = cars;
+        });
     }
 
     private static Vector3 Right(Vector3 forward) => new(forward.Z, 0f, -forward.X);

@@ -1,7 +1,5 @@
-using System.Numerics;
+using System.Collections.Concurrent;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Navigation;
-using Skyfist.Engine.Physics;
 
 namespace Skyfist.Content.World;
 
@@ -24,15 +22,27 @@ namespace Skyfist.Content.World;
 /// <para>The city brings its own sun light, sky and fog (it resets <see cref="Engine.Rendering.RenderSettings"/>),
 /// so a scene using it adds no other sun. The traffic drives the scene's "Waypoints" chain; a
 /// mission that adds its own chain of that name would share the riders with it.</para>
+/// <para>A seed's city is laid out once per run (<see cref="Prepare"/> starts the game's own on the
+/// thread pool at boot) and every build places that plan: the district meshes are shared by every
+/// load, the objects, colliders and layout are each load's own.</para>
 /// </remarks>
 public static class CityWorld
 {
     public const int DefaultSeed = 1907;
 
-    public static CityLayout Build(Transform? parent = null, int seed = DefaultSeed)
+    private static readonly ConcurrentDictionary<int, Lazy<CityPlan>> Plans = new();
+
+    public static CityLayout Build(Transform? parent = null, int seed = DefaultSeed) => Plan(seed).Value.Place(parent);
+
+    /// <summary>Starts laying out the city of <paramref name="seed"/> in the background, unless it is done already.</summary>
+    public static void Prepare(int seed = DefaultSeed) => Preload.Start(Plan(seed));
+
+    private static Lazy<CityPlan> Plan(int seed) => Plans.GetOrAdd(seed, static s => new Lazy<CityPlan>(() => LayOut(s)));
+
+    /// <summary>A new plan of the city of <paramref name="seed"/>, made on this thread.</summary>
+    internal static CityPlan LayOut(int seed)
     {
-        var root = new GameObject("City", parent);
-        var site = new CitySite(root.Transform, seed);
+        var site = new CitySite(seed);
         CitySky.Build(site);
         CityStreets.Build(site);
         CityBuildings.Build(site);
@@ -40,14 +50,6 @@ public static class CityWorld
         CityHarbour.Build(site);
         CityOutskirts.Build(site);
         CityTraffic.Build(site);
-        site.Layout.Triangles = site.Finish();
-
-        var surface = new GameObject("City Navigation", root.Transform).AddComponent<NavMeshSurface>();
-        surface.Center = new Vector3(0f, 45f, 40f);
-        surface.Size = new Vector3(380f, 110f, 400f);
-        surface.CellSize = 1f;
-        surface.WalkableLayers = LayerMask.GetMask("Ground", "Environment");
-        site.Layout.Navigation = surface;
-        return site.Layout;
+        return site.Finish();
     }
 }

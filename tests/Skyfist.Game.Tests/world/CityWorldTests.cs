@@ -1,9 +1,12 @@
 using System.Numerics;
+using Skyfist.Content;
+using Skyfist.Content.Scenes;
 using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Navigation;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.World;
@@ -46,6 +49,75 @@ public sealed class CityWorldTests : GameTest
         var other = City(CityWorld.DefaultSeed + 1);
         Assert.NotEqual(first.Rooftops, other.Rooftops);
         Assert.NotEqual(firstPrint, Fingerprint());
+    }
+
+    /// <summary>The city's renderers with their meshes and its colliders' boxes, in scene order.</summary>
+    private static (List<(string Name, Mesh Mesh)> Meshes, List<(string Holder, Vector3 Centre, Vector3 Size)> Boxes) Placed()
+    {
+        var city = GameObject.Find("City")!;
+        return (city.GetComponentsInChildren<MeshRenderer>(true).ConvertAll(r => (r.GameObject.Name, r.Mesh!)),
+                city.GetComponentsInChildren<BoxCollider>(true).ConvertAll(b => (b.GameObject.Name, b.Center, b.Size)));
+    }
+
+    [Fact]
+    public void A_second_gameplay_load_places_the_same_city_on_the_meshes_of_the_first_with_objects_of_its_own()
+    {
+        static void Load()
+        {
+            GameContent.Boot(new LaunchSettings(1, 0, NoAds: true, Headless: true));
+            StartupStep.Run();
+            SceneManager.LoadSceneNow(GameplayScene.Name);
+            Frames(1);
+        }
+        Load();
+        var (meshes, boxes) = Placed();
+        var firstWater = GameObject.Find("Bay Water")!.GetComponent<WaterFail>();
+        var firstSurface = GameObject.Find("City Navigation")!.GetComponent<NavMeshSurface>();
+
+        Load();
+        var (meshesAgain, boxesAgain) = Placed();
+        Assert.Contains(meshes, m => m.Name.StartsWith("District ", StringComparison.Ordinal));
+        Assert.Equal(meshes.ConvertAll(m => m.Name), meshesAgain.ConvertAll(m => m.Name));
+        for (int i = 0; i < meshes.Count; i++) Assert.Same(meshes[i].Mesh, meshesAgain[i].Mesh);
+        Assert.Equal(boxes, boxesAgain);
+        // The objects are the new scene's own; the first scene's went with it.
+        Assert.NotSame(firstWater, GameObject.Find("Bay Water")!.GetComponent<WaterFail>());
+        Assert.NotSame(firstSurface, GameObject.Find("City Navigation")!.GetComponent<NavMeshSurface>());
+    }
+
+    [Fact]
+    public void A_city_laid_out_in_the_background_is_the_one_laid_out_here_even_when_the_scene_loads_before_it_is_done()
+    {
+        // A seed no other test lays out, so the load below comes while the background is at it.
+        const int seed = CityWorld.DefaultSeed + 11;
+        CityWorld.Prepare(seed);
+        var city = City(seed);
+        var (meshes, boxes) = Placed();
+        var materials = GameObject.Find("City")!.GetComponentsInChildren<MeshRenderer>(true).ConvertAll(r => r.Materials);
+
+        var here = CityWorld.LayOut(seed);
+        var merged = new List<int>();
+        for (int i = 0; i < meshes.Count; i++)
+            if (here.Parts.Any(p => p.Name == meshes[i].Name)) merged.Add(i);
+        Assert.Equal(here.Parts.Select(p => p.Name), merged.Select(i => meshes[i].Name));
+        for (int k = 0; k < merged.Count; k++)
+        {
+            Mesh a = here.Parts[k].Mesh, b = meshes[merged[k]].Mesh;
+            Assert.NotSame(a, b);
+            Assert.Equal(a.Vertices, b.Vertices);
+            Assert.Equal(a.Normals, b.Normals);
+            Assert.Equal(a.Colors, b.Colors);
+            Assert.Equal(a.Triangles, b.Triangles);
+            Assert.Equal(a.SubMeshes, b.SubMeshes);
+            Assert.Equal(here.Parts[k].Materials, materials[merged[k]]);
+        }
+
+        CityLayout? again = null;
+        LoadScene("City Laid Out Here", _ => again = here.Place(null));
+        Frames(1);
+        Assert.Equal(boxes, Placed().Boxes);
+        Assert.Equal(city.Rooftops, again!.Rooftops);
+        Assert.Equal(city.PatrolRoutes.SelectMany(r => r), again.PatrolRoutes.SelectMany(r => r));
     }
 
     [Fact]
