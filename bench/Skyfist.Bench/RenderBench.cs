@@ -8,13 +8,14 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Combat;
 using Skyfist.Game.State;
 
 namespace Skyfist.Bench;
 
 /// <summary>
 /// The heaviest mission of the gameplay scene in the game's window, uncapped (no vsync, no frame
-/// pacing), briefing confirmed and countdown held, the hero standing: steady-state frames per second
+/// pacing), briefing confirmed and countdown held, the hero standing and kept alive: steady-state frames per second
 /// and milliseconds per whole frame (input, the game's frame and the drawing) at each quality level,
 /// against the same meshes drawn by a bare Raylib loop (<see cref="BareMeshLoop"/>) in the same
 /// window, as the ratio of the frame times. The two take turns in short rounds and the medians are
@@ -93,6 +94,9 @@ public static class RenderBench
 
     private static void GameFrame(GameWindow window)
     {
+        // Nor in the hero's defeat: the enemies keep fighting, the hero keeps its health, so every
+        // frame measured is of the same fight.
+        if (HealthManager.Instance is { _Dead: false } hero) hero.currentHealth = hero.MaxHealth;
         window.Update();
         window.Render();
         GameWindow.Present();
