@@ -13,7 +13,8 @@ namespace Skyfist.Bench;
 /// Start-up as a player meets it: the built game launched headless as a new process, timed from the
 /// launch to the log line of its first interactive frame, for a new player (a fresh data folder:
 /// the consent dialog) and for a returning one (a folder whose first run accepted the consent and
-/// reached the menus). Then the gameplay scene's build time for each mission, in this process.
+/// reached the menus); and straight into the first mission, first and again. Then the gameplay
+/// scene's build time for each mission, in this process.
 /// </summary>
 public static class StartupBench
 {
@@ -34,7 +35,14 @@ public static class StartupBench
 
             var (newPlayer, newScene) = Launches(app, i => Path.Combine(folder, "new-" + i));
             var (returningPlayer, returningScene) = Launches(app, _ => returning);
-            if (newPlayer is null || returningPlayer is null)
+            // Straight into a mission: a first launch, and one whose folder holds the last run's
+            // compiler profile, as a returning player's does.
+            string[] mission = ["--scene", "GamePlay", "--level", "1", "--no-ads"];
+            var (firstIntoMission, _) = Launches(app, i => Path.Combine(folder, "mission-" + i), mission);
+            string again = Path.Combine(folder, "mission-again");
+            Play(app, ["--headless", "--exit-when-interactive", "--data-dir", again, .. mission]);
+            var (againIntoMission, _) = Launches(app, _ => again, mission);
+            if (newPlayer is null || returningPlayer is null || firstIntoMission is null || againIntoMission is null)
             {
                 Console.WriteLine("startup: the game did not reach an interactive frame");
                 return;
@@ -53,7 +61,7 @@ public static class StartupBench
                 perMission.Add($"{n}: {builds[Builds / 2]:0.0} ms");
             }
             Console.WriteLine($"startup: launch to the first interactive frame, median of {Runs} (min, max): new player {Figures(newPlayer)} in {newScene}, " +
-                $"returning player {Figures(returningPlayer)} in {returningScene}; " +
+                $"returning player {Figures(returningPlayer)} in {returningScene}; into mission 1, first launch {Figures(firstIntoMission)}, again {Figures(againIntoMission)}; " +
                 $"GamePlay build, first in the process {cold:0} ms, then per mission {string.Join(", ", perMission)} ({Environment.ProcessorCount} cores)");
         }
         finally
@@ -67,13 +75,13 @@ public static class StartupBench
     private static string Figures(double[] sorted) => $"{sorted[sorted.Length / 2]:0} ms ({sorted[0]:0}, {sorted[^1]:0})";
 
     /// <summary>Launch times, sorted, and the scene of the first interactive frame; none if a launch never got there.</summary>
-    private static (double[]? Ms, string Scene) Launches(string app, Func<int, string> folderOfRun)
+    private static (double[]? Ms, string Scene) Launches(string app, Func<int, string> folderOfRun, string[]? options = null)
     {
         var times = new double[Runs];
         string scene = "";
         for (int i = 0; i < Runs; i++)
         {
-            var (ms, reached) = Play(app, ["--headless", "--exit-when-interactive", "--data-dir", folderOfRun(i)]);
+            var (ms, reached) = Play(app, ["--headless", "--exit-when-interactive", "--data-dir", folderOfRun(i), .. options ?? []]);
             if (ms is null) return (null, "");
             times[i] = ms.Value;
             scene = reached;

@@ -1,5 +1,7 @@
+using System.Runtime;
 using Skyfist.App;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Storage;
 
 AppOptions options;
 try { options = CommandLine.Parse(args); }
@@ -13,6 +15,12 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+
+// What the last run compiled is compiled again on spare cores from the first moment, so a returning
+// player's screens and first mission don't wait for the just-in-time compiler. The profile lives in
+// the data folder and is rewritten when the run ends; a first run has none and only records one.
+ProfileOptimization.SetProfileRoot(DataFolder.Resolve(options.DataDir));
+ProfileOptimization.StartProfile("jit.profile");
 
 var session = new GameSession(options);
 if (session.Start() is { } failed) return failed;
