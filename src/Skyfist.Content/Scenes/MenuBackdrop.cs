@@ -42,9 +42,9 @@ public static class MenuBackdrop
         Prop("Pad", Shapes.Cylinder(0.5f, 1f, 40), new Vector3(0f, -0.08f, 0f), new Vector3(6f, 0.16f, 6f), pad);
         Prop("Pad Ring", Shapes.Cylinder(0.5f, 1f, 40), new Vector3(0f, -0.07f, 0f), new Vector3(5.4f, 0.16f, 5.4f), stripe);
         Prop("Pad Inner", Shapes.Cylinder(0.5f, 1f, 40), new Vector3(0f, -0.06f, 0f), new Vector3(5f, 0.16f, 5f), pad);
-        Prop("H Left", Shapes.Cube, new Vector3(-0.7f, 0.01f, 0f), new Vector3(0.35f, 0.02f, 2.2f), stripe);
-        Prop("H Right", Shapes.Cube, new Vector3(0.7f, 0.01f, 0f), new Vector3(0.35f, 0.02f, 2.2f), stripe);
-        Prop("H Bar", Shapes.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(1.4f, 0.02f, 0.35f), stripe);
+        Prop("H Left", Shapes.Cube, new Vector3(-0.7f, 0.025f, 0f), new Vector3(0.35f, 0.02f, 2.2f), stripe);
+        Prop("H Right", Shapes.Cube, new Vector3(0.7f, 0.025f, 0f), new Vector3(0.35f, 0.02f, 2.2f), stripe);
+        Prop("H Bar", Shapes.Cube, new Vector3(0f, 0.025f, 0f), new Vector3(1.4f, 0.02f, 0.35f), stripe);
         for (int i = 0; i < 8; i++)
         {
             float a = i * 45f * Mathx.Deg2Rad;
