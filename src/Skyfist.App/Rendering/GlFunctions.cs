@@ -16,6 +16,7 @@ internal static unsafe class GlFunctions
     private const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601;
 
     private const int Multisample = 0x809D;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
 
     private static readonly delegate* unmanaged<int, uint, void> BindTexture;
     private static readonly delegate* unmanaged<int, void> Enable, Disable;
@@ -53,9 +54,23 @@ internal static unsafe class GlFunctions
         BindTexture(Texture2D, 0);
     }
 
-    /// <summary>Copies a rectangle between the bound read and draw framebuffers (rlgl has it; Raylib-cs doesn't bind it).</summary>
+    /// <summary>
+    /// Copies the bottom-left <paramref name="width"/> × <paramref name="height"/> pixels of one
+    /// framebuffer (0: the window's) into another, their colour or their depth, resolving
+    /// multisampling on the way; the window's framebuffer is bound again afterwards.
+    /// </summary>
+    public static void CopyFramebuffer(uint from, uint to, int width, int height, bool depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, (int)(depth ? DepthBufferBit : ColorBufferBit));
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    // rlgl has it; Raylib-cs doesn't bind it.
     [DllImport(Rlgl.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
-    public static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>
     /// Whether drawing into a multisampled target covers and shades it sample by sample (the

@@ -18,7 +18,6 @@ namespace Skyfist.App.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int ShadowSlot = 10;
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
 
     private readonly GpuCache _cache = new();
     private readonly Shader _shader, _sky;
@@ -109,11 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(0, 0, width, height);
             DrawView(camera, width, height, screenWidth, screenHeight, shadowMode);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-            Rlgl.BindFramebuffer(DrawFramebuffer, _view.Id);
-            GlFunctions.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, (int)ColorBufferBit);
-            Rlgl.BindFramebuffer(Framebuffer, 0);
+            GlFunctions.CopyFramebuffer(0, _view.Id, width, height, depth: false);
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         else

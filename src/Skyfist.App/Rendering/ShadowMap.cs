@@ -14,16 +14,19 @@ namespace Skyfist.App.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, DepthBufferBit = 0x100;
     private const float StepsPerRadius = 8f;
+
+    /// <summary>The square the map covers: the sun's camera on it, and the axes and half-width casters are tested against.</summary>
+    private readonly record struct Area(Camera3D Camera, float Far, Vector3 Centre, Vector3 Right, Vector3 Up, float Radius);
 
     private readonly Shader _depthShader;
     private Raylib_cs.Material _depthMaterial;
     private RenderTexture2D _target, _static;
     private int _resolution;
     private bool _filtered;
-    private (Vector3 Centre, Vector3 Direction, float Radius, int Version) _kept;
-    private bool _keptValid, _keptEmpty;
+    /// <summary>What the static map was drawn for; none when it must be drawn again.</summary>
+    private (Vector3 Centre, Vector3 Direction, float Radius, int Version)? _kept;
+    private bool _keptEmpty;
 
     /// <summary>World to the map's clip space, in Raylib's frame, for the lit shader.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -36,9 +39,6 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>Casters drawn this frame, static ones included only when their map was redrawn.</summary>
     public int Casters { get; private set; }
-
-    /// <summary>Times the static casters' map has been drawn, for measuring how well it is kept.</summary>
-    public int StaticRedraws { get; private set; }
 
     public ShadowMap()
     {
@@ -66,39 +66,34 @@ internal sealed class ShadowMap : IDisposable
 
         float back = radius * 2f + 60f;
         var eye = centre - direction * back;
-        var lightCamera = new Camera3D(Conversions.ToRaylib(eye), Conversions.ToRaylib(centre), Conversions.ToRaylib(lightUp), radius * 2f, CameraProjection.Orthographic);
-        float far = back + radius * 2f;
+        var sunCamera = new Camera3D(Conversions.ToRaylib(eye), Conversions.ToRaylib(centre), Conversions.ToRaylib(lightUp), radius * 2f, CameraProjection.Orthographic);
+        var area = new Area(sunCamera, back + radius * 2f, centre, right, lightUp, radius);
         Casters = 0;
 
         var key = (centre, direction, radius, MeshRenderer.StaticVersion);
-        if (!_keptValid || key != _kept)
+        if (_kept != key)
         {
-            int drawn = Pass(_static, lightCamera, far, clear: true, drawStatic: true, centre, right, lightUp, radius, cache);
-            (_kept, _keptValid, _keptEmpty) = (key, true, drawn == 0);
-            StaticRedraws++;
+            _keptEmpty = Pass(_static, area, clear: true, drawStatic: true, cache) == 0;
+            _kept = key;
         }
 
         if (_keptEmpty)
         {
-            Pass(_target, lightCamera, far, clear: true, drawStatic: false, centre, right, lightUp, radius, cache);
+            Pass(_target, area, clear: true, drawStatic: false, cache);
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _static.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-        GlFunctions.BlitFramebuffer(0, 0, _resolution, _resolution, 0, 0, _resolution, _resolution, (int)DepthBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
-        Pass(_target, lightCamera, far, clear: false, drawStatic: false, centre, right, lightUp, radius, cache);
+        GlFunctions.CopyFramebuffer(_static.Id, _target.Id, _resolution, _resolution, depth: true);
+        Pass(_target, area, clear: false, drawStatic: false, cache);
     }
 
     /// <summary>The static or the moving casters within the area into <paramref name="target"/>; how many were drawn.</summary>
-    private int Pass(RenderTexture2D target, Camera3D lightCamera, float far, bool clear, bool drawStatic, Vector3 centre, Vector3 right, Vector3 up, float radius, GpuCache cache)
+    private int Pass(RenderTexture2D target, Area area, bool clear, bool drawStatic, GpuCache cache)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         if (clear) Rlgl.ClearScreenBuffers();
-        Rlgl.SetClipPlanes(0.5f, far);
-        Raylib.BeginMode3D(lightCamera);
+        Rlgl.SetClipPlanes(0.5f, area.Far);
+        Raylib.BeginMode3D(area.Camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
         int drawn = 0;
@@ -110,7 +105,7 @@ internal sealed class ShadowMap : IDisposable
             var m = r.Materials[0];
             if (m.Transparent || m.Additive || m.Unlit) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!Within(r.Mesh, world, centre, right, up, radius)) continue;
+            if (!Within(r.Mesh, world, area)) continue;
             var parts = cache.Get(r.Mesh);
             var model = Conversions.ToRaylib(world);
             for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _depthMaterial, model);
@@ -124,33 +119,30 @@ internal sealed class ShadowMap : IDisposable
 
     private static float Snap(float value, float step) => MathF.Round(value / step) * step;
 
-    private static bool Within(Skyfist.Engine.Rendering.Mesh mesh, Matrix4x4 world, Vector3 centre, Vector3 right, Vector3 up, float radius)
+    private static bool Within(Skyfist.Engine.Rendering.Mesh mesh, Matrix4x4 world, Area area)
     {
         var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2f, world);
         var half = (mesh.BoundsMax - mesh.BoundsMin) / 2f;
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float r = half.Length() * scale;
-        var d = c - centre;
-        return MathF.Abs(Vector3.Dot(d, right)) <= radius + r && MathF.Abs(Vector3.Dot(d, up)) <= radius + r;
+        var d = c - area.Centre;
+        return MathF.Abs(Vector3.Dot(d, area.Right)) <= area.Radius + r && MathF.Abs(Vector3.Dot(d, area.Up)) <= area.Radius + r;
     }
 
     private void EnsureTarget(int resolution, bool filtered)
     {
-        if (resolution != _resolution)
+        bool made = resolution != _resolution;
+        if (made)
         {
             Release();
             _target = DepthTarget(resolution);
             _static = DepthTarget(resolution);
             _resolution = resolution;
-            _keptValid = false;
-            GlFunctions.SetDepthCompare(_target.Depth.Id, filtered);
-            _filtered = filtered;
+            _kept = null;
         }
-        else if (filtered != _filtered)
-        {
-            GlFunctions.SetDepthCompare(_target.Depth.Id, filtered);
-            _filtered = filtered;
-        }
+        if (!made && filtered == _filtered) return;
+        GlFunctions.SetDepthCompare(_target.Depth.Id, filtered);
+        _filtered = filtered;
     }
 
     private static RenderTexture2D DepthTarget(int resolution)
@@ -169,12 +161,15 @@ internal sealed class ShadowMap : IDisposable
     private void Release()
     {
         if (_resolution == 0) return;
-        foreach (var target in new[] { _target, _static })
-        {
-            Rlgl.UnloadTexture(target.Depth.Id);
-            Rlgl.UnloadFramebuffer(target.Id);
-        }
+        Unload(_target);
+        Unload(_static);
         _resolution = 0;
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
     }
 
     public void Dispose()

@@ -14,12 +14,7 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh
     {
         get => _mesh;
-        set
-        {
-            if (_mesh == value) return;
-            _mesh = value;
-            StaticChanged();
-        }
+        set => SetDrawn(ref _mesh, value);
     }
 
     /// <summary>
@@ -45,23 +40,13 @@ public sealed class MeshRenderer : Behaviour
     public Material[] Materials
     {
         get => _materials;
-        set
-        {
-            if (_materials == value) return;
-            _materials = value;
-            StaticChanged();
-        }
+        set => SetDrawn(ref _materials, value);
     }
 
     public bool CastShadows
     {
         get => _castShadows;
-        set
-        {
-            if (_castShadows == value) return;
-            _castShadows = value;
-            StaticChanged();
-        }
+        set => SetDrawn(ref _castShadows, value);
     }
 
     /// <summary>Part of a character's skin, the surface that follows its bones; what a skin change re-dresses.</summary>
@@ -74,8 +59,11 @@ public sealed class MeshRenderer : Behaviour
         set => Materials = value is null ? [] : [value];
     }
 
-    private void StaticChanged()
+    /// <summary>Sets something that decides how the renderer is drawn; a static one on screen counts as changed.</summary>
+    private void SetDrawn<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         if (_static && _activeIndex >= 0) StaticVersion++;
     }
 

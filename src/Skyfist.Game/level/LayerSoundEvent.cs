@@ -36,7 +36,7 @@ public abstract class LayerSoundEvent : Behaviour
     /// <summary>True when a body on <paramref name="other"/> is on an accepted layer; its arrival plays the sound.</summary>
     protected bool Arrives(GameObject other)
     {
-        if (!Mask.Contains(other.Layer)) return false;
+        if (!Accepts(other)) return false;
         _source?.Play();
         return true;
     }
