@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Skyfist.App;
 using Skyfist.Content;
 using Skyfist.Content.Scenes;
@@ -13,19 +14,26 @@ namespace Skyfist.Bench;
 /// Start-up as a player meets it: the built game launched headless as a new process, timed from the
 /// launch to the log line of its first interactive frame, for a new player (a fresh data folder:
 /// the consent dialog) and for a returning one (a folder whose first run accepted the consent and
-/// reached the menus); and straight into the first mission, first and again. Then the gameplay
-/// scene's build time for each mission, in this process.
+/// reached the menus); and straight into the first mission, first and again, with the gameplay
+/// scene's build time as that game logged it. Then each mission's build time as the first thing a
+/// fresh game builds, and as built again in this process once the code is compiled. <c>--app</c> launches another build of the game instead of the one
+/// beside the benchmark: a release folder's executable or its <c>Skyfist.App.dll</c>.
 /// </summary>
 public static class StartupBench
 {
-    private const int Runs = 10, Builds = 5;
+    private const int Runs = 10, FreshRuns = 3, Builds = 5;
 
     public static void Run(string[] args)
     {
         string folder = Path.Combine(Path.GetTempPath(), "skyfist-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string app = Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll");
+            string app = Path.GetFullPath(args.Length >= 2 && args[0] == "--app" ? args[1] : Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll"));
+            if (!File.Exists(app))
+            {
+                Console.WriteLine($"startup: there is no game at {app}");
+                return;
+            }
             // A first launch warms the disk cache and leaves a returning player's data folder.
             string returning = Path.Combine(folder, "returning");
             Directory.CreateDirectory(returning);
@@ -33,15 +41,15 @@ public static class StartupBench
             File.WriteAllText(accept, """{"steps": [{"at": 1, "click": "Accept"}]}""");
             Play(app, ["--headless", "--seconds", "40", "--script", accept, "--data-dir", returning]);
 
-            var (newPlayer, newScene) = Launches(app, i => Path.Combine(folder, "new-" + i));
-            var (returningPlayer, returningScene) = Launches(app, _ => returning);
+            var (newPlayer, newScene, _) = Launches(app, i => Path.Combine(folder, "new-" + i));
+            var (returningPlayer, returningScene, _) = Launches(app, _ => returning);
             // Straight into a mission: a first launch, and one whose folder holds the last run's
             // compiler profile, as a returning player's does.
             string[] mission = ["--scene", "GamePlay", "--level", "1", "--no-ads"];
-            var (firstIntoMission, _) = Launches(app, i => Path.Combine(folder, "mission-" + i), mission);
+            var (firstIntoMission, _, firstBuilt) = Launches(app, i => Path.Combine(folder, "mission-" + i), mission);
             string again = Path.Combine(folder, "mission-again");
             Play(app, ["--headless", "--exit-when-interactive", "--data-dir", again, .. mission]);
-            var (againIntoMission, _) = Launches(app, _ => again, mission);
+            var (againIntoMission, _, againBuilt) = Launches(app, _ => again, mission);
             if (newPlayer is null || returningPlayer is null || firstIntoMission is null || againIntoMission is null)
             {
                 Console.WriteLine("startup: the game did not reach an interactive frame");
@@ -51,7 +59,22 @@ public static class StartupBench
             Log.EchoToConsole = false;
             DataFolder.Path = folder;
             MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _);
-            double cold = Build(1);
+            // Each mission as the first thing a fresh game builds: what a player waits for when
+            // the game's code has never run in that process.
+            var freshPerMission = new List<string>();
+            for (int n = 1; n <= missions.Levels.Count; n++)
+            {
+                int level = n;
+                var (reached, _, built) = Launches(app, i => Path.Combine(folder, $"level-{level}-{i}"), ["--scene", "GamePlay", "--level", level.ToString(CultureInfo.InvariantCulture), "--no-ads"], FreshRuns);
+                if (reached is null || built is null)
+                {
+                    Console.WriteLine($"startup: mission {level} did not reach an interactive frame");
+                    return;
+                }
+                freshPerMission.Add($"{level}: {built[built.Length / 2]:0} ms");
+            }
+            // The first build here compiles the game's code; the figures are of the builds after it.
+            Build(1);
             var perMission = new List<string>();
             for (int n = 1; n <= missions.Levels.Count; n++)
             {
@@ -61,8 +84,9 @@ public static class StartupBench
                 perMission.Add($"{n}: {builds[Builds / 2]:0.0} ms");
             }
             Console.WriteLine($"startup: launch to the first interactive frame, median of {Runs} (min, max): new player {Figures(newPlayer)} in {newScene}, " +
-                $"returning player {Figures(returningPlayer)} in {returningScene}; into mission 1, first launch {Figures(firstIntoMission)}, again {Figures(againIntoMission)}; " +
-                $"GamePlay build, first in the process {cold:0} ms, then per mission {string.Join(", ", perMission)} ({Environment.ProcessorCount} cores)");
+                $"returning player {Figures(returningPlayer)} in {returningScene}; into mission 1, first launch {Figures(firstIntoMission)} with GamePlay built in {Figures(firstBuilt!)}, " +
+                $"again {Figures(againIntoMission)} built in {Figures(againBuilt!)}; GamePlay built first in a fresh game, median of {FreshRuns}, per mission {string.Join(", ", freshPerMission)}; " +
+                $"GamePlay build up to its first frame in this process once its code is compiled, median of {Builds}, per mission {string.Join(", ", perMission)} ({Environment.ProcessorCount} cores)");
         }
         finally
         {
@@ -74,43 +98,57 @@ public static class StartupBench
 
     private static string Figures(double[] sorted) => $"{sorted[sorted.Length / 2]:0} ms ({sorted[0]:0}, {sorted[^1]:0})";
 
-    /// <summary>Launch times, sorted, and the scene of the first interactive frame; none if a launch never got there.</summary>
-    private static (double[]? Ms, string Scene) Launches(string app, Func<int, string> folderOfRun, string[]? options = null)
+    /// <summary>
+    /// Launch times, sorted, the scene of the first interactive frame, and the gameplay scene's
+    /// logged build times, sorted (none if it wasn't built); no times if a launch never got there.
+    /// </summary>
+    private static (double[]? Ms, string Scene, double[]? Built) Launches(string app, Func<int, string> folderOfRun, string[]? options = null, int runs = Runs)
     {
-        var times = new double[Runs];
+        var times = new double[runs];
+        var built = new double[runs];
+        bool allBuilt = true;
         string scene = "";
-        for (int i = 0; i < Runs; i++)
+        for (int i = 0; i < runs; i++)
         {
-            var (ms, reached) = Play(app, ["--headless", "--exit-when-interactive", "--data-dir", folderOfRun(i), .. options ?? []]);
-            if (ms is null) return (null, "");
-            times[i] = ms.Value;
-            scene = reached;
+            var run = Play(app, ["--headless", "--exit-when-interactive", "--data-dir", folderOfRun(i), .. options ?? []]);
+            if (run.Ms is null) return (null, "", null);
+            times[i] = run.Ms.Value;
+            scene = run.Scene;
+            if (run.Built is { } ms) built[i] = ms;
+            else allBuilt = false;
         }
         Array.Sort(times);
-        return (times, scene);
+        Array.Sort(built);
+        return (times, scene, allBuilt ? built : null);
     }
 
-    /// <summary>Runs the game; the milliseconds from the launch to the line that says the screen takes clicks, and that line's scene.</summary>
-    private static (double? Ms, string Scene) Play(string app, string[] options)
+    /// <summary>
+    /// Runs the game; the milliseconds from the launch to the line that says the screen takes
+    /// clicks, that line's scene, and the build time the game logged for its gameplay scene.
+    /// </summary>
+    private static (double? Ms, string Scene, double? Built) Play(string app, string[] options)
     {
-        const string SceneWord = " of the scene ";
+        const string SceneWord = " of the scene ", BuiltLine = "Scene loaded: " + GameplayScene.Name + " (built in ";
+        var start = app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? new ProcessStartInfo("dotnet", [app, .. options])
+            : new ProcessStartInfo(app, options);
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
         var watch = Stopwatch.StartNew();
-        using var game = Process.Start(new ProcessStartInfo("dotnet", [app, .. options])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
-        double? reached = null;
+        using var game = Process.Start(start)!;
+        double? reached = null, built = null;
         string scene = "";
         while (game.StandardOutput.ReadLine() is { } line)
         {
+            int at = line.IndexOf(BuiltLine, StringComparison.Ordinal);
+            if (at >= 0 && double.TryParse(line.AsSpan(at + BuiltLine.Length).TrimEnd(" ms)"), CultureInfo.InvariantCulture, out double ms)) built = ms;
             if (reached is not null || !line.Contains(InteractiveProbe.Message, StringComparison.Ordinal)) continue;
             reached = watch.Elapsed.TotalMilliseconds;
-            int at = line.IndexOf(SceneWord, StringComparison.Ordinal);
+            at = line.IndexOf(SceneWord, StringComparison.Ordinal);
             scene = at < 0 ? "" : line[(at + SceneWord.Length)..];
         }
         game.WaitForExit();
-        return (reached, scene);
+        return (reached, scene, built);
     }
 
     /// <summary>The gameplay scene built for mission <paramref name="level"/> up to its first frame, which keeps that mission only.</summary>

@@ -6,6 +6,8 @@ public sealed class SceneLoadOperation
     internal readonly Scene Scene;
     internal IEnumerator<float>? Steps;
     internal ConstructionBatch? Batch;
+    /// <summary>Time spent building so far, the frames between the steps left out.</summary>
+    internal TimeSpan BuildTime;
 
     internal SceneLoadOperation(Scene scene) => Scene = scene;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Skyfist.Engine.Core;
 
 /// <summary>
@@ -153,8 +155,10 @@ public static class SceneManager
         CancelBackground();
         var scene = new Scene(entry.Name, entry.BuildIndex);
         var op = new SceneLoadOperation(scene) { Batch = new ConstructionBatch(scene) };
+        long start = Stopwatch.GetTimestamp();
         var steps = RunBuilder(entry, scene, op.Batch);
         op.Steps = steps?.GetEnumerator();
+        op.BuildTime += Stopwatch.GetElapsedTime(start);
         _background = op;
         return op;
     }
@@ -163,6 +167,7 @@ public static class SceneManager
     {
         bool more = false;
         GameLoop.CurrentBatch = op.Batch;
+        long start = Stopwatch.GetTimestamp();
         try
         {
             if (op.Steps is not null)
@@ -180,12 +185,16 @@ public static class SceneManager
             op.Complete(false);
             return;
         }
-        finally { GameLoop.CurrentBatch = null; }
+        finally
+        {
+            GameLoop.CurrentBatch = null;
+            op.BuildTime += Stopwatch.GetElapsedTime(start);
+        }
 
         if (more) return;
         op.Progress = 0.9f;
         _background = null;
-        SwapIn(op.Scene, op.Batch!);
+        SwapIn(op.Scene, op.Batch!, op.BuildTime);
         op.Complete(true);
     }
 
@@ -201,6 +210,7 @@ public static class SceneManager
     {
         var scene = new Scene(entry.Name, entry.BuildIndex);
         var batch = new ConstructionBatch(scene);
+        long start = Stopwatch.GetTimestamp();
         GameLoop.CurrentBatch = batch;
         try
         {
@@ -212,7 +222,7 @@ public static class SceneManager
             Log.Error($"Scene '{entry.Name}' failed to build: {e.Message}\n{e.StackTrace}");
         }
         finally { GameLoop.CurrentBatch = null; }
-        SwapIn(scene, batch);
+        SwapIn(scene, batch, Stopwatch.GetElapsedTime(start));
     }
 
     private static IEnumerable<float>? RunBuilder(Entry entry, Scene scene, ConstructionBatch batch)
@@ -223,15 +233,21 @@ public static class SceneManager
         finally { GameLoop.CurrentBatch = previous; }
     }
 
-    private static void SwapIn(Scene scene, ConstructionBatch batch)
+    /// <summary>
+    /// Makes the built scene the active one. The log line gives the scene's own build time, the
+    /// builder's steps and its objects' wake-up, without the frames a background load waited between steps.
+    /// </summary>
+    private static void SwapIn(Scene scene, ConstructionBatch batch, TimeSpan built)
     {
         var old = _active;
         old.IsLoaded = false;
         DestroyScene(old);
         _active = scene;
         scene.IsLoaded = true;
+        long start = Stopwatch.GetTimestamp();
         batch.Flush();
-        Log.Info($"Scene loaded: {scene.Name}");
+        built += Stopwatch.GetElapsedTime(start);
+        Log.Info($"Scene loaded: {scene.Name} (built in {built.TotalMilliseconds:0} ms)");
         SceneLoaded?.Invoke(scene);
     }
 
