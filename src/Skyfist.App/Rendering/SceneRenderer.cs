@@ -20,11 +20,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int ShadowSlot = 10;
 
     private readonly GpuCache _cache = new();
-    private readonly Shader _shader, _sky;
+    // The lit shader's forms, by shadow kind and texturing, each compiled the first time a frame needs it.
+    private readonly LitProgram?[] _programs = new LitProgram?[6];
+    private int _shadowMode;
+    private readonly Shader _sky;
     private Raylib_cs.Material _material;
     private readonly Texture2D _white;
-    private readonly int _locSunDir, _locSunColor, _locSky, _locGround, _locViewPos, _locFogColor, _locFogRange, _locEmission, _locUnlit, _locUvScale, _locUvOffset, _locTextured;
-    private readonly int _locShadowMode, _locLightVP, _locShadowTexel, _locShadowOffset;
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     // Comparisons, not comparers: sorting with a comparer makes a new delegate of it on every call.
@@ -44,28 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(bool windowMultisampled)
     {
         _windowMultisampled = windowMultisampled;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(GlFunctions.Available));
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locSky = Raylib.GetShaderLocation(_shader, "skyAmbient");
-        _locGround = Raylib.GetShaderLocation(_shader, "groundAmbient");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locUvScale = Raylib.GetShaderLocation(_shader, "uvScale");
-        _locUvOffset = Raylib.GetShaderLocation(_shader, "uvOffset");
-        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
-        _locShadowMode = Raylib.GetShaderLocation(_shader, "shadowMode");
-        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
-        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
-        _locShadowOffset = Raylib.GetShaderLocation(_shader, "shadowOffset");
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         var image = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
         _white = Raylib.LoadTextureFromImage(image);
@@ -243,38 +223,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ApplyMaterial(EngineMaterial m)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRaylib(m.Color);
         var texture = m.MainTexture;
+        var program = Program(_shadowMode, textured: texture is not null);
+        _material.Shader = program.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _cache.Get(texture);
-        Raylib.SetShaderValue(_shader, _locTextured, texture is null ? 0f : 1f, ShaderUniformDataType.Float);
-        var property = m.HasTexture(EngineMaterial.BaseMap) ? EngineMaterial.BaseMap : EngineMaterial.MainTex;
-        Raylib.SetShaderValue(_shader, _locUvScale, m.GetTextureScale(property), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locUvOffset, m.GetTextureOffset(property), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locEmission, Conversions.Rgb(m.Emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (texture is not null)
+        {
+            var property = m.HasTexture(EngineMaterial.BaseMap) ? EngineMaterial.BaseMap : EngineMaterial.MainTex;
+            Raylib.SetShaderValue(program.Shader, program.UvScale, m.GetTextureScale(property), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(program.Shader, program.UvOffset, m.GetTextureOffset(property), ShaderUniformDataType.Vec2);
+        }
+        Raylib.SetShaderValue(program.Shader, program.Emission, Conversions.Rgb(m.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program.Shader, program.Unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
+    private LitProgram Program(int shadows, bool textured) =>
+        _programs[shadows * 2 + (textured ? 1 : 0)] ??= new LitProgram(shadows, textured, ShadowSlot);
+
+    /// <summary>The frame's light, fog and shadow map, in both forms of the lit shader for the frame's kind of shadow.</summary>
     private void SetSceneUniforms(Vector3 viewPosition, int shadowMode)
     {
+        _shadowMode = shadowMode;
         var sun = Light.Sun;
         var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.Transform.Forward;
         // Scaled so a face square to a sun of intensity 1 under the default ambient comes out near its own colour.
         var sunColor = sun is null ? Vector3.Zero : Conversions.Rgb(sun.Color) * sun.Intensity * 0.72f;
         var ambient = Conversions.Rgb(RenderSettings.Ambient);
-        Raylib.SetShaderValue(_shader, _locSunDir, Conversions.ToRaylib(sunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSky, ambient * 0.95f, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locGround, ambient * 0.55f, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPos, Conversions.ToRaylib(viewPosition), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 1e7f);
-        Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
-
-        Raylib.SetShaderValue(_shader, _locShadowMode, shadowMode, ShaderUniformDataType.Int);
+        for (int textured = 0; textured < 2; textured++)
+        {
+            var p = Program(shadowMode, textured == 1);
+            var shader = p.Shader;
+            Raylib.SetShaderValue(shader, p.SunDir, Conversions.ToRaylib(sunDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Sky, ambient * 0.95f, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Ground, ambient * 0.55f, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.ViewPos, Conversions.ToRaylib(viewPosition), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.FogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.FogRange, range, ShaderUniformDataType.Vec2);
+            if (shadowMode == 0) continue;
+            Raylib.SetShaderValueMatrix(shader, p.LightVP, _shadows.LightViewProjection);
+            Raylib.SetShaderValue(shader, p.ShadowTexel, 1f / _shadows.Resolution, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, p.ShadowOffset, _shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        }
         if (shadowMode == 0) return;
-        Raylib.SetShaderValueMatrix(_shader, _locLightVP, _shadows.LightViewProjection);
-        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadows.Resolution, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locShadowOffset, _shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadows.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
@@ -288,7 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadows.Dispose();
         _cache.Dispose();
         Raylib.UnloadTexture(_white);
-        Raylib.UnloadShader(_shader);
+        foreach (var program in _programs) program?.Dispose();
         Raylib.UnloadShader(_sky);
     }
 

@@ -37,12 +37,18 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The lit surface. With <paramref name="hardwareCompare"/> the shadow map is a depth texture
-    /// set to compare (see <see cref="GlFunctions"/>): one filtered lookup does four comparisons.
-    /// Without, the comparisons are done here, tap by tap.
+    /// The lit surface, compiled for one kind of frame and material, so no fragment branches on
+    /// what the whole draw has in common: <paramref name="shadows"/> is 0 for none, 1 for one
+    /// lookup, 2 for a soft edge; <paramref name="textured"/> whether the material has a texture.
+    /// With <paramref name="hardwareCompare"/> the shadow map is a depth texture set to compare
+    /// (see <see cref="GlFunctions"/>): one filtered lookup does four comparisons. Without, the
+    /// comparisons are done here, tap by tap.
     /// </summary>
-    public static string LitFragment(bool hardwareCompare) =>
-        LitFragmentSource.Replace("#version 330", hardwareCompare ? "#version 330\n#define HARDWARE_COMPARE" : "#version 330");
+    public static string LitFragment(bool hardwareCompare, int shadows, bool textured) =>
+        LitFragmentSource.Replace("#version 330", "#version 330\n" +
+            $"#define SHADOWS {Math.Clamp(shadows, 0, 2)}\n" +
+            (textured ? "#define TEXTURED\n" : "") +
+            (hardwareCompare ? "#define HARDWARE_COMPARE\n" : ""));
 
     private const string LitFragmentSource = """
         #version 330
@@ -62,13 +68,14 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform vec3 emission;
         uniform float unlit;
+        #ifdef TEXTURED
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
-        uniform float textured;
-        uniform int shadowMode;      // 0 none, 1 one sample, 2 filtered
-        uniform float shadowTexel;   // one texel of the map, in map units
+        #endif
         out vec4 finalColor;
 
+        #if SHADOWS > 0
+        uniform float shadowTexel;   // one texel of the map, in map units
         #ifdef HARDWARE_COMPARE
         uniform sampler2DShadow shadowMap;
         // Lit share at p: the map's own comparison, filtered when the map is set to linear.
@@ -106,21 +113,32 @@ internal static class Shaders
         // 1 in full sun, 0 in full shadow.
         float sunlight(float ndl)
         {
-            if (shadowMode == 0 || ndl <= 0.0) return 1.0;
+            if (ndl <= 0.0) return 1.0;
             vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - shadowTexel * (0.6 + 1.6 * (1.0 - ndl));
-            float lit = shadowMode == 1 ? litAt(p.xy, depth) : softLit(p.xy, depth);
+        #if SHADOWS == 1
+            float lit = litAt(p.xy, depth);
+        #else
+            float lit = softLit(p.xy, depth);
+        #endif
             // Fade out toward the edge of the shadowed area rather than stop at a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, lit, fade);
         }
+        #else
+        float sunlight(float ndl) { return 1.0; }
+        #endif
 
         void main()
         {
+        #ifdef TEXTURED
+            vec4 tex = texture(texture0, fragTexCoord * uvScale + uvOffset);
+        #else
             // Most of the city is vertex colour only; a lookup of a white texel per sample is not free.
-            vec4 tex = textured > 0.5 ? texture(texture0, fragTexCoord * uvScale + uvOffset) : vec4(1.0);
+            vec4 tex = vec4(1.0);
+        #endif
             vec4 base = tex * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
