@@ -15,7 +15,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public LitProgram(int shadows, bool textured, int shadowSlot)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(GlFunctions.Available, shadows, textured));
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadows, textured), Shaders.LitFragment(GlFunctions.Available, shadows, textured));
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");

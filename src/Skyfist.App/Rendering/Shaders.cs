@@ -6,32 +6,50 @@ namespace Skyfist.App.Rendering;
 /// </summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
+    /// <summary>The lit surface's vertex stage, for the same kinds as <see cref="LitFragment"/>: it hands on only what that form reads.</summary>
+    public static string LitVertex(int shadows, bool textured) => LitVertexSource.Replace("#version 330", Header(shadows, textured, hardwareCompare: false));
+
+    private static string Header(int shadows, bool textured, bool hardwareCompare) =>
+        "#version 330\n" +
+        $"#define SHADOWS {Math.Clamp(shadows, 0, 2)}\n" +
+        (textured ? "#define TEXTURED\n" : "") +
+        (hardwareCompare ? "#define HARDWARE_COMPARE\n" : "");
+
+    // A software rasteriser sets up every output of this stage for every triangle, so each one
+    // left out is work saved on every triangle of the city.
+    private const string LitVertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform float shadowOffset;  // normal offset, in world units
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #if SHADOWS > 0
+        uniform mat4 lightVP;
+        uniform float shadowOffset;  // normal offset, in world units
         out vec3 fragLight;          // where the surface falls in the shadow map, 0 to 1 on each axis
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            // The sun's projection is orthographic, so this is exact when interpolated across the
-            // triangle, and the fragment shader is spared a matrix product.
-            vec4 lp = lightVP * vec4(fragPosition + fragNormal * shadowOffset, 1.0);
-            fragLight = lp.xyz / lp.w * 0.5 + 0.5;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #if SHADOWS > 0
+            // The sun's projection is orthographic: no division, and exact when interpolated
+            // across the triangle, which spares the fragment stage a matrix product.
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,18 +63,19 @@ internal static class Shaders
     /// comparisons are done here, tap by tap.
     /// </summary>
     public static string LitFragment(bool hardwareCompare, int shadows, bool textured) =>
-        LitFragmentSource.Replace("#version 330", "#version 330\n" +
-            $"#define SHADOWS {Math.Clamp(shadows, 0, 2)}\n" +
-            (textured ? "#define TEXTURED\n" : "") +
-            (hardwareCompare ? "#define HARDWARE_COMPARE\n" : ""));
+        LitFragmentSource.Replace("#version 330", Header(shadows, textured, hardwareCompare));
 
     private const string LitFragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        #endif
+        #if SHADOWS > 0
         in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
