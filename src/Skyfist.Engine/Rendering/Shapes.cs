@@ -118,9 +118,8 @@ public static class Shapes
         float slope = (bottom - top) / height;
         for (int s = 0; s < segments; s++)
         {
-            float a0 = 2f * MathF.PI * s / segments, a1 = 2f * MathF.PI * (s + 1) / segments;
-            var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
-            var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
+            var d0 = Around(s, segments);
+            var d1 = Around(s + 1, segments);
             var mid = Vector3.Normalize(d0 + d1);
             // Flat side faces: the low-poly look wants one normal per facet.
             var n = Vector3.Normalize(mid + new Vector3(0, slope, 0));
@@ -130,19 +129,34 @@ public static class Shapes
             int i3 = b.Add(d0 * top + Vector3.UnitY * h, n, new Vector2((float)s / segments, 1));
             b.Triangle(i0, i1, i2, mid);
             if (top > 0f) b.Triangle(i0, i2, i3, mid);
-            int cb = b.Add(-Vector3.UnitY * h, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
-            int b0 = b.Add(d0 * bottom - Vector3.UnitY * h, -Vector3.UnitY, new Vector2(0.5f + d0.X / 2, 0.5f + d0.Z / 2));
-            int b1 = b.Add(d1 * bottom - Vector3.UnitY * h, -Vector3.UnitY, new Vector2(0.5f + d1.X / 2, 0.5f + d1.Z / 2));
-            b.Triangle(cb, b0, b1, -Vector3.UnitY);
-            if (top > 0f)
-            {
-                int ct = b.Add(Vector3.UnitY * h, Vector3.UnitY, new Vector2(0.5f, 0.5f));
-                int t0 = b.Add(d0 * top + Vector3.UnitY * h, Vector3.UnitY, new Vector2(0.5f + d0.X / 2, 0.5f + d0.Z / 2));
-                int t1 = b.Add(d1 * top + Vector3.UnitY * h, Vector3.UnitY, new Vector2(0.5f + d1.X / 2, 0.5f + d1.Z / 2));
-                b.Triangle(ct, t0, t1, Vector3.UnitY);
-            }
         }
+        Cap(b, bottom, -h, -Vector3.UnitY, segments);
+        if (top > 0f) Cap(b, top, h, Vector3.UnitY, segments);
         return b.Build(top > 0f ? "Cylinder" : "Cone");
+    }
+
+    private static Vector3 Around(int step, int segments)
+    {
+        float a = 2f * MathF.PI * step / segments;
+        return new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+    }
+
+    /// <summary>
+    /// A flat disc closing a cylinder: a fan whose centre and rim points all its triangles share,
+    /// since they share the one normal (a city has thousands of these, and every vertex is shaded).
+    /// </summary>
+    private static void Cap(Builder b, float radius, float y, Vector3 normal, int segments)
+    {
+        int centre = b.Add(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
+        int first = b.Add(Around(0, segments) * radius + new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 1f));
+        int previous = first;
+        for (int s = 1; s <= segments; s++)
+        {
+            var d = Around(s, segments);
+            int next = s == segments ? first : b.Add(d * radius + new Vector3(0f, y, 0f), normal, new Vector2(0.5f + d.X / 2, 0.5f + d.Z / 2));
+            b.Triangle(centre, previous, next, normal);
+            previous = next;
+        }
     }
 
     private static Mesh MakeCapsule(float radius, float height, int segments)
