@@ -21,7 +21,7 @@ internal sealed class EffectsRenderer : IDisposable
 
     private readonly GpuCache _cache;
     private readonly Shader _shader;
-    private readonly int _locMain, _locNoise, _locNoiseTexture, _locViewPos, _locFogColor, _locFogRange, _locAdditive;
+    private readonly int _locMain, _locNoise, _locNoiseTexture, _locFogColor, _locFogRange, _locAdditive;
     private readonly Texture2D _softDot;
     private readonly Texture2D _white;
     private Vector3[] _ribbonPoints = new Vector3[64];
@@ -36,7 +36,6 @@ internal sealed class EffectsRenderer : IDisposable
         _locMain = Raylib.GetShaderLocation(_shader, "mainTransform");
         _locNoise = Raylib.GetShaderLocation(_shader, "noiseTransform");
         _locNoiseTexture = Raylib.GetShaderLocation(_shader, "noiseTexture");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locAdditive = Raylib.GetShaderLocation(_shader, "additive");
@@ -67,7 +66,6 @@ internal sealed class EffectsRenderer : IDisposable
         Raylib.BeginShaderMode(_shader);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.SetShaderValue(_shader, _locViewPos, Conversions.ToRaylib(eye), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         var fog = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 1e7f);
         Raylib.SetShaderValue(_shader, _locFogRange, fog, ShaderUniformDataType.Vec2);

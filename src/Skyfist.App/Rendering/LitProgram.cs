@@ -10,7 +10,7 @@ namespace Skyfist.App.Rendering;
 internal sealed unsafe class LitProgram : IDisposable
 {
     public readonly Shader Shader;
-    public readonly int SunDir, SunColor, Sky, Ground, ViewPos, FogColor, FogRange, Emission, Unlit, UvScale, UvOffset;
+    public readonly int SunDir, SunColor, Sky, Ground, FogColor, FogRange, Emission, Unlit, UvScale, UvOffset;
     public readonly int LightVP, ShadowTexel, ShadowOffset;
 
     public LitProgram(int shadows, bool textured, int shadowSlot)
@@ -22,7 +22,6 @@ internal sealed unsafe class LitProgram : IDisposable
         SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         Sky = Raylib.GetShaderLocation(Shader, "skyAmbient");
         Ground = Raylib.GetShaderLocation(Shader, "groundAmbient");
-        ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         Emission = Raylib.GetShaderLocation(Shader, "emission");

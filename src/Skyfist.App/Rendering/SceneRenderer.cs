@@ -139,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         var rayCamera = new Camera3D(Conversions.ToRaylib(position), Conversions.ToRaylib(position + forward), Conversions.ToRaylib(up), camera.FieldOfView, CameraProjection.Perspective);
 
-        SetSceneUniforms(position, shadowMode);
+        SetSceneUniforms(shadowMode);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(rayCamera);
         var frustum = new Frustum(camera, (float)width / Math.Max(1, height));
@@ -242,7 +242,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _programs[shadows * 2 + (textured ? 1 : 0)] ??= new LitProgram(shadows, textured, ShadowSlot);
 
     /// <summary>The frame's light, fog and shadow map, in both forms of the lit shader for the frame's kind of shadow.</summary>
-    private void SetSceneUniforms(Vector3 viewPosition, int shadowMode)
+    private void SetSceneUniforms(int shadowMode)
     {
         _shadowMode = shadowMode;
         var sun = Light.Sun;
@@ -259,7 +259,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetShaderValue(shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.Sky, ambient * 0.95f, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.Ground, ambient * 0.55f, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, p.ViewPos, Conversions.ToRaylib(viewPosition), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.FogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.FogRange, range, ShaderUniformDataType.Vec2);
             if (shadowMode == 0) continue;

@@ -25,7 +25,6 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
         out vec4 fragColor;
         out vec3 fragNormal;
         #ifdef TEXTURED
@@ -39,7 +38,6 @@ internal static class Shaders
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #ifdef TEXTURED
@@ -48,7 +46,8 @@ internal static class Shaders
         #if SHADOWS > 0
             // The sun's projection is orthographic: no division, and exact when interpolated
             // across the triangle, which spares the fragment stage a matrix product.
-            fragLight = (lightVP * vec4(fragPosition + fragNormal * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = (lightVP * vec4(world + fragNormal * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -67,7 +66,6 @@ internal static class Shaders
 
     private const string LitFragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec4 fragColor;
         in vec3 fragNormal;
         #ifdef TEXTURED
@@ -82,7 +80,6 @@ internal static class Shaders
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
@@ -167,7 +164,9 @@ internal static class Shaders
             float sun = unlit > 0.5 ? 1.0 : sunlight(ndl);
             vec3 lit = base.rgb * (ambient + sunColor * (ndl * sun + wrap)) + emission;
             vec3 color = mix(lit, base.rgb + emission, unlit);
-            float d = length(viewPos - fragPosition);
+            // Fog by depth along the view, which the rasteriser hands over anyway (1 / w), rather
+            // than by distance from a world position the vertex stage would have to pass on.
+            float d = 1.0 / gl_FragCoord.w;
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);
             finalColor = vec4(color, base.a);
@@ -221,12 +220,10 @@ internal static class Shaders
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragPosition;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragPosition = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -235,13 +232,11 @@ internal static class Shaders
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform sampler2D noiseTexture;
         uniform vec4 colDiffuse;
         uniform vec4 mainTransform;   // scale xy, offset zw
         uniform vec4 noiseTransform;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float additive;
@@ -251,7 +246,8 @@ internal static class Shaders
             vec4 main = texture(texture0, fragTexCoord * mainTransform.xy + mainTransform.zw);
             vec4 noise = texture(noiseTexture, fragTexCoord * noiseTransform.xy + noiseTransform.zw);
             vec4 c = main * noise * fragColor * colDiffuse;
-            float d = length(viewPos - fragPosition);
+            // Fogged by depth along the view, as the lit surfaces are.
+            float d = 1.0 / gl_FragCoord.w;
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             // Added light fades away in fog; blended colour turns to the fog's.
             c.rgb = additive > 0.5 ? c.rgb * (1.0 - fog) : mix(c.rgb, fogColor, fog);
