@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.App.Rendering;
 
@@ -16,8 +17,18 @@ internal sealed unsafe class LitProgram : IDisposable
     public LitProgram(int shadows, bool textured, int shadowSlot)
     {
         Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadows, textured), Shaders.LitFragment(GlFunctions.Available, shadows, textured));
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Locs == null)
+        {
+            // The GL library turned it down. Raylib's own plain shader still draws the surfaces
+            // (flat and unshadowed, and none of our uniforms found), which beats a blank view.
+            Log.Error($"The lit shader ({(shadows == 0 ? "no" : shadows == 1 ? "hard" : "soft")} shadows, {(textured ? "textured" : "untextured")}) did not compile; those surfaces are drawn unlit.");
+            Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        }
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         Sky = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -41,5 +52,8 @@ internal sealed unsafe class LitProgram : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(Shader);
+    }
 }
