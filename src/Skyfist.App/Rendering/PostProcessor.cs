@@ -75,12 +75,10 @@ internal sealed class PostProcessor : IDisposable
         Raylib.EndTextureMode();
         Passes++;
 
-        // Two rounds of the separable blur give a wide, smooth glow at a quarter of the pixels.
-        for (int round = 0; round < 2; round++)
-        {
-            BlurPass(_bloomA, _bloomB, new Vector2(1f / _bloomWidth, 0f));
-            BlurPass(_bloomB, _bloomA, new Vector2(0f, 1f / _bloomHeight));
-        }
+        // The separable blur, across then down, gives a wide, smooth glow at a sixteenth of the
+        // pixels; each pass is a switch of target, which a software rasteriser waits on.
+        BlurPass(_bloomA, _bloomB, new Vector2(1f / _bloomWidth, 0f));
+        BlurPass(_bloomB, _bloomA, new Vector2(0f, 1f / _bloomHeight));
     }
 
     private void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 direction)

@@ -281,7 +281,11 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>A nine-tap Gaussian along one axis, in five bilinear samples.</summary>
+    /// <summary>
+    /// A 17-tap blur along one axis, in nine bilinear samples: a nine-tap Gaussian (0.2270 at the
+    /// centre, then 0.1946, 0.1216, 0.0541, 0.0162 either side) convolved with itself, so one pass
+    /// along each axis blurs as two rounds of the nine-tap one would, in half the passes.
+    /// </summary>
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -290,11 +294,11 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
-            c += texture(texture0, fragTexCoord + direction * 1.384615).rgb * 0.316216;
-            c += texture(texture0, fragTexCoord - direction * 1.384615).rgb * 0.316216;
-            c += texture(texture0, fragTexCoord + direction * 3.230769).rgb * 0.070270;
-            c += texture(texture0, fragTexCoord - direction * 3.230769).rgb * 0.070270;
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.163229;
+            c += (texture(texture0, fragTexCoord + direction * 1.439478).rgb + texture(texture0, fragTexCoord - direction * 1.439478).rgb) * 0.268663;
+            c += (texture(texture0, fragTexCoord + direction * 3.355840).rgb + texture(texture0, fragTexCoord - direction * 3.355840).rgb) * 0.121380;
+            c += (texture(texture0, fragTexCoord + direction * 5.260821).rgb + texture(texture0, fragTexCoord - direction * 5.260821).rgb) * 0.026326;
+            c += (texture(texture0, fragTexCoord + direction * 7.130433).rgb + texture(texture0, fragTexCoord - direction * 7.130433).rgb) * 0.002016;
             finalColor = vec4(c, 1.0);
         }
         """;
