@@ -45,12 +45,12 @@ public static class StartupBench
             var (returningPlayer, returningScene, _) = Launches(app, _ => returning);
             // Straight into a mission: a first launch, and one whose folder holds the last run's
             // compiler profile, as a returning player's does.
-            string[] mission = ["--scene", "GamePlay", "--level", "1", "--no-ads"];
+            string[] mission = IntoMission(1);
             var (firstIntoMission, _, firstBuilt) = Launches(app, i => Path.Combine(folder, "mission-" + i), mission);
             string again = Path.Combine(folder, "mission-again");
             Play(app, ["--headless", "--exit-when-interactive", "--data-dir", again, .. mission]);
             var (againIntoMission, _, againBuilt) = Launches(app, _ => again, mission);
-            if (newPlayer is null || returningPlayer is null || firstIntoMission is null || againIntoMission is null)
+            if (newPlayer is null || returningPlayer is null || firstIntoMission is null || againIntoMission is null || firstBuilt is null || againBuilt is null)
             {
                 Console.WriteLine("startup: the game did not reach an interactive frame");
                 return;
@@ -60,18 +60,18 @@ public static class StartupBench
             DataFolder.Path = folder;
             MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _);
             // Each mission as the first thing a fresh game builds: what a player waits for when
-            // the game's code has never run in that process.
-            var freshPerMission = new List<string>();
-            for (int n = 1; n <= missions.Levels.Count; n++)
+            // the game's code has never run in that process. Mission 1's first launches above are that already.
+            var freshPerMission = new List<string> { $"1: {Median(firstBuilt)} ms" };
+            for (int n = 2; n <= missions.Levels.Count; n++)
             {
                 int level = n;
-                var (reached, _, built) = Launches(app, i => Path.Combine(folder, $"level-{level}-{i}"), ["--scene", "GamePlay", "--level", level.ToString(CultureInfo.InvariantCulture), "--no-ads"], FreshRuns);
+                var (reached, _, built) = Launches(app, i => Path.Combine(folder, $"level-{level}-{i}"), IntoMission(level), FreshRuns);
                 if (reached is null || built is null)
                 {
                     Console.WriteLine($"startup: mission {level} did not reach an interactive frame");
                     return;
                 }
-                freshPerMission.Add($"{level}: {built[built.Length / 2]:0} ms");
+                freshPerMission.Add($"{level}: {Median(built)} ms");
             }
             // The first build here compiles the game's code; the figures are of the builds after it.
             Build(1);
@@ -84,8 +84,8 @@ public static class StartupBench
                 perMission.Add($"{n}: {builds[Builds / 2]:0.0} ms");
             }
             Console.WriteLine($"startup: launch to the first interactive frame, median of {Runs} (min, max): new player {Figures(newPlayer)} in {newScene}, " +
-                $"returning player {Figures(returningPlayer)} in {returningScene}; into mission 1, first launch {Figures(firstIntoMission)} with GamePlay built in {Figures(firstBuilt!)}, " +
-                $"again {Figures(againIntoMission)} built in {Figures(againBuilt!)}; GamePlay built first in a fresh game, median of {FreshRuns}, per mission {string.Join(", ", freshPerMission)}; " +
+                $"returning player {Figures(returningPlayer)} in {returningScene}; into mission 1, first launch {Figures(firstIntoMission)} with GamePlay built in {Figures(firstBuilt)}, " +
+                $"again {Figures(againIntoMission)} built in {Figures(againBuilt)}; GamePlay built first in a fresh game, median of {FreshRuns} (mission 1: of its {Runs} first launches), per mission {string.Join(", ", freshPerMission)}; " +
                 $"GamePlay build up to its first frame in this process once its code is compiled, median of {Builds}, per mission {string.Join(", ", perMission)} ({Environment.ProcessorCount} cores)");
         }
         finally
@@ -96,7 +96,12 @@ public static class StartupBench
         }
     }
 
-    private static string Figures(double[] sorted) => $"{sorted[sorted.Length / 2]:0} ms ({sorted[0]:0}, {sorted[^1]:0})";
+    private static string Figures(double[] sorted) => $"{Median(sorted)} ms ({sorted[0]:0}, {sorted[^1]:0})";
+
+    private static string Median(double[] sorted) => sorted[sorted.Length / 2].ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>The options that launch straight into mission <paramref name="level"/>.</summary>
+    private static string[] IntoMission(int level) => ["--scene", "GamePlay", "--level", level.ToString(CultureInfo.InvariantCulture), "--no-ads"];
 
     /// <summary>
     /// Launch times, sorted, the scene of the first interactive frame, and the gameplay scene's

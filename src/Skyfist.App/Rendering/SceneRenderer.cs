@@ -246,20 +246,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shadowMode = shadowMode;
         var sun = Light.Sun;
-        var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.Transform.Forward;
+        // In Raylib's frame, as the shader works in.
+        var sunDirection = Conversions.ToRaylib(sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.Transform.Forward);
         // Scaled so a face square to a sun of intensity 1 under the default ambient comes out near its own colour.
         var sunColor = sun is null ? Vector3.Zero : Conversions.Rgb(sun.Color) * sun.Intensity * 0.72f;
         var ambient = Conversions.Rgb(RenderSettings.Ambient);
+        var fogColor = Conversions.Rgb(RenderSettings.FogColor);
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 1e7f);
         for (int textured = 0; textured < 2; textured++)
         {
             var p = Program(shadowMode, textured == 1);
             var shader = p.Shader;
-            Raylib.SetShaderValue(shader, p.SunDir, Conversions.ToRaylib(sunDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.SunDir, sunDirection, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.Sky, ambient * 0.95f, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.Ground, ambient * 0.55f, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, p.FogColor, Conversions.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.FogColor, fogColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, p.FogRange, range, ShaderUniformDataType.Vec2);
             if (shadowMode == 0) continue;
             Raylib.SetShaderValueMatrix(shader, p.LightVP, _shadows.LightViewProjection);
@@ -303,10 +305,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public bool Sees(Skyfist.Engine.Rendering.Mesh mesh, Matrix4x4 world, out float distance)
         {
-            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2f, world);
-            var half = (mesh.BoundsMax - mesh.BoundsMin) / 2f;
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            float radius = half.Length() * scale;
+            var (centre, radius) = mesh.BoundingSphere(world);
             var d = centre - _position;
             distance = d.Length();
             float z = Vector3.Dot(d, _forward);

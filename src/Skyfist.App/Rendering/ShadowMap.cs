@@ -121,10 +121,7 @@ internal sealed class ShadowMap : IDisposable
 
     private static bool Within(Skyfist.Engine.Rendering.Mesh mesh, Matrix4x4 world, Area area)
     {
-        var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2f, world);
-        var half = (mesh.BoundsMax - mesh.BoundsMin) / 2f;
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float r = half.Length() * scale;
+        var (c, r) = mesh.BoundingSphere(world);
         var d = c - area.Centre;
         return MathF.Abs(Vector3.Dot(d, area.Right)) <= area.Radius + r && MathF.Abs(Vector3.Dot(d, area.Up)) <= area.Radius + r;
     }

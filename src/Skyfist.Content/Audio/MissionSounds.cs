@@ -6,8 +6,8 @@ namespace Skyfist.Content.Audio;
 /// <summary>
 /// The mission's sounds and music, synthesised once and shared by every load of the gameplay scene:
 /// three music loops, the outcome jingles, the countdown tick, the checkpoint chime and the splash.
-/// <see cref="Prepare"/> starts them all on the thread pool at boot, where the time the player spends
-/// in the menus hides the rendering; a clip asked for before it is done is waited for.
+/// <see cref="Prepare"/> starts them all on the thread pool (see <see cref="GameContent.PrepareMissions"/>
+/// for when); a clip asked for before it is done is waited for.
 /// </summary>
 public static class MissionSounds
 {

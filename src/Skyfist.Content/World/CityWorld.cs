@@ -23,7 +23,7 @@ namespace Skyfist.Content.World;
 /// so a scene using it adds no other sun. The traffic drives the scene's "Waypoints" chain; a
 /// mission that adds its own chain of that name would share the riders with it.</para>
 /// <para>A seed's city is laid out once per run (<see cref="Prepare"/> starts the game's own on the
-/// thread pool at boot) and every build places that plan: the district meshes are shared by every
+/// thread pool, see <see cref="GameContent.PrepareMissions"/>) and every build places that plan: the district meshes are shared by every
 /// load, the objects, colliders and layout are each load's own.</para>
 /// </remarks>
 public static class CityWorld

@@ -34,6 +34,14 @@ public sealed class Mesh
 
     public int VertexCount => Vertices.Length;
 
+    /// <summary>A sphere holding the mesh once placed by <paramref name="world"/> (row-vector), for culling: the bounds' centre, and their half-diagonal under the largest scale.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere(in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform((BoundsMin + BoundsMax) / 2f, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (centre, ((BoundsMax - BoundsMin) / 2f).Length() * scale);
+    }
+
     /// <summary>Replaces the whole mesh; lengths must agree and indices must be in range.</summary>
     public void Set(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles, Color[]? colors, (int, int)[]? subMeshes)
     {

@@ -147,13 +147,16 @@ public static class Shapes
     /// </summary>
     private static void Cap(Builder b, float radius, float y, Vector3 normal, int segments)
     {
+        int Rim(int step)
+        {
+            var d = Around(step, segments);
+            return b.Add(d * radius + new Vector3(0f, y, 0f), normal, new Vector2(0.5f + d.X / 2, 0.5f + d.Z / 2));
+        }
         int centre = b.Add(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
-        int first = b.Add(Around(0, segments) * radius + new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 1f));
-        int previous = first;
+        int first = Rim(0), previous = first;
         for (int s = 1; s <= segments; s++)
         {
-            var d = Around(s, segments);
-            int next = s == segments ? first : b.Add(d * radius + new Vector3(0f, y, 0f), normal, new Vector2(0.5f + d.X / 2, 0.5f + d.Z / 2));
+            int next = s == segments ? first : Rim(s);
             b.Triangle(centre, previous, next, normal);
             previous = next;
         }
