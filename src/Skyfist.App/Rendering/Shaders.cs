@@ -55,7 +55,7 @@ internal static class Shaders
 
     /// <summary>
     /// The lit surface, compiled for one kind of frame and material, so no fragment branches on
-    /// what the whole draw has in common: <paramref name="shadows"/> is 0 for none, 1 for one
+    /// what the whole draw has in common: <paramref name="shadows"/> is 0 for none, 1 for one filtered
     /// lookup, 2 for a soft edge; <paramref name="textured"/> whether the material has a texture.
     /// With <paramref name="hardwareCompare"/> the shadow map is a depth texture set to compare
     /// (see <see cref="GlFunctions"/>): one filtered lookup does four comparisons. Without, the

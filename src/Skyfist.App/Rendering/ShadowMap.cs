@@ -23,7 +23,6 @@ internal sealed class ShadowMap : IDisposable
     private Raylib_cs.Material _depthMaterial;
     private RenderTexture2D _target, _static;
     private int _resolution;
-    private bool _filtered;
     /// <summary>What the static map was drawn for; none when it must be drawn again.</summary>
     private (Vector3 Centre, Vector3 Direction, float Radius, int Version)? _kept;
     private bool _keptEmpty;
@@ -50,7 +49,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Draws the casters around the camera into the map; sizes the map to the asset first.</summary>
     public void Render(Light sun, EngineCamera camera, RenderPipelineAsset asset, GpuCache cache)
     {
-        EnsureTarget(Math.Clamp(asset.ShadowResolution, 256, 4096), asset.SoftShadows);
+        EnsureTarget(Math.Clamp(asset.ShadowResolution, 256, 4096));
         float radius = MathF.Max(asset.ShadowDistance, 5f) * 0.5f;
         var direction = sun.Transform.Forward;
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -126,20 +125,18 @@ internal sealed class ShadowMap : IDisposable
         return MathF.Abs(Vector3.Dot(d, area.Right)) <= area.Radius + r && MathF.Abs(Vector3.Dot(d, area.Up)) <= area.Radius + r;
     }
 
-    private void EnsureTarget(int resolution, bool filtered)
+    private void EnsureTarget(int resolution)
     {
-        bool made = resolution != _resolution;
-        if (made)
-        {
-            Release();
-            _target = DepthTarget(resolution);
-            _static = DepthTarget(resolution);
-            _resolution = resolution;
-            _kept = null;
-        }
-        if (!made && filtered == _filtered) return;
-        GlFunctions.SetDepthCompare(_target.Depth.Id, filtered);
-        _filtered = filtered;
+        if (resolution == _resolution) return;
+        Release();
+        _target = DepthTarget(resolution);
+        _static = DepthTarget(resolution);
+        _resolution = resolution;
+        _kept = null;
+        // Filtered even for hard shadows: one lookup then weighs the four nearest texels, so the
+        // edge is smooth instead of a staircase of texels a hand's width across near the camera,
+        // for next to nothing more than an unfiltered lookup.
+        GlFunctions.SetDepthCompare(_target.Depth.Id, filtered: true);
     }
 
     private static RenderTexture2D DepthTarget(int resolution)
