@@ -74,7 +74,9 @@ public sealed class TargetDummy : Behaviour, IDamageReceiver, IDeadReceiver
         GameObject.GetComponentsInChildren(_colliders);
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].Enabled = false;
         _colliders.Clear();
-        StartCoroutine(Fall());
+        // A hit can land in the same step as the kill that switched this dummy's group off; then
+        // there is nothing left on screen to topple.
+        if (GameObject.ActiveInHierarchy) StartCoroutine(Fall());
     }
 
     private IEnumerator Fall()

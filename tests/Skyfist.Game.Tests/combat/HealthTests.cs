@@ -185,6 +185,28 @@ public sealed class HealthTests : LevelTest
         Assert.False(b.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_dummy_struck_after_its_group_was_switched_off_dies_quietly()
+    {
+        // Two dummies in one punch: the first kill ends the task and switches the group off, and
+        // the second hit of that step still arrives.
+        Play(1);
+        PoolManager.CreatePool(HealthManager.PoolName);
+        var group = new GameObject("Group");
+        var counter = group.AddComponent<Skyfist.Game.Level.LevelComplete>();
+        counter.MaxEnemies = 5;
+        var dummy = EngineObject.Instantiate(CombatPrefabs.Dummy, group.Transform).GetComponent<TargetDummy>()!;
+        Frames(1);
+        using var log = Log.Capture();
+
+        group.SetActive(false);
+        dummy.GameObject.SendMessage(CombatMessages.Damage, 100f);
+
+        Assert.True(dummy.IsDead);
+        Assert.Equal(1, counter.CurrentDead);
+        Assert.Empty(log.Lines);
+    }
+
     private static List<GameObject> Spawned(SpawnPool pool)
     {
         var found = new List<GameObject>();
