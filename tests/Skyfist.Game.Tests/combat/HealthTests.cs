@@ -159,14 +159,8 @@ public sealed class HealthTests : LevelTest
     [Fact]
     public void A_dummy_dies_of_damage_or_at_once_of_dead_and_reports_to_its_group()
     {
-        Play(1);
-        PoolManager.CreatePool(HealthManager.PoolName);
-        var group = new GameObject("Group");
-        var counter = group.AddComponent<Skyfist.Game.Level.LevelComplete>();
-        counter.MaxEnemies = 5;
-        var a = EngineObject.Instantiate(CombatPrefabs.Dummy, group.Transform).GetComponent<TargetDummy>()!;
-        var b = EngineObject.Instantiate(CombatPrefabs.Dummy, group.Transform).GetComponent<TargetDummy>()!;
-        Frames(1);
+        var (_, counter, dummies) = DummyGroup(2);
+        var (a, b) = (dummies[0], dummies[1]);
 
         a.GameObject.SendMessage(CombatMessages.Damage, 60f);
         Assert.False(a.IsDead);
@@ -190,13 +184,8 @@ public sealed class HealthTests : LevelTest
     {
         // Two dummies in one punch: the first kill ends the task and switches the group off, and
         // the second hit of that step still arrives.
-        Play(1);
-        PoolManager.CreatePool(HealthManager.PoolName);
-        var group = new GameObject("Group");
-        var counter = group.AddComponent<Skyfist.Game.Level.LevelComplete>();
-        counter.MaxEnemies = 5;
-        var dummy = EngineObject.Instantiate(CombatPrefabs.Dummy, group.Transform).GetComponent<TargetDummy>()!;
-        Frames(1);
+        var (group, counter, dummies) = DummyGroup(1);
+        var dummy = dummies[0];
         using var log = Log.Capture();
 
         group.SetActive(false);
@@ -205,6 +194,21 @@ public sealed class HealthTests : LevelTest
         Assert.True(dummy.IsDead);
         Assert.Equal(1, counter.CurrentDead);
         Assert.Empty(log.Lines);
+    }
+
+    /// <summary>Mission 1 with a group of dummies under a kill counter of five, awake.</summary>
+    private (GameObject Group, Skyfist.Game.Level.LevelComplete Counter, TargetDummy[] Dummies) DummyGroup(int count)
+    {
+        Play(1);
+        PoolManager.CreatePool(HealthManager.PoolName);
+        var group = new GameObject("Group");
+        var counter = group.AddComponent<Skyfist.Game.Level.LevelComplete>();
+        counter.MaxEnemies = 5;
+        var dummies = new TargetDummy[count];
+        for (int i = 0; i < count; i++)
+            dummies[i] = EngineObject.Instantiate(CombatPrefabs.Dummy, group.Transform).GetComponent<TargetDummy>()!;
+        Frames(1);
+        return (group, counter, dummies);
     }
 
     private static List<GameObject> Spawned(SpawnPool pool)
