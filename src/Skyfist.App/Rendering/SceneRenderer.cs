@@ -20,7 +20,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int ShadowSlot = 10;
 
     private readonly GpuCache _cache = new();
-    // The lit shader's forms, by shadow kind and texturing, each compiled the first time a frame needs it.
+    // The lit shader's forms, by shadow kind and texturing. A kind's textured and untextured forms are
+    // compiled together, the first time a frame has that kind of shadow: its scene uniforms go to both.
     private readonly LitProgram?[] _programs = new LitProgram?[6];
     private int _shadowMode;
     private readonly Shader _sky;
