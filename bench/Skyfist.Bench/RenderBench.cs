@@ -20,7 +20,7 @@ namespace Skyfist.Bench;
 /// against the same meshes drawn by a bare Raylib loop (<see cref="BareMeshLoop"/>) in the same
 /// window, as the ratio of the frame times. The two take turns in short rounds and the medians are
 /// kept, so a busy machine slows both alike. Every mission is tried briefly at the highest level;
-/// the slowest is then measured at length. Needs a display (xvfb-run on a machine without one).
+/// the slowest is then measured at length (or the mission given as the argument). Needs a display (xvfb-run on a machine without one).
 /// </summary>
 public static class RenderBench
 {
@@ -46,9 +46,18 @@ public static class RenderBench
                 return;
             }
             Action game = () => GameFrame(window);
+            // `render N` measures mission N: the heaviest changes with the machine's load from run
+            // to run, and comparing two builds wants the same mission in both.
             int heaviest = 1;
+            bool chosen = args.Length > 0 && int.TryParse(args[0], out heaviest) && heaviest >= 1 && heaviest <= missions.Levels.Count;
+            if (args.Length > 0 && !chosen)
+            {
+                Console.WriteLine($"render: there is no mission {args[0]}; give 1 to {missions.Levels.Count}, or nothing for the heaviest");
+                Environment.ExitCode = 2;
+                return;
+            }
             double slowest = 0;
-            for (int n = 1; n <= missions.Levels.Count; n++)
+            for (int n = 1; n <= missions.Levels.Count && !chosen; n++)
             {
                 Start(window, n, QualitySettings.High);
                 Frames(game, TrialWarmup);
