@@ -5,8 +5,10 @@ using Skyfist.Engine.Physics;
 namespace Skyfist.Engine.Navigation;
 
 /// <summary>
-/// The walkable area of a scene, baked from its static solid colliders on <see cref="WalkableLayers"/>.
-/// Baking waits for the first path request, when every collider of the freshly built scene is in place.
+/// The walkable area of a scene, baked from its static solid colliders on <see cref="WalkableLayers"/>
+/// as the scene starts, when every collider built with it is in place. A city-sized bake takes tens
+/// of milliseconds, which belongs to the load, not to the moment the first enemy asks its way
+/// mid-fight. A path asked for before then bakes at once.
 /// </summary>
 public sealed class NavMeshSurface : Behaviour
 {
@@ -33,6 +35,8 @@ public sealed class NavMeshSurface : Behaviour
     protected override void OnEnable() => NavMesh.Activate(this);
 
     protected override void OnDisable() => NavMesh.Deactivate(this);
+
+    protected override void Start() => EnsureBaked();
 
     /// <summary>Bakes now; call again after the level geometry changed.</summary>
     public void Bake()

@@ -37,6 +37,27 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
+    public void The_surface_is_baked_as_its_scene_starts_and_not_again_when_the_first_path_is_asked_for()
+    {
+        // No agent yet: in a mission the enemies come later, and the first of them must not wait for a bake.
+        NavMeshSurface surface = null!;
+        LoadScene("Nav", _ =>
+        {
+            surface = new GameObject("NavMesh").AddComponent<NavMeshSurface>();
+            surface.Size = new Vector3(20f, 20f, 20f);
+            var floor = new GameObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        });
+        Frames(1);
+        Assert.Equal(1, surface.Version);
+
+        var corners = new List<Vector3>();
+        Assert.Equal(NavMeshPathStatus.PathComplete, NavMesh.CalculatePath(new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, 5f), corners));
+        Assert.Equal(1, surface.Version);
+    }
+
+    [Fact]
     public void AnAgentWalksAroundAnObstacleToItsDestination()
     {
         Level();
