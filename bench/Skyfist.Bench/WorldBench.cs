@@ -10,8 +10,8 @@ namespace Skyfist.Bench;
 /// <summary>
 /// Builds the city in a scene of its own and prints how long the build takes (the first, cold build
 /// and the mean of warm ones), the triangles it merged, the renderers and draw calls it makes before
-/// any traffic drives off, its static colliders, and the time the
-/// navigation grid takes to bake on the first path request.
+/// any traffic drives off, its static colliders, and the time the navigation grid takes to bake
+/// (the game bakes it as the scene starts; here no frame runs, so the first path request does).
 /// </summary>
 public static class WorldBench
 {
