@@ -43,7 +43,11 @@ internal sealed class FontSet : IDisposable
     private static Font Load(string path, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // The atlas comes back from the driver to have its smaller levels made on the CPU.
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = MipmappedTexture.Load(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -35,9 +35,8 @@ internal sealed unsafe class GpuCache : IDisposable
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            uploaded = Raylib.LoadTextureFromImage(image);
+            uploaded = texture.Point ? Raylib.LoadTextureFromImage(image) : MipmappedTexture.Load(image);
         }
-        if (!texture.Point) Raylib.GenTextureMipmaps(ref uploaded);
         Raylib.SetTextureFilter(uploaded, texture.Point ? TextureFilter.Point : TextureFilter.Trilinear);
         Raylib.SetTextureWrap(uploaded, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[texture] = (uploaded, texture.Version);
