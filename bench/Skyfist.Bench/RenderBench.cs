@@ -48,8 +48,8 @@ public static class RenderBench
             Action game = () => GameFrame(window);
             // `render N` measures mission N: the heaviest changes with the machine's load from run
             // to run, and comparing two builds wants the same mission in both.
-            int heaviest = 1;
-            bool chosen = args.Length > 0 && int.TryParse(args[0], out heaviest) && heaviest >= 1 && heaviest <= missions.Levels.Count;
+            int measured = 1;
+            bool chosen = args.Length > 0 && int.TryParse(args[0], out measured) && measured >= 1 && measured <= missions.Levels.Count;
             if (args.Length > 0 && !chosen)
             {
                 Console.WriteLine($"render: there is no mission {args[0]}; give 1 to {missions.Levels.Count}, or nothing for the heaviest");
@@ -62,13 +62,13 @@ public static class RenderBench
                 Start(window, n, QualitySettings.High);
                 Frames(game, TrialWarmup);
                 var (ms, _) = Frames(game, TrialFrames);
-                if (ms > slowest) (slowest, heaviest) = (ms, n);
+                if (ms > slowest) (slowest, measured) = (ms, n);
             }
 
             var levels = new List<string>();
             for (int quality = 0; quality < QualitySettings.LevelCount; quality++)
             {
-                Start(window, heaviest, quality);
+                Start(window, measured, quality);
                 Frames(game, Warmup);
                 int drawCalls = window.DrawCalls;
                 bare.Capture();
@@ -88,7 +88,7 @@ public static class RenderBench
                 levels.Add($"{quality} {QualitySettings.Levels[quality].Name}: {1000.0 / ms:0} fps ({ms:0.00} ms a frame, {drawCalls} draw calls, {bytes:0} bytes allocated a frame), " +
                     $"bare loop {1000.0 / bareMs:0} fps ({bareMs:0.00} ms, {bare.DrawCount} draws), ratio {Median(ratios):0.00}");
             }
-            Console.WriteLine($"render: mission {heaviest} \"{missions.Levels[heaviest - 1].Name}\" at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, uncapped, medians of {Rounds} rounds of {RoundFrames} frames; " +
+            Console.WriteLine($"render: mission {measured} \"{missions.Levels[measured - 1].Name}\" at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, uncapped, medians of {Rounds} rounds of {RoundFrames} frames; " +
                 $"{string.Join("; ", levels)} ({Environment.ProcessorCount} cores)");
         }
         finally
