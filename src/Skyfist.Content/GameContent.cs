@@ -49,6 +49,7 @@ public static class GameContent
         RegisterMenuResources();
         CityView.Register();
         StartupStep.RegisterStateDump();
+        SetSaveRanges();
         MenuSettings.Apply();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }
@@ -68,6 +69,23 @@ public static class GameContent
         HeroSounds.Prepare();
         CombatSounds.Prepare();
         EnemySounds.Prepare();
+    }
+
+    /// <summary>The missions and heroes the save's values must stay within; what cannot be read bounds nothing.</summary>
+    private static void SetSaveRanges()
+    {
+        SaveRanges.PlayableLevels = MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _)
+            ? Math.Min(missions.PlayableLevels, missions.Levels.Count)
+            : 0;
+        try
+        {
+            SaveRanges.Heroes = MenuData.Heroes().Count;
+        }
+        catch (FormatException)
+        {
+            // The shop reports its own data file when it opens.
+            SaveRanges.Heroes = 0;
+        }
     }
 
     /// <summary>The store record and the promotion lists with their icons, where the menus load them.</summary>

@@ -23,6 +23,7 @@ public abstract class GameTest : IDisposable
         Log.ResetCounts();
         GameManager.ResetForTests();
         SaveData.Instance = null;
+        SaveRanges.PlayableLevels = SaveRanges.Heroes = 0;
         Vesk_AdsManager.ResetForTests();
         ((IFrameSystem)AnalyticsSink.Instance).Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "skyfist-test-" + Guid.NewGuid().ToString("N"));

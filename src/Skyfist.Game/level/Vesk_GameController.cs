@@ -313,12 +313,12 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         }
         if (hasObjectives) ActivateFinishPoint();
         else Log.Warning(NoObjectivesMessage);
-        if (Current is { GiveReward: true }) GiveRewards();
+        SaveWin();
         DisableAudio();
         StartOutcome();
     }
 
-    /// <summary>The end of a mission, played out: wait, sound, panel, unlock, event; then freeze time and ask for an interstitial.</summary>
+    /// <summary>The end of a mission, played out: wait, sound, panel, event (the win was saved when it was decided); then freeze time and ask for an interstitial.</summary>
     public IEnumerator OnLevelStatus()
     {
         var game = GameManager.Instance;
@@ -340,7 +340,6 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         {
             if (GameWinDelay > 0f) yield return new WaitForSeconds(GameWinDelay);
             ShowAbility();
-            UpdateLevel();
             PlayOutcome(SFX_Elements.LevelCompleteSFX);
             if (currentLevel == PlayableLevels)
             {
@@ -381,10 +380,7 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         }
         int coinsBefore = SaveData.Instance?.Coins ?? 0;
         for (int i = 0; i < brackets.Length; i++) CalculateRewardAmount(i);
-        // Coins earned reach the save once per win, however many brackets paid out.
-        if (SaveData.Instance is not { } save || save.Coins == coinsBefore) return;
-        CoinsEarned = save.Coins - coinsBefore;
-        Vesk_SaveLoad.SaveProgress();
+        CoinsEarned = (SaveData.Instance?.Coins ?? 0) - coinsBefore;
     }
 
     public void CalculateRewardAmount(int index)
@@ -405,15 +401,15 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
             var type = rewards[i].RewardType;
             if (type is not (RewardTypes.Coins or RewardTypes.Other)) continue;
             Log.Info("Reward # " + i + "-> " + reward + " " + type);
-            if (type == RewardTypes.Coins && SaveData.Instance is { } save) save.Coins += reward;
+            if (type == RewardTypes.Coins) SaveData.Instance?.AddCoins(reward);
         }
     }
 
+    /// <summary>Unlocks the next mission when this one was the highest open; the win's one write saves it.</summary>
     public void UpdateLevel()
     {
         if (SaveData.Instance is not { } save || currentLevel != save.Level) return;
         save.Level = currentLevel + 1;
-        Vesk_SaveLoad.SaveProgress();
     }
 
     public void ShowAbility()
@@ -472,6 +468,19 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         Event(AnalyticsEvents.GameplayToMainMenu);
         SetActive(Game_Elements.LoadingScreen, true);
         Load(SceneManager.LoadSceneAsync(PreviousScene.ToString()));
+    }
+
+    /// <summary>
+    /// The win's coins and the next mission's unlock reach the file in one write, the moment the win
+    /// is decided: leaving before the panel shows must keep both or neither.
+    /// </summary>
+    private void SaveWin()
+    {
+        if (SaveData.Instance is not { } save) return;
+        int coins = save.Coins, unlocked = save.Level;
+        if (Current is { GiveReward: true }) GiveRewards();
+        UpdateLevel();
+        if (save.Coins != coins || save.Level != unlocked) Vesk_SaveLoad.SaveProgress();
     }
 
     private void StartOutcome()

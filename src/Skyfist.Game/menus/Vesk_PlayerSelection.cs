@@ -165,7 +165,7 @@ public sealed class Vesk_PlayerSelection : Behaviour
         var save = SaveData.Instance;
         if (!hero.UnlockThroughCoins || save is null || save.Coins < hero.CoinsPrice) return;
         save.Coins -= hero.CoinsPrice;
-        if (current < save.Players.Count) save.Players[current].Lock = false;
+        new PlayerDataHandler().Unlock(hero.Name);
         hero.Locked = false;
         Vesk_SaveLoad.SaveProgress();
         GetPlayerInfo();

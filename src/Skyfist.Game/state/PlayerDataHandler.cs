@@ -25,12 +25,36 @@ public sealed class PlayerDataHandler
         Vesk_SaveLoad.SaveProgress();
 
         // By name, not by position: a hero inserted mid-roster must not make a bought hero look locked.
+        // A name saved twice counts as bought when either record says so.
         foreach (var entry in Players)
         {
-            var match = saved.Find(s => s.Name == entry.Name);
-            if (match is not null) entry.Locked = match.Lock;
+            bool found = false, locked = true;
+            foreach (var stats in saved)
+            {
+                if (stats.Name != entry.Name) continue;
+                found = true;
+                locked &= stats.Lock;
+            }
+            if (found) entry.Locked = locked;
         }
         return Players;
+    }
+
+    /// <summary>
+    /// Marks the hero named <paramref name="name"/> as bought in the save: every record of that name,
+    /// or a new one when the saved list has none, so what was paid for is never lost to the list's order.
+    /// </summary>
+    public void Unlock(string? name)
+    {
+        var saved = (SaveData.Instance ??= new SaveData()).Players;
+        bool found = false;
+        foreach (var record in saved)
+        {
+            if (record.Name != name) continue;
+            record.Lock = false;
+            found = true;
+        }
+        if (!found) saved.Add(new PlayerStats(name, false));
     }
 
     /// <summary>New records for the entries of <paramref name="Big"/> whose name is nowhere in <paramref name="Small"/>, in order.</summary>

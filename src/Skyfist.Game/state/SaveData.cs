@@ -44,4 +44,7 @@ public sealed class SaveData
         QualityLevel = _qualityLevel;
         isFirstTime = _isFirstTime;
     }
+
+    /// <summary>Credits <paramref name="amount"/> coins; a balance at the top of the range stays there instead of wrapping negative.</summary>
+    public void AddCoins(int amount) => Coins = (int)Math.Clamp((long)Coins + amount, 0L, int.MaxValue);
 }

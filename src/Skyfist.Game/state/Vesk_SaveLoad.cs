@@ -49,6 +49,7 @@ public static class Vesk_SaveLoad
             SaveProgress();
             Log.Warning("Save file modification detected, Resetting your progress !");
         }
+        if (intact && SaveRanges.BringIntoRange(record)) SaveProgress();
         Log.Info("Game Load Successful --> " + path);
     }
 

@@ -88,7 +88,7 @@ public sealed class LevelFlowTests : LevelTest
     }
 
     [Fact]
-    public void Winning_shows_the_panel_after_the_delay_unlocks_the_next_mission_then_freezes_time_and_asks_for_an_ad()
+    public void Winning_unlocks_the_next_mission_at_once_shows_the_panel_after_the_delay_then_freezes_time_and_asks_for_an_ad()
     {
         var controller = Play(1);
         using var log = Log.Capture();
@@ -96,16 +96,15 @@ public sealed class LevelFlowTests : LevelTest
         GameManager.Instance.TaskComplete();
 
         Assert.False(Shown(controller.Levels[0].Objectives![1].FinishPoint));
+        Assert.Equal(2, SaveData.Instance!.Level);
+        Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["Level"]!);
         Seconds(1.9f);
         Assert.False(Shown(Ui.LevelComplete));
-        Assert.Equal(1, SaveData.Instance!.Level);
 
         Seconds(0.15f);
         Assert.True(Shown(Ui.LevelComplete));
         Assert.False(Shown(Ui.FinalComplete));
         Assert.False(Shown(Ui.Ability));
-        Assert.Equal(2, SaveData.Instance.Level);
-        Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["Level"]!);
         Assert.True(log.Contains(LogLevel.Info, "gameplay_1_completed=====gameplay_1_completed======1"));
         Assert.Equal(1f, Time.TimeScale);
 
@@ -200,6 +199,60 @@ public sealed class LevelFlowTests : LevelTest
 
         Assert.Equal(40, SaveData.Instance!.Coins);
         Assert.Equal(40, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["Coins"]!);
+    }
+
+    [Fact]
+    public void Leaving_through_pause_before_the_win_panel_keeps_the_coins_and_the_unlock_and_a_replay_pays_only_its_coins()
+    {
+        Play(1);
+        using var log = Log.Capture();
+        GameManager.Instance.TaskComplete();
+        GameManager.Instance.TaskComplete();
+        Seconds(0.5f);
+        Click("Pause");
+        Click("Main Menu");
+        Frames(30);
+        Click("Leave");
+        for (int i = 0; i < 600 && SceneManager.ActiveScene.Name != "MainMenu"; i++) Frames(1);
+        Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
+        Assert.False(log.Contains(LogLevel.Info, "gameplay_1_completed=====gameplay_1_completed======1"));
+
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!;
+        Assert.Equal(40, (int)saved["Coins"]!);
+        Assert.Equal(2, (int)saved["Level"]!);
+
+        // Mission 1 again: it is already won, so it pays its reward and unlocks nothing more.
+        GameManager.Instance.CurrentLevel = 1;
+        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.GameplayScene.Name);
+        Frames(1);
+        Click("Let's go");
+        GameManager.Instance.TaskComplete();
+        GameManager.Instance.TaskComplete();
+        Seconds(2.1f);
+        Assert.True(Shown(Ui.LevelComplete));
+        saved = JsonNode.Parse(File.ReadAllText(SavePath))!;
+        Assert.Equal(80, (int)saved["Coins"]!);
+        Assert.Equal(2, (int)saved["Level"]!);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, int.MaxValue, 10)]
+    [InlineData(int.MaxValue, int.MaxValue, 0)]
+    [InlineData(int.MaxValue - 40, int.MaxValue, 40)]
+    public void A_reward_saturates_the_balance_instead_of_wrapping(int before, int after, int earned)
+    {
+        StartupStep.Run();
+        SaveData.Instance!.Coins = before;
+        Vesk_SaveLoad.SaveProgress();
+        var controller = Play(1);
+        GameManager.Instance.TaskComplete();
+        GameManager.Instance.TaskComplete();
+
+        Assert.Equal(after, SaveData.Instance.Coins);
+        Assert.Equal(earned, controller.CoinsEarned);
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!;
+        Assert.Equal(after, (int)saved["Coins"]!);
+        Assert.Equal(2, (int)saved["Level"]!);
     }
 
     [Theory]

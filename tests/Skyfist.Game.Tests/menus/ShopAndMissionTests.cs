@@ -51,6 +51,42 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.Equal(1, GameManager.Instance.CurrentLevel);
     }
 
+    // The shop's roster is Borlo, Nyra, Kade, Sola; a trailing * marks a locked record.
+    [Theory]
+    [InlineData("Borlo Kade* Sola*")]
+    [InlineData("Sola* Kade* Nyra* Borlo")]
+    [InlineData("Borlo Borlo Kade* Sola*")]
+    [InlineData("Borlo Kade* Nyra* Nyra* Sola*")]
+    public void A_purchase_unlocks_the_hero_it_names_whatever_the_order_of_the_saved_list(string saved)
+    {
+        StartInMenu(save =>
+        {
+            save.Coins = NyraPrice;
+            save.Players = saved.Split(' ').Select(h => new PlayerStats(h.TrimEnd('*'), h.EndsWith('*'))).ToList();
+        });
+        Click("Play");
+        Click("Next Hero");
+        Assert.Equal("Nyra", Find<Vesk_PlayerSelection>().Players[1].Name);
+        Click("Unlock");
+        Click("Buy With Coins");
+
+        var onDisk = SavedOnDisk();
+        Assert.Equal(0, onDisk.Coins);
+        Assert.Contains(onDisk.Players, p => p.Name == "Nyra");
+        Assert.All(onDisk.Players, p => Assert.Equal(p.Name != "Nyra" && saved.Contains(p.Name + "*"), p.Lock));
+
+        // The next run's shop, reconciled from the file, still sells Nyra as bought and Kade as locked.
+        GameManager.ResetForTests();
+        SaveData.Instance = null;
+        StartInMenu();
+        Click("Play");
+        var shop = Find<Vesk_PlayerSelection>();
+        Assert.False(shop.Players[1].Locked);
+        Assert.True(shop.Players[2].Locked);
+        Assert.True(shop.Players[3].Locked);
+        Assert.Equal(0, SaveData.Instance!.Coins);
+    }
+
     [Fact]
     public void Too_few_coins_is_refused_silently_with_the_dialog_left_open()
     {
