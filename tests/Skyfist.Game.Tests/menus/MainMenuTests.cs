@@ -31,6 +31,39 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void A_signed_save_with_odd_values_opens_the_menus_in_range_and_without_an_error()
+    {
+        Boot();
+        StartupStep.Run();
+        var odd = SaveData.Instance!;
+        odd.LastSelected = 99;
+        odd.Level = 99;
+        odd.QualityLevel = 7;
+        odd.Coins = -5;
+        Vesk_SaveLoad.SaveProgress();
+        GameManager.ResetForTests();
+        SaveData.Instance = null;
+        Log.ResetCounts();
+
+        StartupStep.Run();
+        for (int opening = 0; opening < 2; opening++)
+        {
+            Skyfist.Engine.Core.SceneManager.LoadSceneNow(StartupScenesMenu);
+            Click("Play");
+            Click("Back");
+        }
+
+        Assert.Equal(0, Log.ErrorCount);
+        Assert.Equal(["Coins", "LastSelected", "Level", "QualityLevel"], Logged.Lines
+            .Where(l => l.Level == LogLevel.Warning && l.Message.StartsWith("The saved ", StringComparison.Ordinal))
+            .Select(l => l.Message.Split(' ')[2]).Order());
+        var save = SaveData.Instance!;
+        int heroes = Find<Vesk_PlayerSelection>().Players.Length;
+        Assert.Equal((heroes - 1, 2, 0), (save.LastSelected, save.QualityLevel, save.Coins));
+        Assert.Equal(QualitySettings.High, QualitySettings.CurrentLevel);
+    }
+
+    [Fact]
     public void The_native_holder_shows_a_quarter_second_after_opening_and_hides_on_leaving()
     {
         StartInMenu();

@@ -73,12 +73,13 @@ public sealed class SaveFuzzTests : GameTest
 
     /// <summary>
     /// Saves whose values were changed and whose digest was then made to match, as by someone who
-    /// knows the rule: the values are taken as they are, and a mission and the menus still start and
-    /// run with them.
+    /// knows the rule: the values are taken as they are, those out of their range brought into it
+    /// with one warning each, and a mission and the menus still start and run with them.
     /// </summary>
     [Fact]
     public void A_re_signed_save_with_odd_values_loads_them_and_a_mission_and_the_menus_run_on()
     {
+        GameContent.Boot(new LaunchSettings(null, null, true, true));
         var (original, _) = SaveSomeProgress();
         var mutator = new FileMutator(4711);
         var failures = new List<string>();
@@ -98,8 +99,11 @@ public sealed class SaveFuzzTests : GameTest
                     bool reset = log.Count(LogLevel.Warning, ResetWarning) == 1 && log.Warnings.Count() == 1 && !log.Errors.Any();
                     if (!complete && !reset) failures.Add($"#{i} ({kinds}): a record with a missing hero list did not reset: {string.Join(" | ", log.Lines)}");
                     if (!complete) continue;
-                    if (log.Warnings.Any() || log.Errors.Any()) failures.Add($"#{i} ({kinds}): complained: {string.Join(" | ", log.Lines)}");
-                    else if (loaded != values) failures.Add($"#{i} ({kinds}): loaded {loaded} instead of {values}");
+                    var (kept, moved) = InRange(values);
+                    int rangeWarnings = log.Warnings.Count(w => w.Message.StartsWith("The saved ", StringComparison.Ordinal));
+                    if (log.Errors.Any() || log.Warnings.Count() != rangeWarnings || rangeWarnings != moved)
+                        failures.Add($"#{i} ({kinds}): {moved} values out of range, but the log said: {string.Join(" | ", log.Lines)}");
+                    else if (loaded != kept) failures.Add($"#{i} ({kinds}): loaded {loaded} instead of {kept}");
                     else accepted++;
                 }
                 // Starting a mission builds the whole gameplay scene; a sample of the odd records is enough.
@@ -127,6 +131,126 @@ public sealed class SaveFuzzTests : GameTest
         Assert.True(accepted > 100, $"only {accepted} re-signed files were accepted");
         Assert.Equal(20, played);
         Assert.True(started >= played / 2, $"only {started} of {played} odd records went from the menus into a mission");
+    }
+
+    private const string RewardMission = """
+        {
+          "playableLevels": 1, "gameWinDelay": 0.5, "gameLooseDelay": 0.5,
+          "levels": [
+            { "name": "One", "description": "Brief one", "spawn": { "position": [0, 0, 0] },
+              "giveReward": true, "rewards": [ { "min": 0, "max": 100, "give": [ { "type": "Coins", "amount": 1000000 } ] } ],
+              "objectives": [ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 200] } ] }
+          ]
+        }
+        """;
+
+    /// <summary>
+    /// Random signed saves (balances from nothing to the top of the range, hero lists in any order,
+    /// short, with strangers and names saved twice) taken through the real shop and a won mission:
+    /// every purchase the balance allows costs exactly the price and unlocks the hero it names, in
+    /// this run and the next; every other one changes nothing; a win's coins never wrap.
+    /// </summary>
+    [Fact]
+    public void Purchases_and_rewards_over_random_saves_never_wrap_nor_charge_for_nothing()
+    {
+        string missions = Path.Combine(DataDir, "missions.json");
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(missions, RewardMission);
+        GameplayScene.MissionPath = missions;
+        try
+        {
+            GameContent.Boot(new LaunchSettings(null, null, true, true));
+            var roster = MenuData.Heroes();
+            string[] names = [.. roster.Select(h => h.Name), "Ghost"];
+            int[] balances = [0, 1199, 1200, 2500, 4000, 7700, 123_456, int.MaxValue - 999_999, int.MaxValue - 1, int.MaxValue];
+            var random = new Random(20261225);
+            var failures = new List<string>();
+            int bought = 0, refused = 0, saturated = 0;
+
+            for (int run = 0; run < 40 && failures.Count < 5; run++)
+            {
+                GameContent.Boot(new LaunchSettings(null, null, true, true));
+                var save = StartRun();
+                save.Coins = balances[random.Next(balances.Length)];
+                save.Players = [.. Enumerable.Range(0, random.Next(7)).Select(_ => new PlayerStats(names[random.Next(names.Length)], random.Next(3) > 0))];
+                string start = string.Join(" ", save.Players.Select(p => p.Name + (p.Lock ? "*" : "")));
+                Vesk_SaveLoad.SaveProgress();
+                string where = $"run {run} ({save.Coins} coins, saved {start})";
+
+                StartRun();
+                SceneManager.LoadSceneNow(MenuScene.Name);
+                if (!WaitAndClick("Play")) { failures.Add(where + ": the shop never opened"); continue; }
+                var shop = EngineObject.FindObjectOfType<Skyfist.Game.Menus.Vesk_PlayerSelection>()!;
+                var owned = new HashSet<string>();
+                for (int i = 0; i < shop.Players.Length; i++)
+                {
+                    while (shop.current < i) shop.Next();
+                    var hero = shop.Players[i];
+                    if (!hero.Locked) { owned.Add(hero.Name); continue; }
+                    int before = SaveData.Instance!.Coins;
+                    if (!WaitAndClick("Unlock") || !WaitAndClick("Buy With Coins")) { failures.Add($"{where}: {hero.Name} could not be bought"); continue; }
+                    int after = SaveData.Instance.Coins;
+                    var records = SaveData.Instance.Players.Where(p => p.Name == hero.Name).ToList();
+                    if (hero.UnlockThroughCoins && before >= hero.CoinsPrice)
+                    {
+                        bought++;
+                        owned.Add(hero.Name);
+                        if (after != before - hero.CoinsPrice) failures.Add($"{where}: {hero.Name} cost {before - after}, not {hero.CoinsPrice}");
+                        if (hero.Locked || records.Count == 0 || records.Any(r => r.Lock)) failures.Add($"{where}: {hero.Name} was paid for but stays locked");
+                    }
+                    else
+                    {
+                        refused++;
+                        if (after != before || !hero.Locked) failures.Add($"{where}: a refused {hero.Name} changed the balance or the lock");
+                    }
+                }
+                int balance = SaveData.Instance!.Coins;
+
+                // The next run's shop, reconciled from the file, sells the same heroes as owned.
+                StartRun();
+                SceneManager.LoadSceneNow(MenuScene.Name);
+                if (!WaitAndClick("Play")) { failures.Add(where + ": the shop never opened again"); continue; }
+                shop = EngineObject.FindObjectOfType<Skyfist.Game.Menus.Vesk_PlayerSelection>()!;
+                foreach (var hero in shop.Players)
+                    if (hero.Locked == owned.Contains(hero.Name)) failures.Add($"{where}: {hero.Name} is {(hero.Locked ? "locked" : "owned")} in the next run");
+                if (SaveData.Instance!.Coins != balance) failures.Add($"{where}: the next run holds {SaveData.Instance.Coins} coins, not {balance}");
+
+                // A won mission pays its million on top of whatever is left, without wrapping.
+                GameManager.Instance.CurrentLevel = 1;
+                GameManager.Instance.isGameplay = true;
+                SceneManager.LoadSceneNow(GameplayScene.Name);
+                Frames(1);
+                GameManager.Instance.TaskComplete();
+                long expected = Math.Min((long)balance + 1_000_000, int.MaxValue);
+                if (expected == int.MaxValue) saturated++;
+                if (SaveData.Instance.Coins != expected || StartRun().Coins != expected)
+                    failures.Add($"{where}: a win on {balance} coins left {SaveData.Instance!.Coins}, not {expected}");
+                GameLoop.Reset();
+            }
+
+            Assert.True(failures.Count == 0, string.Join("\n", failures));
+            Assert.True(bought > 20 && refused > 5 && saturated > 3, $"bought {bought}, refused {refused}, saturated {saturated}");
+        }
+        finally { GameplayScene.MissionPath = Skyfist.Content.Scenes.Missions.MissionFile.DefaultPath; }
+    }
+
+    /// <summary>The canonical text of <paramref name="values"/> with every value in its range, and how many had to move.</summary>
+    private static (string Kept, int Moved) InRange(string values)
+    {
+        var root = JsonNode.Parse(values)!.AsObject();
+        int moved = 0;
+        void Keep(string member, int min, int max)
+        {
+            int value = (int)root[member]!;
+            if (value >= min && value <= max) return;
+            root[member] = Math.Clamp(value, min, max);
+            moved++;
+        }
+        Keep("Level", 1, MenuData.MissionSet().PlayableLevels + 1);
+        Keep("Coins", 0, int.MaxValue);
+        Keep("QualityLevel", 0, 2);
+        Keep("LastSelected", 0, MenuData.Heroes().Count - 1);
+        return (root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, NewLine = "\n" }), moved);
     }
 
     private static bool WaitAndClick(string label)

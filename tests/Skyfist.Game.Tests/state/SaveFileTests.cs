@@ -133,6 +133,56 @@ public sealed class SaveFileTests : GameTest
         Assert.Empty(next.Warnings);
     }
 
+    // Last stands for the highest value in range: one past the shipped game's playable missions for
+    // Level, its last hero for LastSelected; Last + 1 for one past it.
+    private const int Last = 9000;
+
+    [Theory]
+    [InlineData("Level", 0, 1)]
+    [InlineData("Level", -5, 1)]
+    [InlineData("Level", Last, Last)]
+    [InlineData("Level", Last + 1, Last)]
+    [InlineData("Level", int.MaxValue, Last)]
+    [InlineData("Coins", -1, 0)]
+    [InlineData("Coins", int.MinValue, 0)]
+    [InlineData("Coins", int.MaxValue, int.MaxValue)]
+    [InlineData("QualityLevel", 3, 2)]
+    [InlineData("QualityLevel", -1, 0)]
+    [InlineData("QualityLevel", 2, 2)]
+    [InlineData("LastSelected", 99, Last)]
+    [InlineData("LastSelected", -1, 0)]
+    [InlineData("LastSelected", Last, Last)]
+    public void A_signed_save_with_a_value_out_of_range_loads_it_in_range_with_one_warning(string member, int value, int kept)
+    {
+        Skyfist.Content.GameContent.Boot(new Skyfist.Content.LaunchSettings(null, null, true, true));
+        int last = member == "Level" ? Skyfist.Content.Scenes.MenuData.MissionSet().PlayableLevels + 1 : Skyfist.Content.Scenes.MenuData.Heroes().Count - 1;
+        if (value is Last or Last + 1) value = value - Last + last;
+        if (kept == Last) kept = last;
+        // Written by the game's own save, so the digest matches the odd value.
+        var record = StartRun();
+        Assert.True(JsonRecord.TryOverlay($"{{\"{member}\": {value}}}", record, new JsonSerializerOptions { IncludeFields = true }, out _));
+        Vesk_SaveLoad.SaveProgress();
+        using var log = Log.Capture();
+
+        StartRun();
+
+        Assert.Equal(kept, (int)JsonNode.Parse(Vesk_SaveLoad.SaveObjectJSON())![member]!);
+        Assert.Empty(log.Errors);
+        if (kept == value) Assert.Empty(log.Warnings);
+        else
+        {
+            string warning = Assert.Single(log.Warnings).Message;
+            Assert.StartsWith($"The saved {member} {value} is outside ", warning);
+            Assert.EndsWith($"; {kept} is used.", warning);
+        }
+
+        // The kept value is what the file holds now: the next run loads it without a word.
+        using var next = Log.Capture();
+        StartRun();
+        Assert.Empty(next.Warnings);
+        Assert.Equal(kept, (int)JsonNode.Parse(Vesk_SaveLoad.SaveObjectJSON())![member]!);
+    }
+
     [Fact]
     public void Saving_twice_without_a_change_writes_the_same_text()
     {
