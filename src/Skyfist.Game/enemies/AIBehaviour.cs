@@ -219,6 +219,7 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
             }
         }
 
+        // The burst hurts only through its beams' rays, so cover stops it.
         if (!isShootingLaser) return;
         laserCount += Time.DeltaTime;
         if (laserCount >= _shoot.LaserTime)
@@ -226,10 +227,6 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
             laserCount = 0f;
             SetLasersActive(false);
             isShootingLaser = false;
-        }
-        else if (target.Exists())
-        {
-            target!.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
         }
     }
 

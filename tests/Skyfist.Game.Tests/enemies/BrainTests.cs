@@ -92,7 +92,7 @@ public sealed class BrainTests : EnemyTest
     [Theory]
     [InlineData(4f, 2f)]
     [InlineData(1f, 2.5f)]
-    public void A_laser_burst_lasts_its_laser_time_and_hurts_twice_a_frame(float fireRate, float laserTime)
+    public void A_laser_burst_lasts_its_laser_time_and_burns_through_its_beam_by_the_second(float fireRate, float laserTime)
     {
         GameObject turret = null!;
         Field(new Vector3(0f, 0f, 10f), () => turret = EnemyPrefabs.Turret(TurretVariant.Laser, Vector3.Zero, parent: GroupTransform));
@@ -106,8 +106,10 @@ public sealed class BrainTests : EnemyTest
         int start = Time.FrameCount;
         Assert.True(brain.isShootingLaser);
         Frames(2);
-        // Once by the brain, once by the beam's ray: the turret's head looks at the hero's aim point.
-        Assert.Equal(2f * brain._health.Damage, HeroHits.TotalInFrame(Time.FrameCount), 5);
+        // One slice of the beam's damage per second each frame its ray meets the hero: the turret's
+        // head looks at the hero's aim point.
+        Assert.Equal(brain._health.Damage * FrameTime, HeroHits.TotalInFrame(Time.FrameCount), 5);
+        Assert.Single(HeroHits.Hits, h => h.Frame == Time.FrameCount);
 
         Assert.True(Until(() => !beam.ActiveSelf, laserTime + 0.1f), "the burst never ended");
         float lasted = (Time.FrameCount - start) * FrameTime;
