@@ -372,12 +372,16 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
         GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// A kamikaze drone bursts on the hero's own body only: the hero's blows, thrown fist and shots
+    /// share its layer but strike the drone rather than set it off, and a wreck falling on the hero
+    /// has already burst.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_shoot.TargetMask.Contains(other.GameObject.Layer) || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
-        // The blow goes to the detected hero, whichever body set the drone off.
-        var target = _targetLook.Target;
-        if (target.Exists()) target!.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
+        if (!_health.isAlive || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
+        if (!_shoot.TargetMask.Contains(other.GameObject.Layer) || !other.CompareTag(HeroTag)) return;
+        other.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
         Dead();
     }
 

@@ -243,6 +243,22 @@ public sealed class BrainTests : EnemyTest
     }
 
     [Fact]
+    public void A_kamikaze_wreck_falling_onto_the_hero_deals_nothing()
+    {
+        GameObject drone = null!;
+        // The hero stands where the death push throws the wreck down.
+        Field(new Vector3(3f, 0f, -2.95f), () =>
+            drone = EnemyPrefabs.Drone(DroneVariant.Kamikaze, new Vector3(0f, 3f, 0f), EnemyPrefabs.Route("Sky", [new(0f, 3f, 0f), new(6f, 3f, 0f)]), parent: GroupTransform));
+        var brain = Brain(drone);
+        brain.Dead();
+        // It still sees the hero below as it tumbles onto him.
+        Assert.True(Until(() => brain._targetLook.Target is not null, 0.3f));
+        Assert.True(Until(() => Vector3.Distance(drone.Transform.Position, Hero.Transform.Position + new Vector3(0f, 0.9f, 0f)) < 0.8f, 2f), "the wreck missed the hero");
+        Assert.True(Until(() => !drone.ActiveSelf, 3f), "the wreck never reached the ground");
+        Assert.Empty(HeroHits.Hits);
+    }
+
+    [Fact]
     public void The_thrown_fist_is_never_the_target_yet_freezes_an_enemy_it_is_near()
     {
         GameObject robot = null!;
