@@ -21,7 +21,7 @@ namespace Skyfist.Game.Enemies;
 /// chases the hero or attacks by lasers, bullets, blows or a kamikaze dive. It takes the "Damage"
 /// and "Dead" messages, and its death reaches the kill counter of its group.
 /// </summary>
-public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
+public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMortal
 {
     public enum Catogary
     {
@@ -58,6 +58,8 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
 
     private readonly List<Collider> _found = [];
     private readonly List<EGA_Laser?> _beams = [];
+
+    public bool IsAlive => _health.isAlive;
 
     protected override void Awake()
     {
