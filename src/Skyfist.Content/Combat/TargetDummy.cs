@@ -17,7 +17,7 @@ namespace Skyfist.Content.Combat;
 /// every "Damage", and on death ("Dead", or health spent) it topples over, bursts into an
 /// explosion and reports to the kill counter of its group.
 /// </summary>
-public sealed class TargetDummy : Behaviour, IDamageReceiver, IDeadReceiver
+public sealed class TargetDummy : Behaviour, IDamageReceiver, IDeadReceiver, IMortal
 {
     public Health _health = new();
     public Transform? Body;
@@ -33,6 +33,8 @@ public sealed class TargetDummy : Behaviour, IDamageReceiver, IDeadReceiver
     private bool _flashing;
 
     public bool IsDead => !_health.isAlive;
+
+    public bool IsAlive => _health.isAlive;
 
     protected override void Awake()
     {

@@ -70,6 +70,8 @@ internal static class DronePrefab
         if (kamikaze)
         {
             brain._shoot._behaviour = Shoot.ShootBehaviour.Drone_Kamikaze;
+            // Flimsy: one jab or one cannon shot stops the dive before it reaches the hero.
+            brain._health.MaxHealth = 20f;
             brain._shoot.ShootRange = 14f;
             // A leap on every frame: the dive is one smooth swoop.
             brain._shoot.FireRate = 0f;

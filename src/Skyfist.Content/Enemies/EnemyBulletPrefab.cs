@@ -33,5 +33,7 @@ public static class EnemyBulletPrefab
         var bullet = root.AddComponent<EnemyBullets>();
         bullet.PlayerMask = LayerMask.GetMask("Player");
         bullet.Damage = damage;
+        // Off the level's layers, so what stops at or stands on the level (the thrown fist, the hero's shots) passes through bolts.
+        EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Projectile));
     });
 }

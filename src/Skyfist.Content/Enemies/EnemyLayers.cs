@@ -2,10 +2,11 @@ using Skyfist.Engine.Physics;
 
 namespace Skyfist.Content.Enemies;
 
-/// <summary>The enemies' layer and the one rule it needs.</summary>
+/// <summary>The enemies' layers, their own and their bolts', and the one rule they need.</summary>
 public static class EnemyLayers
 {
     public const string Enemy = "Enemy";
+    public const string Projectile = "Projectile";
 
     /// <summary>
     /// Enemies and their bolts do not touch each other: a bolt leaves its own gun without glancing

@@ -111,8 +111,8 @@ internal static class GroundRobotPrefab
                 brain._shoot.LaserTime = 1.6f;
                 brain._shoot.Bullet = EnemyPrefabs.RedBeam;
                 brain._shoot.ShootPoints = rig.Muzzles;
-                // Dealt every frame of a burst, by the brain and by the beam.
-                brain._health.Damage = 0.12f;
+                // Per second in the beam.
+                brain._health.Damage = 14.4f;
                 brain._targetLook.LookObject = rig.GunPivot;
                 break;
         }

@@ -99,7 +99,8 @@ internal static class TurretPrefab
             brain._shoot.LaserTime = 2f;
             brain._shoot.Bullet = EnemyPrefabs.VioletBeam;
             brain._shoot.ShootPoints = [.. muzzles];
-            brain._health.Damage = 0.1f;
+            // Per second in the beam.
+            brain._health.Damage = 12f;
         }
         else
         {

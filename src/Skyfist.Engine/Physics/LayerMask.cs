@@ -67,6 +67,7 @@ public struct LayerMask : IEquatable<LayerMask>
         Names[6] = "Environment";
         Names[7] = "Player";
         Names[8] = "Enemy";
+        Names[9] = "Projectile";
     }
 
     public readonly bool Equals(LayerMask other) => Value == other.Value;

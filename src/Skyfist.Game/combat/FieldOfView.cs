@@ -7,7 +7,7 @@ using Skyfist.Engine.Physics;
 namespace Skyfist.Game.Combat;
 
 /// <summary>
-/// The enemies the hero can see: inside a cone ahead of it, within reach and not behind an
+/// The live enemies the hero can see: inside a cone ahead of it, within reach and not behind an
 /// obstacle. Refreshed five times a second rather than every frame; between refreshes a listed
 /// target may have moved or died.
 /// </summary>
@@ -51,6 +51,7 @@ public sealed class FieldOfView : Behaviour
         for (int i = 0; i < _inRadius.Count; i++)
         {
             var target = _inRadius[i].Transform;
+            if (!TargetPicking.IsLive(target)) continue;
             var offset = target.Position - origin;
             var direction = Vec3.Normalized(offset);
             if (Vec3.Angle(forward, direction) < viewAngle / 2f)

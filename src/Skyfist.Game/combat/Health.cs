@@ -9,6 +9,7 @@ public sealed class Health
     public bool isAlive = true;
     public float MaxHealth = 200f;
     public float CurrentHealth;
+    /// <summary>What the enemy deals: per blow, bolt or blast, and per second of contact for a laser beam.</summary>
     public float Damage = 10f;
     public Image? FG;
     public Prefab? DeadBlast;

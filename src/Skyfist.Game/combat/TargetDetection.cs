@@ -29,6 +29,9 @@ public sealed class TargetDetection : Behaviour
     public bool detected;
     public Vector3 point;
 
+    // Room for a few fallen bodies in front of the living one.
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
+
     // Taken at start rather than on creation: the crosshair belongs to the on-screen controls, which
     // a level may build and wire after it has spawned the hero.
     protected override void Start()
@@ -52,7 +55,7 @@ public sealed class TargetDetection : Behaviour
         var origin = muzzle.Position;
         var forward = muzzle.Forward;
         float speed = _aim!.ShootForce;
-        if (Physics.Raycast(origin, forward, out Hit, Distance, EnemiesMask))
+        if (NearestLiveHit(origin, forward))
         {
             detected = true;
             Tint(DetectedColor);
@@ -71,6 +74,20 @@ public sealed class TargetDetection : Behaviour
             _aim.DestroyTime = Vector3.Distance(origin, point) / speed;
             if (Aim is not null) Aim.RectTransform.AnchoredPosition = new Vector2(cachepos.X, cachepos.Y);
         }
+    }
+
+    /// <summary>The nearest living enemy along the aim into <see cref="Hit"/>: the aim passes over the fallen.</summary>
+    private bool NearestLiveHit(Vector3 origin, Vector3 forward)
+    {
+        int count = Physics.RaycastNonAlloc(origin, forward, _hits, Distance, EnemiesMask);
+        for (int i = 0; i < count; i++)
+        {
+            if (!TargetPicking.IsLive(_hits[i].Collider)) continue;
+            Hit = _hits[i];
+            return true;
+        }
+        Hit = default;
+        return false;
     }
 
     private void Tint(Color color)

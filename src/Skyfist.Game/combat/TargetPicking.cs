@@ -3,7 +3,7 @@ using Skyfist.Engine.Mathematics;
 
 namespace Skyfist.Game.Combat;
 
-/// <summary>The two target rules the hero's attacks share: the nearest of the visible targets, and the yaw-only turn toward one.</summary>
+/// <summary>The target rules the hero's attacks share: only the living count, the nearest of the visible targets, and the yaw-only turn toward one.</summary>
 public static class TargetPicking
 {
     public const float FarAway = 99999f;
@@ -19,7 +19,7 @@ public static class TargetPicking
         {
             var target = targets[i];
             // The list is a fifth of a second old: what died since is passed over.
-            if (!target.Exists()) continue;
+            if (!IsLive(target)) continue;
             float distance = System.Numerics.Vector3.Distance(target.Position, origin);
             if (best > distance)
             {
@@ -29,6 +29,10 @@ public static class TargetPicking
         }
         return result;
     }
+
+    /// <summary>Whether a target is still there and alive; a body without a life of its own counts as alive.</summary>
+    public static bool IsLive(Component? target) =>
+        target.Exists() && target!.GameObject.GetComponentInParent<IMortal>() is not { IsAlive: false };
 
     /// <summary>Turns <paramref name="self"/> at once to face <paramref name="target"/> about the vertical axis only.</summary>
     public static void LookAtCustomY(Transform target, Transform self)

@@ -21,7 +21,7 @@ namespace Skyfist.Game.Enemies;
 /// chases the hero or attacks by lasers, bullets, blows or a kamikaze dive. It takes the "Damage"
 /// and "Dead" messages, and its death reaches the kill counter of its group.
 /// </summary>
-public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
+public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMortal
 {
     public enum Catogary
     {
@@ -58,6 +58,8 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
 
     private readonly List<Collider> _found = [];
     private readonly List<EGA_Laser?> _beams = [];
+
+    public bool IsAlive => _health.isAlive;
 
     protected override void Awake()
     {
@@ -219,6 +221,7 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
             }
         }
 
+        // The burst hurts only through its beams' rays, so cover stops it.
         if (!isShootingLaser) return;
         laserCount += Time.DeltaTime;
         if (laserCount >= _shoot.LaserTime)
@@ -226,10 +229,6 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
             laserCount = 0f;
             SetLasersActive(false);
             isShootingLaser = false;
-        }
-        else if (target.Exists())
-        {
-            target!.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
         }
     }
 
@@ -375,12 +374,16 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver
         GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// A kamikaze drone bursts on the hero's own body only: the hero's blows, thrown fist and shots
+    /// share its layer but strike the drone rather than set it off, and a wreck falling on the hero
+    /// has already burst.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_shoot.TargetMask.Contains(other.GameObject.Layer) || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
-        // The blow goes to the detected hero, whichever body set the drone off.
-        var target = _targetLook.Target;
-        if (target.Exists()) target!.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
+        if (!_health.isAlive || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
+        if (!_shoot.TargetMask.Contains(other.GameObject.Layer) || !other.CompareTag(HeroTag)) return;
+        other.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
         Dead();
     }
 

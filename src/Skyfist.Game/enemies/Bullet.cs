@@ -23,7 +23,8 @@ public sealed class Bullet : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.GameObject.Layer;
-        if (TargetMask.Contains(layer))
+        // The fallen are no target: a shot flies on through a falling body to what the aim was on.
+        if (TargetMask.Contains(layer) && TargetPicking.IsLive(other))
         {
             other.GameObject.SendMessage(CombatMessages.Damage, DamageAmount);
             Stop();

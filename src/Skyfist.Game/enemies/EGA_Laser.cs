@@ -9,7 +9,8 @@ namespace Skyfist.Game.Enemies;
 /// <summary>
 /// An enemy's laser beam: every frame a ray from the muzzle along its forward axis sets the beam's
 /// end, keeps the hit effect on it, stretches the beam's textures to its length and damages
-/// whatever the ray meets first.
+/// whatever the ray meets first. <see cref="Damage"/> is per second of contact, dealt in
+/// slices of the frame's duration, so a burst hurts the same at any frame rate.
 /// </summary>
 public sealed class EGA_Laser : Behaviour
 {
@@ -62,7 +63,7 @@ public sealed class EGA_Laser : Behaviour
             for (int i = 0; i < Effects.Length; i++)
                 if (!Effects[i].IsPlaying) Effects[i].Play(false);
             Stretch(Vector3.Distance(origin, hit.Point));
-            hit.Collider.GameObject.SendMessage(CombatMessages.Damage, Damage);
+            hit.Collider.GameObject.SendMessage(CombatMessages.Damage, Damage * Time.DeltaTime);
         }
         else
         {

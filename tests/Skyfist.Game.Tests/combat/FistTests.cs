@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
+using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
+using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 
 namespace Skyfist.Game.Tests.Combat;
@@ -92,6 +94,24 @@ public sealed class FistTests : CombatTest
         Assert.True(Until(() => Thrower.pulling, Fist.ReturnTime));
         // The flight timer kept the last recall's time.
         Assert.Equal(Fist.ReturnTime - 1f / PunchThrow.PullSpeed, Time.Elapsed - second, 0.05f);
+    }
+
+    [Fact]
+    public void A_fist_meeting_an_enemy_bolt_flies_on_through_it()
+    {
+        StartFight();
+        WaitReload(Thrower.ReloadTime);
+        Throw();
+        var body = Fist.GetComponent<Rigidbody>()!;
+        Frames(1);
+        var from = Fist.Transform.Position;
+        // A bolt hanging right in the fist's path, well short of where the fist meets the street.
+        var boltAt = from + Vector3.Normalize(body.Velocity) * 1.5f;
+        var bolt = ProjectilePool.Instance!.Spawn(EnemyPrefabs.RobotBolt, boltAt, Quaternion.Identity)!;
+
+        Assert.True(Until(() => Vector3.Distance(from, Fist.Transform.Position) > 3f, 0.5f), $"the fist stopped at {Fist.Transform.Position}, the bolt at {boltAt}");
+        Assert.False(body.IsKinematic, "the fist froze on the bolt");
+        Assert.True(ProjectilePool.Instance.IsSpawned(bolt));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class BrainTests : EnemyTest
     [Theory]
     [InlineData(4f, 2f)]
     [InlineData(1f, 2.5f)]
-    public void A_laser_burst_lasts_its_laser_time_and_hurts_twice_a_frame(float fireRate, float laserTime)
+    public void A_laser_burst_lasts_its_laser_time_and_burns_through_its_beam_by_the_second(float fireRate, float laserTime)
     {
         GameObject turret = null!;
         Field(new Vector3(0f, 0f, 10f), () => turret = EnemyPrefabs.Turret(TurretVariant.Laser, Vector3.Zero, parent: GroupTransform));
@@ -106,8 +106,10 @@ public sealed class BrainTests : EnemyTest
         int start = Time.FrameCount;
         Assert.True(brain.isShootingLaser);
         Frames(2);
-        // Once by the brain, once by the beam's ray: the turret's head looks at the hero's aim point.
-        Assert.Equal(2f * brain._health.Damage, HeroHits.TotalInFrame(Time.FrameCount), 5);
+        // One slice of the beam's damage per second each frame its ray meets the hero: the turret's
+        // head looks at the hero's aim point.
+        Assert.Equal(brain._health.Damage * FrameTime, HeroHits.TotalInFrame(Time.FrameCount), 5);
+        Assert.Single(HeroHits.Hits, h => h.Frame == Time.FrameCount);
 
         Assert.True(Until(() => !beam.ActiveSelf, laserTime + 0.1f), "the burst never ended");
         float lasted = (Time.FrameCount - start) * FrameTime;
@@ -238,6 +240,22 @@ public sealed class BrainTests : EnemyTest
         Assert.Equal(1, Group.CurrentDead);
         Assert.True(Until(() => !drone.ActiveSelf, 3f));
         Assert.Single(HeroHits.Hits);
+    }
+
+    [Fact]
+    public void A_kamikaze_wreck_falling_onto_the_hero_deals_nothing()
+    {
+        GameObject drone = null!;
+        // The hero stands where the death push throws the wreck down.
+        Field(new Vector3(3f, 0f, -2.95f), () =>
+            drone = EnemyPrefabs.Drone(DroneVariant.Kamikaze, new Vector3(0f, 3f, 0f), EnemyPrefabs.Route("Sky", [new(0f, 3f, 0f), new(6f, 3f, 0f)]), parent: GroupTransform));
+        var brain = Brain(drone);
+        brain.Dead();
+        // It still sees the hero below as it tumbles onto him.
+        Assert.True(Until(() => brain._targetLook.Target is not null, 0.3f));
+        Assert.True(Until(() => Vector3.Distance(drone.Transform.Position, Hero.Transform.Position + new Vector3(0f, 0.9f, 0f)) < 0.8f, 2f), "the wreck missed the hero");
+        Assert.True(Until(() => !drone.ActiveSelf, 3f), "the wreck never reached the ground");
+        Assert.Empty(HeroHits.Hits);
     }
 
     [Fact]

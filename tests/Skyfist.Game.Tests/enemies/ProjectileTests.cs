@@ -86,13 +86,14 @@ public sealed class ProjectileTests : EnemyTest
         Frames(3);
         int frame = Time.FrameCount;
 
-        Assert.Equal(brain._health.Damage, crateHits.TotalInFrame(frame), 5);
-        // Only the brain's own tick reaches the hero: the ray stops at the crate.
-        Assert.Equal(brain._health.Damage, HeroHits.TotalInFrame(frame), 5);
+        Assert.Equal(brain._health.Damage * FrameTime, crateHits.TotalInFrame(frame), 5);
         var end = beam.Laser!.GetPosition(1);
         Assert.InRange(end.Z, 5.3f, 5.5f);
         Assert.True(Vector3.Distance(end + new Vector3(0f, 0f, -beam.HitOffset), beam.HitEffect!.Transform.Position) < 1e-3f);
         Assert.True(beam.Laser.Enabled);
+        // The ray stops at the crate, and nothing else of the burst reaches the hero.
+        Assert.True(Until(() => !beam.IsActiveAndEnabled, brain._shoot.LaserTime));
+        Assert.Empty(HeroHits.Hits);
     }
 
     [Fact]
