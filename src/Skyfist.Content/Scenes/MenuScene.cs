@@ -120,6 +120,7 @@ public static class MenuScene
         MenuKit.CoinBalance(t, TopRight, new Vector2(-200f, -80f));
         CrossPromotion(t, click);
         MenuKit.Label(t, "Version", "v1.0  ·  Vesk Studio", 24f, BottomRight, new Vector2(-170f, 26f), new Vector2(320f, 40f), TextAnchor.MiddleRight, MenuKit.TextDim);
+        NotSavedNotice(panel);
 
         var menu = panel.AddComponent<Vesk_MainMenu>();
         menu.RateUsBtn = rate.GameObject;
@@ -129,6 +130,17 @@ public static class MenuScene
         exit.OnClick.AddListener(menu.GameExit);
         MenuKit.BackKey(panel, exit);
         return (menu, (options, help, adFree));
+    }
+
+    /// <summary>A small line at the foot of the main menu, shown once when this run's progress is not being saved.</summary>
+    private static void NotSavedNotice(GameObject panel)
+    {
+        var card = MenuKit.Card(panel.Transform, "Save Notice", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1040f, 76f), MenuKit.InkSolid, 20f);
+        card.RaycastTarget = false;
+        MenuKit.Label(card.Transform, "Text", "Your saved progress couldn't be read, so progress is not saved this session.", 28f, Center, Vector2.Zero, new Vector2(1000f, 60f), TextAnchor.MiddleCenter, MenuKit.Gold)
+            .RaycastTarget = false;
+        card.GameObject.SetActive(false);
+        panel.AddComponent<SaveNotice>().Notice = card.GameObject;
     }
 
     private static void CrossPromotion(Transform t, AudioSource click)
