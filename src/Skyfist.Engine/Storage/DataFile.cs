@@ -115,5 +115,5 @@ public static class DataFile
     }
 
     private static string TooLarge(long bytes) => string.Create(CultureInfo.InvariantCulture,
-        $"it holds {bytes / (1024.0 * 1024.0):0.#} MB, more than the {MaxReadBytes / (1024 * 1024)} MB a file of the game may hold");
+        $"it is {bytes:N0} bytes long, more than the {MaxReadBytes:N0} a file of the game may hold");
 }

@@ -95,7 +95,7 @@ public sealed class SaveFuzzTests : GameTest
                 {
                     StartRun();
                     string loaded = Vesk_SaveLoad.SaveObjectJSON();
-                    bool reset = log.Count(LogLevel.Warning, ResetWarning) == 1 && log.Warnings.Count() == 1 && !log.Errors.Any();
+                    bool reset = log.Warnings.Count(w => w.Message.StartsWith(ResetWarning, StringComparison.Ordinal)) == 1 && log.Warnings.Count() == 1 && !log.Errors.Any();
                     if (!complete && !reset) failures.Add($"#{i} ({kinds}): a record with a missing hero list did not reset: {string.Join(" | ", log.Lines)}");
                     if (!complete) continue;
                     if (log.Warnings.Any() || log.Errors.Any()) failures.Add($"#{i} ({kinds}): complained: {string.Join(" | ", log.Lines)}");
@@ -151,7 +151,8 @@ public sealed class SaveFuzzTests : GameTest
         if (complaints.Count == 0)
             return Vesk_SaveLoad.SaveObjectJSON() == values ? null : "changed values were taken without a warning: " + Vesk_SaveLoad.SaveObjectJSON();
         if (complaints.Count > 1) return "more than one complaint: " + string.Join(" | ", complaints);
-        if (complaints[0].Level != LogLevel.Warning || complaints[0].Message != ResetWarning) return "an unexpected complaint: " + complaints[0];
+        if (complaints[0].Level != LogLevel.Warning || !complaints[0].Message.StartsWith(ResetWarning + " The old file was moved to ", StringComparison.Ordinal))
+            return "an unexpected complaint: " + complaints[0];
         string now = JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true });
         var withoutDigest = JsonNode.Parse(now)!.AsObject();
         withoutDigest["hashOfSaveData"] = null;
