@@ -129,6 +129,79 @@ public sealed class SaveFuzzTests : GameTest
         Assert.True(started >= played / 2, $"only {started} of {played} odd records went from the menus into a mission");
     }
 
+    /// <summary>
+    /// Runs whose load meets a file it cannot read, or a save padded with white space to around the
+    /// size cap, mixed at random: an unreadable file survives every save, delete and reset of its run
+    /// byte for byte and loads in the next; a file up to the cap loads its values, and one past it is
+    /// refused, kept aside whole, and replaced by a clean record.
+    /// </summary>
+    [Fact]
+    public void Reads_that_fail_and_files_around_the_size_cap_never_lose_a_readable_save()
+    {
+        var random = new Random(20260105);
+        var failures = new List<string>();
+        string rejected = Path.Combine(DataDir, Vesk_SaveLoad.RejectedFileName);
+        for (int i = 0; i < 200 && failures.Count < 5; i++)
+        {
+            var (original, values) = SaveSomeProgress();
+            string? problem;
+            using (var log = Log.Capture())
+            {
+                if (i % 10 != 9) problem = UnreadableRun(random, original, values, log);
+                else
+                {
+                    long size = Engine.Storage.DataFile.MaxReadBytes + random.Next(-2, 3);
+                    using (var file = new FileStream(SavePath, FileMode.Open, FileAccess.Write))
+                    {
+                        file.Seek(0, SeekOrigin.End);
+                        file.Write(System.Text.Encoding.ASCII.GetBytes(new string(' ', (int)(size - original.Length))));
+                    }
+                    StartRun();
+                    bool loaded = Vesk_SaveLoad.SaveObjectJSON() == values;
+                    problem = size <= Engine.Storage.DataFile.MaxReadBytes
+                        ? (loaded && !log.Warnings.Any() ? null : $"a file of {size} bytes did not load: {string.Join(" | ", log.Lines)}")
+                        : (!loaded && log.Warnings.Count() == 1 && new FileInfo(rejected).Length == size && new FileInfo(SavePath).Length < 4096
+                            ? null : $"a file of {size} bytes was not refused and kept aside: {string.Join(" | ", log.Lines)}");
+                }
+            }
+            if (problem is not null) failures.Add($"#{i}: {problem}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>A run whose load finds the file held by another program, and which then saves, deletes and resets at random.</summary>
+    private string? UnreadableRun(Random random, byte[] original, string values, Engine.Core.LogCapture log)
+    {
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            StartRun();
+            for (int step = random.Next(1, 6); step > 0; step--)
+            {
+                var record = SaveData.Instance!;
+                switch (random.Next(3))
+                {
+                    case 0:
+                        record.Coins += random.Next(1, 500);
+                        Vesk_SaveLoad.SaveProgress();
+                        break;
+                    case 1:
+                        Vesk_SaveLoad.DeleteProgress();
+                        break;
+                    default:
+                        SaveData.Instance = null;
+                        Vesk_SaveLoad.DeleteProgress();
+                        SaveData.Instance = new SaveData();
+                        Vesk_SaveLoad.LoadProgress();
+                        break;
+                }
+            }
+        }
+        if (log.Errors.Count() != 1 || log.Warnings.Any()) return "not one error: " + string.Join(" | ", log.Lines);
+        if (!File.Exists(SavePath) || !File.ReadAllBytes(SavePath).SequenceEqual(original)) return "the unreadable file was written over";
+        StartRun();
+        return Vesk_SaveLoad.SaveObjectJSON() == values ? null : "the next run did not find the progress: " + Vesk_SaveLoad.SaveObjectJSON();
+    }
+
     private static bool WaitAndClick(string label)
     {
         for (int frame = 0; frame < 600; frame++)
