@@ -132,12 +132,13 @@ public static class MenuScene
         return (menu, (options, help, adFree));
     }
 
-    /// <summary>A small line at the foot of the main menu, shown once when this run's progress is not being saved.</summary>
+    /// <summary>A small notice on the main menu, shown once when this run's progress is not being saved.</summary>
     private static void NotSavedNotice(GameObject panel)
     {
-        var card = MenuKit.Card(panel.Transform, "Save Notice", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1040f, 76f), MenuKit.InkSolid, 20f);
+        // Above the cross-promotion card: the foot of the screen is the banner's.
+        var card = MenuKit.Card(panel.Transform, "Save Notice", BottomRight, new Vector2(-300f, 410f), new Vector2(520f, 110f), MenuKit.InkSolid, 20f);
         card.RaycastTarget = false;
-        MenuKit.Label(card.Transform, "Text", "Your saved progress couldn't be read, so progress is not saved this session.", 28f, Center, Vector2.Zero, new Vector2(1000f, 60f), TextAnchor.MiddleCenter, MenuKit.Gold)
+        MenuKit.Label(card.Transform, "Text", "Your saved progress couldn't be read, so progress is not saved this session.", 26f, Center, Vector2.Zero, new Vector2(470f, 90f), TextAnchor.MiddleCenter, MenuKit.Gold)
             .RaycastTarget = false;
         card.GameObject.SetActive(false);
         panel.AddComponent<SaveNotice>().Notice = card.GameObject;
