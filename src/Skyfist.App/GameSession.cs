@@ -22,16 +22,40 @@ public sealed class GameSession(AppOptions options)
     private readonly InteractiveProbe _interactive = new();
     private bool _missionsPrepared;
 
-    /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
-    public int? Start()
+    /// <summary>Exit code of a run whose data folder another game holds.</summary>
+    public const int FolderInUse = 3;
+
+    private DataFolderLock? _folderLock;
+
+    /// <summary>
+    /// Resolves the data folder and takes it for this run, before anything is written there; returns
+    /// an exit code when it cannot (3 when another game holds it). <see cref="Start"/> does it if not done.
+    /// </summary>
+    public int? ClaimDataFolder()
     {
+        if (_folderLock is not null) return null;
         DataFolder.Path = DataFolder.Resolve(Options.DataDir);
-        try { Directory.CreateDirectory(DataFolder.Path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        _folderLock = DataFolderLock.TryTake(DataFolder.Path, out bool busy, out string error);
+        if (_folderLock is not null) return null;
+        if (busy)
         {
-            Console.Error.WriteLine($"error: the data folder {DataFolder.Path} couldn't be created: {e.Message}");
+            Console.Error.WriteLine($"error: another Skyfist is using the data folder {DataFolder.Path}; close it, or start this one with another --data-dir");
+            return FolderInUse;
+        }
+        if (!Directory.Exists(DataFolder.Path))
+        {
+            Console.Error.WriteLine($"error: the data folder {DataFolder.Path} couldn't be created: {error}");
             return 2;
         }
+        // A folder the game may read but not lock (read-only, say) still plays; its writes report their own failures.
+        Console.Error.WriteLine($"warning: the data folder {DataFolder.Path} couldn't be locked ({error}); another game on it would not be noticed");
+        return null;
+    }
+
+    /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input, 3 for a folder in use).</summary>
+    public int? Start()
+    {
+        if (ClaimDataFolder() is { } refused) return refused;
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         Log.Info($"Skyfist starting ({(Options.Headless ? "headless" : "window")}), data folder {DataFolder.Path}");
 
@@ -105,5 +129,7 @@ public sealed class GameSession(AppOptions options)
         var (fps, ms, alloc) = Stats.Summary();
         Log.Info($"Skyfist stopped after {Time.FrameCount} frames ({fps:0} fps, {ms:0.###} ms a frame, {alloc:0} bytes allocated a frame)");
         Log.CloseFile();
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 }

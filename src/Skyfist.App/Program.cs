@@ -16,13 +16,16 @@ if (options.Help)
     return 0;
 }
 
+var session = new GameSession(options);
+// Taken first, so a second game on the folder writes nothing there, not even its compiler profile.
+if (session.ClaimDataFolder() is { } refused) return refused;
+
 // What the last run compiled is compiled again on spare cores from the first moment, so a returning
 // player's screens and first mission don't wait for the just-in-time compiler. The profile lives in
 // the data folder and is rewritten when the run ends; a first run has none and only records one.
-ProfileOptimization.SetProfileRoot(DataFolder.Resolve(options.DataDir));
+ProfileOptimization.SetProfileRoot(DataFolder.Path);
 ProfileOptimization.StartProfile("jit.profile");
 
-var session = new GameSession(options);
 if (session.Start() is { } failed) return failed;
 try
 {

@@ -12,6 +12,13 @@ if (args.Length != 1)
 }
 Log.EchoToConsole = false;
 DataFolder.Path = args[0];
+// Held as the game holds its folder, so the parent sees that a killed holder never leaves it locked.
+using var folder = DataFolderLock.TryTake(args[0], out _, out string lockError);
+if (folder is null)
+{
+    Console.Out.WriteLine("locked: " + lockError);
+    return 1;
+}
 using var log = Log.Capture();
 StartupStep.Run();
 if (log.Warnings.Any() || log.Errors.Any())

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
 
@@ -74,7 +75,9 @@ public static class MenuData
         foreach (var developer in Enum.GetValues<Developers>())
         {
             var path = Path.Combine(Folder, "CrossPromotion", developer + ".xml");
-            if (DataFile.Exists(path) && DataFile.TryReadAllText(path, out var text, out _)) yield return (developer, text);
+            if (!DataFile.Exists(path)) continue;
+            if (DataFile.TryReadAllText(path, out var text, out var error)) yield return (developer, text);
+            else Log.Warning($"The promotion list {path} couldn't be read: {error}");
         }
     }
 

@@ -120,6 +120,7 @@ public static class MenuScene
         MenuKit.CoinBalance(t, TopRight, new Vector2(-200f, -80f));
         CrossPromotion(t, click);
         MenuKit.Label(t, "Version", "v1.0  ·  Vesk Studio", 24f, BottomRight, new Vector2(-170f, 26f), new Vector2(320f, 40f), TextAnchor.MiddleRight, MenuKit.TextDim);
+        NotSavedNotice(panel);
 
         var menu = panel.AddComponent<Vesk_MainMenu>();
         menu.RateUsBtn = rate.GameObject;
@@ -129,6 +130,18 @@ public static class MenuScene
         exit.OnClick.AddListener(menu.GameExit);
         MenuKit.BackKey(panel, exit);
         return (menu, (options, help, adFree));
+    }
+
+    /// <summary>A small notice on the main menu, shown once when this run's progress is not being saved.</summary>
+    private static void NotSavedNotice(GameObject panel)
+    {
+        // Above the cross-promotion card: the foot of the screen is the banner's.
+        var card = MenuKit.Card(panel.Transform, "Save Notice", BottomRight, new Vector2(-300f, 410f), new Vector2(520f, 110f), MenuKit.InkSolid, 20f);
+        card.RaycastTarget = false;
+        MenuKit.Label(card.Transform, "Text", "Your saved progress couldn't be read, so progress is not saved this session.", 26f, Center, Vector2.Zero, new Vector2(470f, 90f), TextAnchor.MiddleCenter, MenuKit.Gold)
+            .RaycastTarget = false;
+        card.GameObject.SetActive(false);
+        panel.AddComponent<SaveNotice>().Notice = card.GameObject;
     }
 
     private static void CrossPromotion(Transform t, AudioSource click)

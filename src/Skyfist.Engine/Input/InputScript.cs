@@ -67,12 +67,8 @@ public sealed class InputScript : IInputSource
 
     public static InputScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FormatException($"the script {path} couldn't be read: {e.Message}");
-        }
+        if (DataFile.Read(path, out string text, out string error) != FileReadStatus.Read)
+            throw new FormatException($"the script {PrintableText.Of(path)} couldn't be read: {PrintableText.Of(error)}");
         return Parse(text);
     }
 

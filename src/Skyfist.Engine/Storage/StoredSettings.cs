@@ -49,15 +49,20 @@ public static class StoredSettings
         // The settings are read before this run's first write: the moment to clear what a killed write left.
         AtomicFile.DeleteLeftovers(path);
         if (!File.Exists(path)) return [];
+        if (DataFile.Read(path, out string text, out string error) != FileReadStatus.Read) return Unreadable(path, error);
         try
         {
-            var text = File.ReadAllText(path);
             return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds null");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Log.Warning($"The settings file is unreadable and was ignored ({PrintableText.Of(e.Message)}); defaults are used.");
-            return [];
+            return Unreadable(path, e.Message);
         }
+    }
+
+    private static Dictionary<string, int> Unreadable(string path, string reason)
+    {
+        Log.Warning($"The settings file {path} is unreadable and was ignored ({PrintableText.Of(reason)}); defaults are used.");
+        return [];
     }
 }

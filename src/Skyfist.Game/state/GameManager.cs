@@ -26,6 +26,11 @@ public sealed class GameManager
     public bool dontdestroy;
     public bool dontdestroyIntro;
     public bool isGameplay;
+    /// <summary>
+    /// The save file could not be read (or a refused one moved aside) at this run's load: it is kept as
+    /// it is, and nothing in the run writes or deletes it.
+    /// </summary>
+    public bool SavingStopped;
 
     private GameManager() { }
 

@@ -96,7 +96,7 @@ public sealed class SaveFuzzTests : GameTest
                 {
                     StartRun();
                     string loaded = Vesk_SaveLoad.SaveObjectJSON();
-                    bool reset = log.Count(LogLevel.Warning, ResetWarning) == 1 && log.Warnings.Count() == 1 && !log.Errors.Any();
+                    bool reset = log.Warnings.Count(w => w.Message.StartsWith(ResetWarning, StringComparison.Ordinal)) == 1 && log.Warnings.Count() == 1 && !log.Errors.Any();
                     if (!complete && !reset) failures.Add($"#{i} ({kinds}): a record with a missing hero list did not reset: {string.Join(" | ", log.Lines)}");
                     if (!complete) continue;
                     var (kept, moved) = InRange(values);
@@ -253,6 +253,79 @@ public sealed class SaveFuzzTests : GameTest
         return (root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, NewLine = "\n" }), moved);
     }
 
+    /// <summary>
+    /// Runs whose load meets a file it cannot read, or a save padded with white space to around the
+    /// size cap, mixed at random: an unreadable file survives every save, delete and reset of its run
+    /// byte for byte and loads in the next; a file up to the cap loads its values, and one past it is
+    /// refused, kept aside whole, and replaced by a clean record.
+    /// </summary>
+    [Fact]
+    public void Reads_that_fail_and_files_around_the_size_cap_never_lose_a_readable_save()
+    {
+        var random = new Random(20260105);
+        var failures = new List<string>();
+        string rejected = Path.Combine(DataDir, Vesk_SaveLoad.RejectedFileName);
+        for (int i = 0; i < 200 && failures.Count < 5; i++)
+        {
+            var (original, values) = SaveSomeProgress();
+            string? problem;
+            using (var log = Log.Capture())
+            {
+                if (i % 10 != 9) problem = UnreadableRun(random, original, values, log);
+                else
+                {
+                    long size = Engine.Storage.DataFile.MaxReadBytes + random.Next(-2, 3);
+                    using (var file = new FileStream(SavePath, FileMode.Open, FileAccess.Write))
+                    {
+                        file.Seek(0, SeekOrigin.End);
+                        file.Write(System.Text.Encoding.ASCII.GetBytes(new string(' ', (int)(size - original.Length))));
+                    }
+                    StartRun();
+                    bool loaded = Vesk_SaveLoad.SaveObjectJSON() == values;
+                    problem = size <= Engine.Storage.DataFile.MaxReadBytes
+                        ? (loaded && !log.Warnings.Any() ? null : $"a file of {size} bytes did not load: {string.Join(" | ", log.Lines)}")
+                        : (!loaded && log.Warnings.Count() == 1 && new FileInfo(rejected).Length == size && new FileInfo(SavePath).Length < 4096
+                            ? null : $"a file of {size} bytes was not refused and kept aside: {string.Join(" | ", log.Lines)}");
+                }
+            }
+            if (problem is not null) failures.Add($"#{i}: {problem}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>A run whose load finds the file held by another program, and which then saves, deletes and resets at random.</summary>
+    private string? UnreadableRun(Random random, byte[] original, string values, Engine.Core.LogCapture log)
+    {
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            StartRun();
+            for (int step = random.Next(1, 6); step > 0; step--)
+            {
+                var record = SaveData.Instance!;
+                switch (random.Next(3))
+                {
+                    case 0:
+                        record.Coins += random.Next(1, 500);
+                        Vesk_SaveLoad.SaveProgress();
+                        break;
+                    case 1:
+                        Vesk_SaveLoad.DeleteProgress();
+                        break;
+                    default:
+                        SaveData.Instance = null;
+                        Vesk_SaveLoad.DeleteProgress();
+                        SaveData.Instance = new SaveData();
+                        Vesk_SaveLoad.LoadProgress();
+                        break;
+                }
+            }
+        }
+        if (log.Errors.Count() != 1 || log.Warnings.Any()) return "not one error: " + string.Join(" | ", log.Lines);
+        if (!File.Exists(SavePath) || !File.ReadAllBytes(SavePath).SequenceEqual(original)) return "the unreadable file was written over";
+        StartRun();
+        return Vesk_SaveLoad.SaveObjectJSON() == values ? null : "the next run did not find the progress: " + Vesk_SaveLoad.SaveObjectJSON();
+    }
+
     private static bool WaitAndClick(string label)
     {
         for (int frame = 0; frame < 600; frame++)
@@ -275,7 +348,8 @@ public sealed class SaveFuzzTests : GameTest
         if (complaints.Count == 0)
             return Vesk_SaveLoad.SaveObjectJSON() == values ? null : "changed values were taken without a warning: " + Vesk_SaveLoad.SaveObjectJSON();
         if (complaints.Count > 1) return "more than one complaint: " + string.Join(" | ", complaints);
-        if (complaints[0].Level != LogLevel.Warning || complaints[0].Message != ResetWarning) return "an unexpected complaint: " + complaints[0];
+        if (complaints[0].Level != LogLevel.Warning || !complaints[0].Message.StartsWith(ResetWarning + " The old file was moved to ", StringComparison.Ordinal))
+            return "an unexpected complaint: " + complaints[0];
         string now = JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true });
         var withoutDigest = JsonNode.Parse(now)!.AsObject();
         withoutDigest["hashOfSaveData"] = null;

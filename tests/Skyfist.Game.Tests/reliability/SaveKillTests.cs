@@ -8,7 +8,8 @@ namespace Skyfist.Game.Tests.Reliability;
 /// <summary>
 /// A process that saves without pause is killed at random moments a thousand times, most while it
 /// saves, some while it starts or loads. After every kill the next run must find a save that reads
-/// and verifies, holding at least every save the killed process had finished, and settings that read.
+/// and verifies, holding at least every save the killed process had finished, and settings that read,
+/// in a data folder the killed process no longer holds.
 /// </summary>
 public sealed class SaveKillTests : GameTest
 {
@@ -100,6 +101,8 @@ public sealed class SaveKillTests : GameTest
     private static string? Verify(string folder, Finished atLeast, Finished verified)
     {
         if (!File.Exists(Path.Combine(folder, Vesk_SaveLoad.FileName))) return "the save file is gone";
+        using var held = DataFolderLock.TryTake(folder, out _, out string lockError);
+        if (held is null) return "the killed child's hold on its data folder outlived it: " + lockError;
         DataFolder.Path = folder;
         GameManager.ResetForTests();
         SaveData.Instance = null;

@@ -10,7 +10,9 @@ namespace Skyfist.Game.Tests.State;
 
 public sealed class SaveFileTests : GameTest
 {
-    private const string ResetWarning = "Save file modification detected, Resetting your progress !";
+    private string RejectedPath => Path.Combine(DataDir, Vesk_SaveLoad.RejectedFileName);
+
+    private string ResetWarning => "Save file modification detected, Resetting your progress ! The old file was moved to " + RejectedPath;
 
     private static string Sha256Hex(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -121,7 +123,10 @@ public sealed class SaveFileTests : GameTest
         var loaded = StartRun();
 
         Assert.True(log.Contains(LogLevel.Warning, ResetWarning), what);
+        Assert.Single(log.Warnings);
         Assert.True(log.Contains(LogLevel.Info, "Game Load Successful --> " + SavePath));
+        // The refused file is kept aside byte for byte, for the player to recover by hand.
+        Assert.Equal(changed, File.ReadAllText(RejectedPath));
         Assert.Equal(1, loaded.Level);
         Assert.Equal(0, loaded.Coins);
         Assert.Empty(loaded.Players);
@@ -181,6 +186,23 @@ public sealed class SaveFileTests : GameTest
         StartRun();
         Assert.Empty(next.Warnings);
         Assert.Equal(kept, (int)JsonNode.Parse(Vesk_SaveLoad.SaveObjectJSON())![member]!);
+    }
+
+    [Fact]
+    public void Only_the_latest_refused_save_is_kept_aside_and_a_good_save_leaves_it_alone()
+    {
+        SaveProgressOf(2, 0);
+        File.WriteAllText(SavePath, "first broken save");
+        StartRun();
+        File.WriteAllText(SavePath, "second broken save");
+        StartRun();
+        Assert.Equal("second broken save", File.ReadAllText(RejectedPath));
+
+        SaveProgressOf(5, 40);
+        Assert.Equal(5, StartRun().Level);
+
+        Assert.Equal("second broken save", File.ReadAllText(RejectedPath));
+        Assert.Equal([Vesk_SaveLoad.FileName, Vesk_SaveLoad.RejectedFileName], Directory.GetFiles(DataDir).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -304,7 +326,7 @@ public sealed class SaveFileTests : GameTest
 
         var game = dump["game"]!.AsObject();
         Assert.Equal(["Initialized", "CurrentLevel", "CurrentPlayer", "GameStatus", "Objectives", "SessionAd", "FirstTime",
-            "dontdestroy", "dontdestroyIntro", "isGameplay"], game.Select(m => m.Key));
+            "dontdestroy", "dontdestroyIntro", "isGameplay", "SavingStopped"], game.Select(m => m.Key));
         Assert.Equal(3, (int)game["CurrentLevel"]!);
         var save = dump["save"]!.AsObject();
         Assert.Equal(["Level", "Coins", "Players", "hashOfSaveData", "LastSelected", "QualityLevel", "isFirstTime"], save.Select(m => m.Key));

@@ -13,12 +13,10 @@ public static class JsonDataFile
     public static bool TryLoad<T>(string path, Func<DataReader, T> read, T empty, out T value, out string error)
     {
         string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (DataFile.Read(path, out string text, out string reason) != FileReadStatus.Read)
         {
             value = empty;
-            error = $"{name}: the file couldn't be read: {e.Message}";
+            error = $"{name}: the file couldn't be read: {reason}";
             return false;
         }
         return TryParse(name, text, read, empty, out value, out error);
