@@ -38,7 +38,7 @@ public sealed class GameSession(AppOptions options)
         InputScript? script = null;
         if (Options.Script is { } scriptPath)
         {
-            try { script = InputScript.Load(scriptPath); }
+            try { script = InputScript.Load(scriptPath, GameControls.Names); }
             catch (FormatException e)
             {
                 Log.Error(e.Message);
