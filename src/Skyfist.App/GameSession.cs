@@ -1,5 +1,7 @@
 using Skyfist.Content;
+using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
@@ -25,6 +27,12 @@ public sealed class GameSession(AppOptions options)
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input).</summary>
     public int? Start()
     {
+        try { CommandLine.CheckChoices(Options, Options.Level is null ? null : MissionCount(), HeroSkins.All.Count); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 2;
+        }
         DataFolder.Path = DataFolder.Resolve(Options.DataDir);
         try { Directory.CreateDirectory(DataFolder.Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,6 +76,8 @@ public sealed class GameSession(AppOptions options)
         SceneManager.LoadSceneNow(first);
         return null;
     }
+
+    private static int? MissionCount() => MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _) ? missions.Levels.Count : null;
 
     /// <summary>
     /// A developer's way to look at one graphics level without the menus: SKYFIST_QUALITY=0, 1 or 2.

@@ -49,6 +49,7 @@ public static class GameContent
         RegisterMenuResources();
         CityView.Register();
         StartupStep.RegisterStateDump();
+        HeroDump.Register();
         MenuSettings.Apply();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }
