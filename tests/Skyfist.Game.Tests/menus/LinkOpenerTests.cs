@@ -33,7 +33,7 @@ public sealed class LinkOpenerTests : MenuTest
     {
         string script = Path.Combine(_bin, OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$#\" > '{_argv}'\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{_argv}'; done\nexit {exitCode}\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>What the opener was started with, once it has written it.</summary>
