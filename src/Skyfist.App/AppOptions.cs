@@ -4,6 +4,8 @@ namespace Skyfist.App;
 public sealed record AppOptions
 {
     public bool Headless { get; init; }
+    /// <summary>Headless frames per second: each frame lasts 1/Fps s (60 when not given).</summary>
+    public int? Fps { get; init; }
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public string? Scene { get; init; }

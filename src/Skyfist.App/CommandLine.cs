@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyfist.Engine.Storage;
 
 namespace Skyfist.App;
 
@@ -8,6 +9,7 @@ public static class CommandLine
     public const string Usage = """
         Usage: skyfist [options]
           --headless          no window and no audio: the same game at a fixed 1/60 s frame
+          --fps N             headless: a fixed frame of 1/N s instead (1 to 1000)
           --frames N          stop after N frames
           --seconds S         stop after S seconds of the game's clock
           --scene NAME        start in this scene
@@ -24,6 +26,8 @@ public static class CommandLine
           --help              this text
         """;
 
+    public const int MaxFps = 1000;
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
@@ -36,22 +40,30 @@ public static class CommandLine
                     throw new FormatException($"option {arg} needs a value");
                 return args[++i];
             }
-            int Count(bool allowZero)
+            int Count(bool allowZero, int max = int.MaxValue)
             {
                 var text = Value();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < (allowZero ? 0 : 1))
-                    throw new FormatException($"option {arg} needs a whole number {(allowZero ? "of 0 or more" : "of 1 or more")}, not '{text}'");
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < (allowZero ? 0 : 1) || n > max)
+                    throw new FormatException($"option {arg} needs a whole number {(allowZero ? "of 0" : "of 1")} {(max == int.MaxValue ? "or more" : $"to {max}")}, not '{Quoted(text)}'");
                 return n;
+            }
+            string Folder()
+            {
+                var text = Value();
+                // An empty folder would quietly fall back to the player's own data folder.
+                if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"option {arg} needs a folder, not an empty name");
+                return text;
             }
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
+                "--fps" => options with { Fps = Count(false, MaxFps) },
                 "--frames" => options with { Frames = Count(false) },
                 "--seconds" => options with { Seconds = Seconds(Value(), arg) },
                 "--scene" => options with { Scene = Value() },
                 "--level" => options with { Level = Count(false) },
                 "--hero" => options with { Hero = Count(true) },
-                "--data-dir" => options with { DataDir = Value() },
+                "--data-dir" => options with { DataDir = Folder() },
                 "--script" => options with { Script = Value() },
                 "--autoplay" => options with { Autoplay = true },
                 "--screenshot" => options with { Screenshot = Value() },
@@ -60,16 +72,32 @@ public static class CommandLine
                 "--calibrate" => options with { Calibrate = true },
                 "--exit-when-interactive" => options with { ExitWhenInteractive = true },
                 "--help" or "-h" => options with { Help = true },
-                _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
+                _ => throw new FormatException($"unknown option '{Quoted(arg)}' (see --help)"),
             };
         }
         return options;
     }
 
+    /// <summary>
+    /// The mission and hero asked for, against the missions the gameplay scene would build
+    /// (<paramref name="missions"/>, none when the missions file can't be read: the scene reports
+    /// that itself) and the heroes it spawns.
+    /// </summary>
+    public static void CheckChoices(AppOptions options, int? missions, int heroes)
+    {
+        if (options.Level is { } level && missions is { } count && level > count)
+            throw new FormatException($"option --level needs a mission from 1 to {count}, not {level}");
+        if (options.Hero is { } hero && hero >= heroes)
+            throw new FormatException($"option --hero needs a hero from 0 to {heroes - 1}, not {hero}");
+    }
+
     private static float Seconds(string text, string option)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || !float.IsFinite(s))
-            throw new FormatException($"option {option} needs a number of seconds above 0, not '{text}'");
+            throw new FormatException($"option {option} needs a number of seconds above 0, not '{Quoted(text)}'");
         return s;
     }
+
+    /// <summary>What the player typed, fit for the one error line.</summary>
+    private static string Quoted(string text) => PrintableText.Of(text);
 }

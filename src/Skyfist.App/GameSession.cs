@@ -1,5 +1,7 @@
 using Skyfist.Content;
+using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
@@ -55,6 +57,12 @@ public sealed class GameSession(AppOptions options)
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input, 3 for a folder in use).</summary>
     public int? Start()
     {
+        try { CommandLine.CheckChoices(Options, Options.Level is null ? null : MissionCount(), HeroSkins.All.Count); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 2;
+        }
         if (ClaimDataFolder() is { } refused) return refused;
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         Log.Info($"Skyfist starting ({(Options.Headless ? "headless" : "window")}), data folder {DataFolder.Path}");
@@ -62,7 +70,7 @@ public sealed class GameSession(AppOptions options)
         InputScript? script = null;
         if (Options.Script is { } scriptPath)
         {
-            try { script = InputScript.Load(scriptPath); }
+            try { script = InputScript.Load(scriptPath, GameControls.Names); }
             catch (FormatException e)
             {
                 Log.Error(e.Message);
@@ -92,6 +100,8 @@ public sealed class GameSession(AppOptions options)
         SceneManager.LoadSceneNow(first);
         return null;
     }
+
+    private static int? MissionCount() => MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _) ? missions.Levels.Count : null;
 
     /// <summary>
     /// A developer's way to look at one graphics level without the menus: SKYFIST_QUALITY=0, 1 or 2.

@@ -28,7 +28,11 @@ public static class StateDumpWriter
         };
         foreach (var (name, read) in StateDump.All)
         {
-            try { root[name] = JsonSerializer.SerializeToNode(read(), Options); }
+            try
+            {
+                // A section with nothing to show (no hero outside a mission) is left out.
+                if (read() is { } value) root[name] = JsonSerializer.SerializeToNode(value, Options);
+            }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
                 Log.Warning($"State dump section '{name}' couldn't be written: {e.Message}");

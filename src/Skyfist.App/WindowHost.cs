@@ -1,3 +1,6 @@
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Storage;
+
 namespace Skyfist.App;
 
 /// <summary>The desktop game: a resizable window "Skyfist", keyboard, mouse and gamepad, sound when a device opens.</summary>
@@ -5,6 +8,10 @@ public static class WindowHost
 {
     public static int Run(GameSession session)
     {
+        if (session.Options.Fps is not null)
+            Log.Warning("--fps sets the frame time of a headless run; the window runs at the screen's pace.");
+        // Only the window hands links to the system's opener: a headless run logs what it would open.
+        Application.LaunchLinks = true;
         var window = GameWindow.Open();
         if (window is null)
         {

@@ -50,6 +50,7 @@ public static class GameContent
         CityView.Register();
         StartupStep.RegisterStateDump();
         SetSaveRanges();
+        HeroDump.Register();
         MenuSettings.Apply();
         if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
     }

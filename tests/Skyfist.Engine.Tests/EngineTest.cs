@@ -1,4 +1,5 @@
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
 
 namespace Skyfist.Engine.Tests;
 
@@ -6,6 +7,9 @@ namespace Skyfist.Engine.Tests;
 public abstract class EngineTest : IDisposable
 {
     protected const float FrameTime = 1f / 60f;
+
+    /// <summary>The controls the engine's tests script.</summary>
+    protected static readonly ControlNames Controls = new(["Jump", "Fly", "Fire2", "Fire3"], ["Horizontal", "Vertical"]);
 
     protected EngineTest()
     {

@@ -1,3 +1,5 @@
+using Skyfist.Engine.Storage;
+
 namespace Skyfist.Engine.Core;
 
 /// <summary>
@@ -61,9 +63,13 @@ public static class Log
         lock (Gate) WarningCount = ErrorCount = 0;
     }
 
+    /// <summary>
+    /// Every message becomes one printable line here, whatever it quotes: a line break in a name
+    /// read from outside would otherwise start a line of its own, one that could pass for an error.
+    /// </summary>
     private static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, PrintableText.Line(message));
         // The analytics start-up check logs from the thread pool; everything else is on the main thread.
         lock (Gate)
         {

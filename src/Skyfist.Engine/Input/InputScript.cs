@@ -41,8 +41,11 @@ public sealed class InputScript : IInputSource
         }
     }
 
-    /// <summary>Parses a script; a fault is reported naming the step (counted from 1) and what is wrong with it.</summary>
-    public static InputScript Parse(string json)
+    /// <summary>
+    /// Parses a script whose presses, holds and axes name only <paramref name="controls"/>; a fault
+    /// is reported naming the step (counted from 1) and what is wrong with it.
+    /// </summary>
+    public static InputScript Parse(string json, ControlNames controls)
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
@@ -58,18 +61,18 @@ public sealed class InputScript : IInputSource
             {
                 index++;
                 // The JSON reader lets an escaped half of a surrogate pair ("\ud800") through and fails only when it is read as a string.
-                try { result.Add(ParseStep(step, index)); }
+                try { result.Add(ParseStep(step, index, controls)); }
                 catch (InvalidOperationException) { throw new FormatException($"script step {index}: holds half of a \\u surrogate pair, which is no character"); }
             }
             return new InputScript([.. result]);
         }
     }
 
-    public static InputScript Load(string path)
+    public static InputScript Load(string path, ControlNames controls)
     {
         if (DataFile.Read(path, out string text, out string error) != FileReadStatus.Read)
             throw new FormatException($"the script {PrintableText.Of(path)} couldn't be read: {PrintableText.Of(error)}");
-        return Parse(text);
+        return Parse(text, controls);
     }
 
     public void Poll()
@@ -121,7 +124,7 @@ public sealed class InputScript : IInputSource
         _seen.Add(scene.Name);
     }
 
-    private static ScriptStep ParseStep(JsonElement step, int index)
+    private static ScriptStep ParseStep(JsonElement step, int index, ControlNames controls)
     {
         string Fail(string what) => throw new FormatException($"script step {index}: {what}");
         if (step.ValueKind != JsonValueKind.Object) Fail("must be an object");
@@ -141,6 +144,10 @@ public sealed class InputScript : IInputSource
             target = value.GetString()!;
         }
         if (action is null) Fail("needs one of \"press\", \"hold\", \"axis\" or \"click\"");
+        if ((action is ScriptAction.Press or ScriptAction.Hold) && !controls.IsButton(target))
+            Fail($"\"{PrintableText.Of(target)}\" is no button (the buttons are {Listed(controls.Buttons)})");
+        if (action == ScriptAction.Axis && !controls.IsAxis(target))
+            Fail($"\"{PrintableText.Of(target)}\" is no axis (the axes are {Listed(controls.Axes)})");
 
         float duration = 0f;
         if (step.TryGetProperty("for", out var forValue))
@@ -170,4 +177,6 @@ public sealed class InputScript : IInputSource
 
         return new ScriptStep(index, at, action!.Value, target, duration, value1, scene);
     }
+
+    private static string Listed(IReadOnlyList<string> names) => string.Join(", ", names);
 }

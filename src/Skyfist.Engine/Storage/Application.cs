@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyfist.Engine.Core;
 
 namespace Skyfist.Engine.Storage;
@@ -6,7 +5,8 @@ namespace Skyfist.Engine.Storage;
 /// <summary>What the game asks of the operating system: links, quitting, frame rate and screen sleep.</summary>
 public static class Application
 {
-    private static readonly string[] AllowedSchemes = ["http", "https", "market", "itms-apps"];
+    // The Android store's web pages, which its phone links (market://details?id=…) stand for.
+    private const string GoogleStore = "https://play.google.com";
 
     /// <summary>Frames per second the host aims for; -1 lets it choose.</summary>
     public static int TargetFrameRate { get; set; } = -1;
@@ -19,40 +19,59 @@ public static class Application
     /// <summary>Raised when the game asks to quit; the host ends the loop after this frame.</summary>
     public static event Action? Quitting;
 
-    /// <summary>Links the game tried to open, newest last; tests read them instead of a browser.</summary>
+    /// <summary>Links handed to the system's opener (headless: that would have been), as it got them, newest last; tests read them.</summary>
     public static List<string> OpenedLinks { get; } = [];
 
-    /// <summary>Whether links really go to the system opener (off headless and in tests).</summary>
+    /// <summary>Whether links really go to the system's opener: only the window does this, never a headless run or a test.</summary>
     public static bool LaunchLinks { get; set; }
 
     /// <summary>
-    /// Opens a web or store link through the system opener, with the link as one argument and never
-    /// through a shell; any other kind of link is refused with a warning.
+    /// Opens a web page through the system's opener, with the link as one argument and never
+    /// through a shell. A phone store link opens as the store's web page; any other kind of link is
+    /// refused with a warning. <paramref name="done"/> learns on the game thread whether the link
+    /// opened: at once when it was refused or when nothing is launched, else once the opener has
+    /// finished (a failure is a warning).
     /// </summary>
-    public static bool OpenURL(string url)
+    public static void OpenURL(string url, Action<bool>? done = null)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme.ToLowerInvariant()) < 0)
+        if (WebPage(url) is not { } link)
         {
-            Log.Warning($"Refused to open the link '{url}': only web and store links are opened.");
-            return false;
+            Log.Warning($"Refused to open the link '{url}': only web pages and the stores' links are opened.");
+            done?.Invoke(false);
+            return;
         }
-        OpenedLinks.Add(url);
-        if (!LaunchLinks) return true;
-        try
+        OpenedLinks.Add(link);
+        if (!LaunchLinks)
         {
-            var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open")
+            Log.Info($"Links open only in the window; this run would have opened {link}");
+            done?.Invoke(true);
+            return;
+        }
+        LinkLauncher.Start(link, done);
+    }
+
+    /// <summary>The http or https page a link stands for, or none.</summary>
+    internal static string? WebPage(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        string? page = uri.Scheme switch
+        {
+            "http" or "https" => uri.AbsoluteUri,
+            // market://details?id=…, market://dev?id=…, market://search?q=…
+            "market" when uri.AbsolutePath is "" or "/" => uri.Host switch
             {
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var _ = Process.Start(start);
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"The link '{url}' couldn't be opened: {e.Message}");
-            return false;
-        }
+                "details" => GoogleStore + "/store/apps/details" + uri.Query,
+                "dev" => GoogleStore + "/store/apps/dev" + uri.Query,
+                "search" => GoogleStore + "/store/search" + uri.Query,
+                _ => null,
+            },
+            // itms-apps://itunes.apple.com/app/id…: Apple's web store has the same page at the same address.
+            "itms-apps" or "itms-appss" when uri.Host is "itunes.apple.com" or "apps.apple.com" => "https://" + uri.Host + uri.PathAndQuery,
+            _ => null,
+        };
+        return page is not null && Uri.TryCreate(page, UriKind.Absolute, out var web) && web.Scheme is "http" or "https" && web.Host.Length > 0
+            ? web.AbsoluteUri
+            : null;
     }
 
     public static void Quit()

@@ -47,12 +47,21 @@ public sealed class StarsManagement : Behaviour
         _ThankYou?.SetActive(!toStore);
     }
 
-    /// <summary>The go-to-store button.</summary>
+    /// <summary>
+    /// The go-to-store button. The popup closes first: once the player is marked as rated, it
+    /// would no longer close.
+    /// </summary>
     public void ShowRateUs()
     {
         var asset = RateUs.Instance?.asset;
-        if (asset?.RateUrl.For(asset.Platforms) is { Length: > 0 } link) Application.OpenURL(link);
         RateUs.Instance?.ShowRateUs(false);
+        if (asset?.RateUrl.For(asset.Platforms) is { Length: > 0 } link) Application.OpenURL(link, MarkRated);
+    }
+
+    /// <summary>Only a store page that really opened counts as rated; after a failed launch the player may try again.</summary>
+    private static void MarkRated(bool opened)
+    {
+        if (!opened) return;
         StoredSettings.SetInt(RateUs.RatedKey, 1);
         StoredSettings.Save();
     }

@@ -14,7 +14,7 @@ public sealed class InputScriptTests : EngineTest
               {"at": 0.2, "hold": "Fire2", "for": 0.5},
               {"at": 0, "axis": "Vertical", "value": 1, "for": 0.3}
             ]}
-            """);
+            """, Controls);
         TouchControls.AddSource(script);
         int jumpDowns = 0, jumpHeldFrames = 0, fireFrames = 0, fireUps = 0;
         float maxVertical = 0f;
@@ -44,7 +44,7 @@ public sealed class InputScriptTests : EngineTest
         SceneManager.LoadSceneNow("A");
         TouchControls.AddSource(InputScript.Parse("""
             {"steps": [{"at": 0.5, "press": "Fly", "scene": "B"}, {"at": 5, "press": "Jump", "scene": "A"}]}
-            """));
+            """, Controls));
         Seconds(1f);
         SceneManager.LoadScene("B");
         Frames(1);
@@ -67,11 +67,17 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("""{"steps": [{"at": 1, "jump": "now"}]}""", "script step 1: needs one of")]
     [InlineData("""{"steps": [{"at": 1, "press": "Jump", "click": "Play"}]}""", "script step 1: has more than one")]
     [InlineData("""{"steps": [{"at": 1, "press": "Jump", "fro": 1}]}""", "script step 1: has an unknown key")]
+    [InlineData("""{"steps": [{"at": 1, "press": "Jump"}, {"at": 2, "press": "Jumpp"}]}""", "script step 2: \"Jumpp\" is no button (the buttons are Jump, Fly, Fire2, Fire3)")]
+    [InlineData("""{"steps": [{"at": 1, "hold": "jump", "for": 1}]}""", "script step 1: \"jump\" is no button")]
+    [InlineData("""{"steps": [{"at": 1, "hold": "Vertical", "for": 1}]}""", "script step 1: \"Vertical\" is no button")]
+    [InlineData("""{"steps": [{"at": 0, "axis": "Sideways", "value": 1, "for": 1}]}""", "script step 1: \"Sideways\" is no axis (the axes are Horizontal, Vertical)")]
+    [InlineData("""{"steps": [{"at": 0, "axis": "Jump", "value": 1, "for": 1}]}""", "script step 1: \"Jump\" is no axis")]
+    [InlineData("""{"steps": [{"at": 0, "press": "Ju\nmp"}]}""", "script step 1: \"Ju\\u000amp\" is no button")]
     [InlineData("""[1, 2]""", "\"steps\" array")]
     [InlineData("""{"steps": [""", "not valid JSON")]
     public void A_bad_script_is_refused_naming_the_step(string json, string expected)
     {
-        var e = Assert.Throws<FormatException>(() => InputScript.Parse(json));
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(json, Controls));
         Assert.Contains(expected, e.Message);
     }
 }

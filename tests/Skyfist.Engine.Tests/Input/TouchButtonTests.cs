@@ -80,7 +80,7 @@ public sealed class TouchButtonTests : PointerTest
     public void A_scripted_press_works_with_or_without_the_button_and_shows_it_pressed()
     {
         Build();
-        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "hold": "Jump", "for": 0.1}, {"at": 0, "hold": "Fire3", "for": 0.1}]}"""));
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "hold": "Jump", "for": 0.1}, {"at": 0, "hold": "Fire3", "for": 0.1}]}""", Controls));
 
         Frames(1);
 

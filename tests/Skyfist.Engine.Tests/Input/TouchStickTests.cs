@@ -68,7 +68,7 @@ public sealed class TouchStickTests : PointerTest
     public void The_stick_adds_to_the_keyboard_and_scripts_and_writes_nothing_once_hidden()
     {
         Build();
-        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "axis": "Horizontal", "value": 0.25, "for": 10}]}"""));
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "axis": "Horizontal", "value": 0.25, "for": 10}]}""", Controls));
         var centre = CentreOf(_stick.GameObject);
 
         PointerFrame(centre + new Vector2(50f, 0f), true);
@@ -83,7 +83,7 @@ public sealed class TouchStickTests : PointerTest
     public void Untouched_the_knob_shows_what_keys_or_a_script_do_and_the_pointer_takes_it_back()
     {
         Build();
-        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "axis": "Horizontal", "value": 1, "for": 10}, {"at": 0, "axis": "Vertical", "value": 1, "for": 10}]}"""));
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0, "axis": "Horizontal", "value": 1, "for": 10}, {"at": 0, "axis": "Vertical", "value": 1, "for": 10}]}""", Controls));
         Frames(1);
         // Both axes full: the knob rests on the rim, not beyond it.
         Assert.Equal(150f, _knob.AnchoredPosition.Length(), 1);

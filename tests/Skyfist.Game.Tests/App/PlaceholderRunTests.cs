@@ -21,7 +21,7 @@ public sealed class PlaceholderRunTests : IDisposable
     public void A_scripted_click_on_Start_loads_the_second_scene()
     {
         GameContent.Boot(new LaunchSettings(null, null, true, true));
-        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "start"}]}"""));
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "start"}]}""", GameControls.Names));
         SceneManager.LoadSceneNow(PlaceholderScenes.Start);
         Assert.Contains(UiSystem.DrawList, i => i.Graphic is Text { Content: "SKYFIST" });
 

@@ -82,17 +82,19 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Theory]
-    [InlineData(AppPlatforms.Google)]
-    [InlineData(AppPlatforms.Apple)]
-    [InlineData(AppPlatforms.Amazon)]
-    [InlineData((AppPlatforms)7)]
-    public void More_games_opens_the_publishers_page_of_the_build_store(AppPlatforms platform)
+    [InlineData(AppPlatforms.Google, "https://play.google.com/store/apps/dev?id=5700000000000000001")]
+    [InlineData(AppPlatforms.Apple, "https://itunes.apple.com/developer/id1500000000")]
+    [InlineData(AppPlatforms.Amazon, "https://www.amazon.com/gp/mas/dl/android?p=com.vesk.skyfist&showAll=1")]
+    [InlineData((AppPlatforms)7, null)]
+    public void More_games_opens_the_publishers_page_of_the_build_store(AppPlatforms platform, string? page)
     {
         StartInMenu();
         var asset = RateUs.Instance!.asset!;
         asset.Platforms = platform;
         Click("More Games");
-        Assert.Equal(asset.MoreGamesUrl.For(platform) is { } link ? [link] : [], Application.OpenedLinks);
+        Assert.Equal(page is null ? [] : [page], Application.OpenedLinks);
+        // Each store's more-games page is another page than its rating page.
+        if (page is not null) Assert.NotEqual(asset.RateUrl.For(platform), asset.MoreGamesUrl.For(platform));
     }
 
     [Fact]

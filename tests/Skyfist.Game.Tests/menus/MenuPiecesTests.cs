@@ -155,10 +155,10 @@ public sealed class MenuPiecesTests : MenuTest
     }
 
     [Theory]
-    [InlineData(AppPlatforms.Google)]
-    [InlineData(AppPlatforms.Apple)]
-    [InlineData(AppPlatforms.Amazon)]
-    public void The_store_button_opens_the_platforms_rating_page_once_and_for_good(AppPlatforms platform)
+    [InlineData(AppPlatforms.Google, "https://play.google.com/store/apps/details?id=com.vesk.skyfist")]
+    [InlineData(AppPlatforms.Apple, "https://itunes.apple.com/app/id1500000001?action=write-review")]
+    [InlineData(AppPlatforms.Amazon, "https://www.amazon.com/gp/mas/dl/android?p=com.vesk.skyfist")]
+    public void The_store_button_opens_the_platforms_rating_page_once_and_for_good(AppPlatforms platform, string page)
     {
         StartInMenu();
         var asset = RateUs.Instance!.asset!;
@@ -167,7 +167,9 @@ public sealed class MenuPiecesTests : MenuTest
         Click("Star 5");
         Click("Rate Now");
 
-        Assert.Equal([asset.RateUrl.For(platform)!], Application.OpenedLinks);
+        // A phone store link is opened as its web page.
+        Assert.Equal([page], Application.OpenedLinks);
+        Assert.True(Logged.Contains(LogLevel.Info, "Links open only in the window; this run would have opened " + page));
         Assert.Equal(1, StoredSettings.GetInt(RateUs.RatedKey));
         Assert.False(RateUs.Instance.GameObject.ActiveSelf);
         RateUs.Instance.ShowRateUs(true);
