@@ -186,8 +186,6 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
     private float FocusHeight() => (_playerCapsule?.Height ?? 1.8f) * 0.75f;
 
-    // Both ways, since a sweep that starts inside a collider meets it at once but one that ends
-    // inside it may not see it.
     private bool DoubleViewingPosCheck(Vector3 checkPos, Vector3 focus, float offset) =>
         ViewingPosCheck(checkPos, focus) && ReverseViewingPosCheck(checkPos, focus, offset);
 
