@@ -151,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is null || r.Materials.Length == 0) continue;
+            if (r.Mesh is null || r.Materials.Length == 0 || !camera.Draws(r.GameObject.Layer)) continue;
             var world = r.Transform.LocalToWorldMatrix;
             if (!frustum.Sees(r.Mesh, world, out float distance)) continue;
             if (r.Materials[0].Transparent || r.Materials[0].Additive) _transparent.Add((r, distance));

@@ -186,7 +186,7 @@ public sealed class GameplayHud
         var help = UiKit.Window(root, "HelpScreen", "HOW TO PLAY", new Vector2(1000f, 700f), UiKit.SecondaryColor);
         d.HelpScreen = help.Root;
         var helpText = UiKit.Label(help.Body, "Text",
-            "Move with W A S D, turn the camera with the mouse.\nSpace jumps, Left Shift sprints, F takes off and lands.\nHold Left Alt to click the on-screen buttons.\nReach the beacons, destroy the marked targets,\nkeep out of deep water and beat the clock.\nPause at any time with Esc.",
+            "Move with W A S D, look with the mouse or the arrow keys.\nSpace jumps, Left Shift sprints, F takes off and lands.\nIn the air, look up and push forward to climb.\nHold Left Alt to click the on-screen buttons.\nReach the beacons, destroy the marked targets,\nkeep out of deep water and beat the clock.\nPause at any time with Esc.",
             36f, TopCentre, new Vector2(0f, -10f), new Vector2(880f, 330f), TextAnchor.UpperCenter);
         helpText.Color = UiKit.MutedTextColor;
         var back = UiKit.ButtonRow(help.Body, 20f, ("Back", "Back", UiKit.AccentColor))[0];

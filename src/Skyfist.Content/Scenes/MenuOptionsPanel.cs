@@ -17,7 +17,7 @@ public static class MenuOptionsPanel
         ("Look", "Mouse / Arrow keys"),
         ("Sprint", "Left Shift"),
         ("Jump", "Space"),
-        ("Fly", "F"),
+        ("Fly / land", "F"),
         ("Punch", "Left mouse / J"),
         ("Throw fist", "Hold E"),
         ("Dash", "Q"),

@@ -178,7 +178,7 @@ public static class MenuScene
         MenuKit.BackKey(exit.Root, stay);
         menu.ExitDialogue = exit.Root;
 
-        var help = Dialog(canvas, "Help Screen", "HOW TO PLAY", "Walk the rooftops, press Fly to take off and fight the Iron Swarm from the air.\n\nPunch what is close, throw your fist at what is far, dash through crowds and aim your cannon over the shoulder.\n\nFinish each mission's objectives before the clock runs out to earn coins, then spend them on new heroes.", new Vector2(1100f, 700f));
+        var help = Dialog(canvas, "Help Screen", "HOW TO PLAY", "Walk the rooftops, tap the wing button (F) to take off and fight the Iron Swarm from the air: look up and push forward to climb, tap it again to land.\n\nPunch what is close, throw your fist at what is far, dash through crowds and aim your cannon over the shoulder.\n\nFinish each mission's objectives before the clock runs out to earn coins, then spend them on new heroes.", new Vector2(1100f, 700f));
         var helpClose = MenuKit.Primary(help.Card, "Close Help", "Got it", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 90f), click);
         helpClose.OnClick.AddListener(() => help.Root.SetActive(false));
         MenuKit.BackKey(help.Root, helpClose);

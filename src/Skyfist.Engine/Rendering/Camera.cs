@@ -16,6 +16,12 @@ public sealed class Camera : Behaviour
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>The layers this camera draws, one bit each; everything by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Whether this camera draws objects of <paramref name="layer"/>.</summary>
+    public bool Draws(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Cameras draw in increasing depth; the highest-depth main camera is <see cref="Main"/>.</summary>
     public float Depth { get; set; }
 

@@ -14,9 +14,10 @@ namespace Skyfist.Game.Hero;
 
 /// <summary>
 /// The calibration hero: takes off, flies and runs the route its tracker leads along, switching at
-/// the route's "Ground" and "Fly" volumes, while it records the lowest frame rate; at "Success" it
-/// hovers and names the device's class in the result dialog, whose buttons store the matching
-/// quality level or leave without storing.
+/// the route's "Ground" and "Fly" volumes, while it records the lowest average rate of any second
+/// of the run (so one hitch does not decide the device's class); at "Success" it hovers and names
+/// the device's class in the result dialog, whose buttons store the matching quality level or
+/// leave without storing.
 /// </summary>
 public sealed class Callibrating : Behaviour
 {
@@ -92,7 +93,13 @@ public sealed class Callibrating : Behaviour
             if (look.LengthSquared() > 1e-8f) Transform.Rotation = Quat.YawOnly(Quat.LookRotation(look));
         }
         if (idleFly) _anim?.SetFloat(VFloat, 0f);
-        if (callibrateDevice && Counter is not null && Counter.Reading() < FPS) FPS = Counter.Reading();
+    }
+
+    // Once per rendered frame: a reading per physics step would count a slow frame once for every
+    // step it holds.
+    protected override void Update()
+    {
+        if (callibrateDevice && Counter is not null && Counter.SecondAverage(out float rate) && rate < FPS) FPS = rate;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -8,9 +8,10 @@ using Skyfist.Engine.UI;
 namespace Skyfist.Game.Hero;
 
 /// <summary>
-/// The frame-rate readings of the calibration run: a smoothed frame duration, moved a tenth of the
-/// way to the frame's duration at each reading. A developer display of the figures and the device
-/// (F3, the "Stats" button) refreshes the same smoothing once per frame while it is shown.
+/// The frame-rate readings: the average rate of each whole second of frames, which the calibration
+/// run judges the device by, and a smoothed frame duration, moved a tenth of the way to the frame's
+/// duration once per frame, for a developer display of the figures and the device (F3, the "Stats"
+/// button) while it is shown.
 /// </summary>
 public sealed class FPSCounter : Behaviour
 {
@@ -28,6 +29,8 @@ public sealed class FPSCounter : Behaviour
     private float _smoothed;
     private float _lowest = float.PositiveInfinity;
     private float _nextRefresh;
+    private float _secondTime, _secondSlowest;
+    private int _secondFrames;
 
     /// <summary>The smoothed frame duration in seconds; 0 before the first reading.</summary>
     public float SmoothedDuration => _smoothed;
@@ -53,9 +56,30 @@ public sealed class FPSCounter : Behaviour
     }
 
     /// <summary>
-    /// One reading: the smoothed duration moves toward this frame's duration, and the rate it gives
-    /// comes back. The frame's real duration is read even inside a physics step: the step's fixed
-    /// length would give every device the same rate.
+    /// Counts this frame (call it once per rendered frame) into the second being averaged. Once the
+    /// frames add up to a second, gives their average rate, the slowest of them left out, and starts
+    /// the next second. So one hitch, however long, never decides the rate, while a second of slow
+    /// frames does; a single frame that took the whole second gives no rate at all.
+    /// </summary>
+    public bool SecondAverage(out float rate)
+    {
+        float d = Time.UnscaledDeltaTime;
+        _secondTime += d;
+        _secondFrames++;
+        if (d > _secondSlowest) _secondSlowest = d;
+        rate = 0f;
+        if (_secondTime < 1f) return false;
+        bool counted = _secondFrames > 1;
+        if (counted) rate = (_secondFrames - 1) / (_secondTime - _secondSlowest);
+        _secondTime = 0f;
+        _secondSlowest = 0f;
+        _secondFrames = 0;
+        return counted;
+    }
+
+    /// <summary>
+    /// One reading, once per frame: the smoothed duration moves toward this frame's real duration,
+    /// and the rate it gives comes back.
     /// </summary>
     public float Reading()
     {

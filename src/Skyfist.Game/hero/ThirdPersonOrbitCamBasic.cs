@@ -11,8 +11,12 @@ namespace Skyfist.Game.Hero;
 /// <summary>
 /// The gameplay camera's orbit around the hero: a yaw and a pitch, a pivot offset turned with the
 /// yaw and a camera offset turned with both. Each level shows the hero from a preset angle until
-/// the player first swipes; the camera pulls in when scenery blocks the view and eases toward the
-/// offsets, pitch limit and field of view that the movement behaviours ask for.
+/// the player first swipes or moves the camera stick; the camera pulls in when level geometry
+/// blocks the view and eases toward the offsets, pitch limit and field of view that the movement
+/// behaviours ask for. Characters, projectiles and loose props never pull it in: a robot between
+/// the camera and the hero must not push the view into the hero's back. When geometry brings the
+/// camera inside the hero's body, the camera stops drawing the hero, so the player still sees
+/// what is in front.
 /// </summary>
 public sealed class ThirdPersonOrbitCamBasic : Behaviour
 {
@@ -26,6 +30,12 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     public float minVerticalAngle = -60f;
     public string XAxis = "Analog X";
     public string YAxis = "Analog Y";
+
+    /// <summary>The layers whose solid colliders block the view: the level's geometry.</summary>
+    public int obstacleMask = LayerMask.GetMask("Ground", "Environment");
+
+    /// <summary>Closer than this to the hero's focus point the camera does not draw the hero.</summary>
+    public float hideHeroDistance = 0.9f;
 
     private float angleH;
     private float angleV;
@@ -43,6 +53,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     private Camera? _camera;
     private PoseInterpolation? _pose;
     private CapsuleCollider? _playerCapsule;
+    private bool _heroShown = true;
 
     public float GetH => angleH;
 
@@ -54,6 +65,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     public Vector3 TargetPivotOffset => targetPivotOffset;
     public Vector3 TargetCamOffset => targetCamOffset;
     public Vector3 SmoothCamOffset => smoothCamOffset;
+
+    /// <summary>Whether the camera draws the hero this frame (it does not while it sits inside the hero).</summary>
+    public bool HeroShown => _heroShown;
 
     protected override void Awake()
     {
@@ -85,15 +99,19 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         var game = GameManager.Instance;
         float mouseX = TouchControls.GetAxis("Mouse X");
         float mouseY = TouchControls.GetAxis("Mouse Y");
+        float stickX = TouchControls.GetAxis(XAxis);
+        float stickY = TouchControls.GetAxis(YAxis);
 
-        if (mouseX > 0.01f || mouseY > 0.01f) game.FirstTime = true;
+        // The stick (arrow keys, a gamepad's right stick) takes over in any direction: a player
+        // without a mouse has no other way to steer.
+        if (mouseX > 0.01f || mouseY > 0.01f || MathF.Abs(stickX) > 0.01f || MathF.Abs(stickY) > 0.01f) game.FirstTime = true;
 
         if (game.FirstTime)
         {
             angleH += Mathx.Clamp(mouseX, -1f, 1f) * horizontalAimingSpeed;
             angleV += Mathx.Clamp(mouseY, -1f, 1f) * verticalAimingSpeed;
-            angleH += Mathx.Clamp(TouchControls.GetAxis(XAxis), -1f, 1f) * 60f * horizontalAimingSpeed * dt;
-            angleV += Mathx.Clamp(TouchControls.GetAxis(YAxis), -1f, 1f) * 60f * verticalAimingSpeed * dt;
+            angleH += Mathx.Clamp(stickX, -1f, 1f) * 60f * horizontalAimingSpeed * dt;
+            angleV += Mathx.Clamp(stickY, -1f, 1f) * 60f * verticalAimingSpeed * dt;
         }
         else
         {
@@ -114,6 +132,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         if (_camera is not null) _camera.FieldOfView = Mathx.Lerp(_camera.FieldOfView, targetFOV, dt);
 
         var playerPosition = PlayerPosition();
+        var focus = playerPosition + Vector3.UnitY * FocusHeight();
         var baseTempPosition = playerPosition + Vector3.Transform(targetPivotOffset, camYRotation);
         var noCollisionOffset = targetCamOffset;
         if (noCollisionOffset.Z <= 0f)
@@ -122,7 +141,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
             {
                 noCollisionOffset.Z = zOffset;
                 var candidate = baseTempPosition + Vector3.Transform(new Vector3(targetCamOffset.X, targetCamOffset.Y, zOffset), aimRotation);
-                if (DoubleViewingPosCheck(candidate, MathF.Abs(zOffset)) || zOffset == 0f) break;
+                if (DoubleViewingPosCheck(candidate, focus, MathF.Abs(zOffset)) || zOffset == 0f) break;
             }
         }
 
@@ -134,6 +153,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         if (noCollisionOffset.Z > targetCamOffset.Z) smoothCamOffset.Z = MathF.Max(smoothCamOffset.Z, noCollisionOffset.Z);
 
         cam.Position = playerPosition + Vector3.Transform(smoothPivotOffset, camYRotation) + Vector3.Transform(smoothCamOffset, aimRotation);
+        ShowHero(Vector3.Distance(cam.Position, focus) >= hideHeroDistance);
     }
 
     public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)
@@ -164,30 +184,28 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
     public float GetCurrentPivotMagnitude(Vector3 finalPivotOffset) => (finalPivotOffset - smoothPivotOffset).Length();
 
-    private bool DoubleViewingPosCheck(Vector3 checkPos, float offset)
+    private float FocusHeight() => (_playerCapsule?.Height ?? 1.8f) * 0.75f;
+
+    private bool DoubleViewingPosCheck(Vector3 checkPos, Vector3 focus, float offset) =>
+        ViewingPosCheck(checkPos, focus) && ReverseViewingPosCheck(checkPos, focus, offset);
+
+    // Only as far as the hero: what stands in front of the hero hides nothing of it.
+    private bool ViewingPosCheck(Vector3 checkPos, Vector3 focus)
     {
-        float playerFocusHeight = (_playerCapsule?.Height ?? 1.8f) * 0.75f;
-        return ViewingPosCheck(checkPos, playerFocusHeight) && ReverseViewingPosCheck(checkPos, playerFocusHeight, offset);
+        var toFocus = focus - checkPos;
+        float reach = MathF.Min(relCameraPosMag, toFocus.Length());
+        return !Physics.SphereCast(checkPos, 0.2f, toFocus, reach, obstacleMask, QueryTriggerInteraction.Ignore);
     }
 
-    private bool ViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight)
-    {
-        var target = PlayerPosition() + Vector3.UnitY * deltaPlayerHeight;
-        if (Physics.SphereCast(checkPos, 0.2f, target - checkPos, out var hit, relCameraPosMag))
-        {
-            if (!hit.Transform.IsChildOf(player) && !hit.Collider.IsTrigger) return false;
-        }
-        return true;
-    }
+    private bool ReverseViewingPosCheck(Vector3 checkPos, Vector3 focus, float maxDistance) =>
+        !Physics.SphereCast(focus, 0.2f, checkPos - focus, maxDistance, obstacleMask, QueryTriggerInteraction.Ignore);
 
-    private bool ReverseViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight, float maxDistance)
+    private void ShowHero(bool shown)
     {
-        var origin = PlayerPosition() + Vector3.UnitY * deltaPlayerHeight;
-        if (Physics.SphereCast(origin, 0.2f, checkPos - origin, out var hit, maxDistance))
-        {
-            if (!hit.Transform.IsChildOf(player) && hit.Transform != Transform && !hit.Collider.IsTrigger) return false;
-        }
-        return true;
+        _heroShown = shown;
+        if (_camera is null) return;
+        int heroLayer = 1 << player.GameObject.Layer;
+        _camera.CullingMask = shown ? _camera.CullingMask | heroLayer : _camera.CullingMask & ~heroLayer;
     }
 
     /// <summary>The hero as drawn this frame: between its last two physics poses when it interpolates.</summary>

@@ -25,8 +25,19 @@ public sealed class TutorialInput : Behaviour
         if (step < 1 || step > Controls.Count) return;
         string control = Controls[step - 1];
         bool done = IsAxis[step - 1]
-            ? MathF.Abs(TouchControls.GetAxis(control)) > AxisThreshold
+            ? Pushed(control) || Pushed(SameLook(control))
             : TouchControls.GetButtonDown(control);
         if (done) tutorial.ShowInstruction(step);
     }
+
+    private static bool Pushed(string? axis) => axis is not null && MathF.Abs(TouchControls.GetAxis(axis)) > AxisThreshold;
+
+    // The camera stick (arrow keys, a gamepad's right stick) steers the camera as the mouse does,
+    // so a step that teaches looking is done with either.
+    private static string? SameLook(string axis) => axis switch
+    {
+        "Mouse X" => "Analog X",
+        "Mouse Y" => "Analog Y",
+        _ => null,
+    };
 }

@@ -73,4 +73,37 @@ public sealed class CalibrationRunTests : MenuTest
         // The calibration hero takes every event its animations send (footsteps, the take-off push).
         Assert.DoesNotContain(Logged.Warnings, w => w.Message.Contains(CalibrationRun.HeroName, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1f / 60f, 0.1f, 0f, "We Detected Your Device High End.")]
+    [InlineData(1f / 60f, 2f, 0f, "We Detected Your Device High End.")]
+    [InlineData(1f / 24f, 0.25f, 0f, "We Detected Your Device Medium End.")]
+    // A slowdown that lasts is no hitch: it decides.
+    [InlineData(1f / 60f, 1f / 15f, 2.5f, "We Detected Your Device Low End.")]
+    public void One_long_frame_in_a_steady_run_leaves_the_steady_rates_class(float frameTime, float slowFrame, float slowFor, string message)
+    {
+        OptionsMenu.CalibrationEntry = QualitySetting.StartCalibration;
+        StartInMenu();
+        Click("Options");
+        Click("Calibrate");
+        var run = Object(CalibrationRun.HeroName).GetComponent<Callibrating>()!;
+
+        // The slow frames come once measuring is under way, in the flight.
+        bool slowed = false;
+        float slowEnd = 0f;
+        for (float t = 0f; t < 60f && !run.idleFly; )
+        {
+            if (!slowed && run.flying)
+            {
+                slowed = true;
+                slowEnd = t + MathF.Max(slowFor, slowFrame / 2f);
+            }
+            float frame = slowed && t < slowEnd ? slowFrame : frameTime;
+            GameLoop.Frame(frame);
+            t += frame;
+        }
+
+        Assert.True(slowed && run.idleFly);
+        Assert.Equal(message, run.Text!.Content);
+    }
 }

@@ -18,6 +18,11 @@ public sealed class TutorialMissionTests : GameTest
                 { "instruction": "Follow the tutorial", "kind": "tutorial", "steps": [
                   { "text": "Hop", "control": "Jump" },
                   { "text": "Walk", "control": "Vertical" } ] },
+                { "instruction": "Reach the beacon", "kind": "checkpoint", "position": [0, 0, 60] } ] },
+            { "name": "Look", "description": "Look", "spawn": { "position": [0, 0, 0] },
+              "objectives": [
+                { "instruction": "Follow the tutorial", "kind": "tutorial", "steps": [
+                  { "text": "Look around", "control": "Mouse X" } ] },
                 { "instruction": "Reach the beacon", "kind": "checkpoint", "position": [0, 0, 60] } ] }
           ]
         }
@@ -77,5 +82,27 @@ public sealed class TutorialMissionTests : GameTest
         Assert.Equal(1, GameManager.Instance.Objectives);
         Assert.Equal("Reach the beacon", controller.Game_Elements.InstructionText!.Content);
         Assert.False(tutorial.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("Mouse X", 1f)]
+    [InlineData("Analog X", 1f)]
+    [InlineData("Analog X", -1f)]
+    public void A_step_that_teaches_looking_counts_the_camera_stick_as_well_as_the_mouse(string axis, float value)
+    {
+        var input = HeroInput.Attach();
+        Skyfist.Content.GameContent.Boot(new Skyfist.Content.LaunchSettings(2, 0, false, true));
+        StartupStep.Run();
+        SceneManager.LoadSceneNow(GameplayScene.Name);
+        Frames(1);
+        var tutorial = EngineObject.FindObjectOfType<GameTutorial>()!;
+        Engine.UI.UiSystem.Click(Engine.UI.UiSystem.FindClickable("Let's go")!);
+        Frames(1);
+        Assert.True(tutorial.MsgPanel!.ActiveSelf);
+
+        input.Axis(axis, value);
+        Frames(2);
+
+        Assert.False(tutorial.MsgPanel.ActiveSelf);
     }
 }
