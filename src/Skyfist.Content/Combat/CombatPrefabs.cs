@@ -26,8 +26,9 @@ public static class CombatPrefabs
     public static readonly Prefab Dummy = new("Target Dummy", root =>
     {
         root.Layer = LayerMask.NameToLayer(EnemyLayer);
+        // Out to the spread arms, so a hero walking up to the dummy stops at them, not inside them.
         var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.55f;
+        capsule.Radius = 0.85f;
         capsule.Height = 2.2f;
         capsule.Center = new Vector3(0f, 1.1f, 0f);
 

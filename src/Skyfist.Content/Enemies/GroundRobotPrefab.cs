@@ -20,7 +20,11 @@ namespace Skyfist.Content.Enemies;
 /// </summary>
 internal static class GroundRobotPrefab
 {
-    public const float Radius = 0.38f;
+    /// <summary>Out to the shoulders: the hero stops against the robot's body, not inside its arms.</summary>
+    public const float Radius = 0.6f;
+
+    /// <summary>The brawler's oversized fists hang further out.</summary>
+    public const float BrawlerRadius = 0.7f;
     public const float Height = 1.9f;
 
     public static Prefab For(GroundRobotVariant variant, WaypointCircuitAI? route) =>
@@ -45,7 +49,7 @@ internal static class GroundRobotPrefab
         var rig = Model(root.Transform, variant, accent, eye);
 
         var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
+        capsule.Radius = variant == GroundRobotVariant.Melee ? BrawlerRadius : Radius;
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
 

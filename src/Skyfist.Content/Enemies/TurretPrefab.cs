@@ -66,10 +66,12 @@ internal static class TurretPrefab
             guns.AddComponent<Animator>().Controller = EnemyAnimation.TurretGuns;
         }
 
+        // Wide and tall enough to hold the plinth, the head's corners and the barrels it swings round,
+        // so nothing that bumps into the turret ends up inside its model.
         var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.55f;
-        capsule.Height = HeadHeight + 0.3f;
-        capsule.Center = new Vector3(0f, (HeadHeight + 0.3f) / 2f, 0f);
+        capsule.Radius = 0.8f;
+        capsule.Height = HeadHeight + 0.55f;
+        capsule.Center = new Vector3(0f, (HeadHeight + 0.55f) / 2f, 0f);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = EnemyAnimation.Turret;

@@ -105,7 +105,6 @@ public static class HeroPrefab
 
         var drag = hero.AddComponent<FlightDrag>();
         drag.Flight = flight;
-        drag.TakeOff = push;
         hero.AddComponent<FlightPose>();
         hero.AddComponent<PoseInterpolation>().Visual = rig.Model;
 
@@ -124,6 +123,7 @@ public static class HeroPrefab
         wings.volumeFlyUp = 0.6f;
         wings.WingOpen = HeroSounds.WingOpen;
         wings.WingClosed = HeroSounds.WingClosed;
+        flight.Wings = wings;
 
         HeroCombat.Build(root, hero, rig, orbit, aimTarget.Transform);
 

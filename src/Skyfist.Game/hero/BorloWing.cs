@@ -35,6 +35,15 @@ public sealed class BorloWing : Behaviour
         SourceFlyUp = GameManager.Instance.CreatAudio("Wing Open Sound", volumeFlyUp, Transform.Root);
     }
 
+    /// <summary>Closes open wings without a press, when the flight has ended by touching down; no cooldown starts.</summary>
+    public void Fold()
+    {
+        if (!Fly) return;
+        Fly = false;
+        SourceFlyUp.PlayOneShot(WingClosed);
+        _anim?.SetTrigger("WingClosed");
+    }
+
     protected override void Update()
     {
         _flyBehaviour.CanFly = false;

@@ -6,14 +6,14 @@ namespace Skyfist.Game.Hero;
 
 /// <summary>
 /// The air's hold on a flying hero. Flight pushes with a constant acceleration, so its top speed and
-/// how fast a released hero comes to a hover are set by the body's drag; on foot, while the
-/// take-off thrust runs and while a dash is live the body keeps its own drag, so jumps, falls, the
-/// take-off and the dash's push are not damped.
+/// how fast a released hero comes to a hover are set by the body's drag; it holds from the moment
+/// of take-off, so no push, not even during the take-off thrust (which climbs through it), runs
+/// the hero past that top speed. On foot and while a dash is live the body keeps its own drag, so
+/// jumps, falls and the dash's push are not damped.
 /// </summary>
 public sealed class FlightDrag : Behaviour
 {
     public FlyBehaviour? Flight;
-    public FlyInitialPush? TakeOff;
     public DashAttack? Dash;
 
     /// <summary>Drag while flying: the push over this is the top speed (400 / 25 = 16 units a second).</summary>
@@ -27,14 +27,13 @@ public sealed class FlightDrag : Behaviour
         _body = GetComponent<Rigidbody>();
         _groundDrag = _body?.Drag ?? 0f;
         Flight ??= GetComponent<FlyBehaviour>();
-        TakeOff ??= GetComponent<FlyInitialPush>();
         Dash ??= GetComponent<DashAttack>();
     }
 
     protected override void FixedUpdate()
     {
         if (_body is null) return;
-        bool flying = Flight is { fly: true } && TakeOff is not { moveUp: true } && Dash is not { canDash: true };
+        bool flying = Flight is { fly: true } && Dash is not { canDash: true };
         _body.Drag = flying ? FlyingDrag : _groundDrag;
     }
 }

@@ -32,8 +32,17 @@ public sealed class FlyBehaviour : GenericBehaviour
     public AudioClip? ClipFly;
     public AudioSource SourceFly = null!;
 
+    /// <summary>The wings, closed when the flight ends by touching down rather than by their button.</summary>
+    public BorloWing? Wings;
+
     private int _flySprintBool;
     private int _vFloat;
+
+    /// <summary>The hero has been clear of the ground since it took off; until then it cannot land by touching it.</summary>
+    private bool _leftGround;
+
+    /// <summary>A sink rate or a push downward below this is level flight (camera noise, a hover settling), not a descent.</summary>
+    private const float SinkThreshold = 0.05f;
 
     protected override void Start()
     {
@@ -57,30 +66,16 @@ public sealed class FlyBehaviour : GenericBehaviour
             // Taking off mid-jump is allowed; the jump gives up its lock.
             behaviourManager.UnlockTempBehaviour(behaviourManager.GetDefaultBehaviour);
             behaviourManager.GetRigidBody.UseGravity = !fly;
-            if (fly)
-            {
-                SourceFly.Play();
-                PlayAllRecursively(RightFoot, true);
-                PlayAllRecursively(LeftFoot, true);
-                if (FlyBtn is not null) FlyBtn.NeutralPicture = Unfly;
-                behaviourManager.RegisterBehaviour(behaviourCode);
-            }
-            else
-            {
-                SourceFly.Stop();
-                PlayAllRecursively(RightFoot, false);
-                PlayAllRecursively(LeftFoot, false);
-                if (FlyBtn is not null) FlyBtn.NeutralPicture = Fly;
-                col.Direction = 1;
-                behaviourManager.GetCamScript.ResetTargetOffsets();
-                behaviourManager.UnregisterBehaviour(behaviourCode);
-            }
+            if (fly) TakeOff();
+            else Land();
         }
 
         anim.SetBool(_flySprintBool, behaviourManager.IsSprinting() && fly);
         fly = fly && behaviourManager.IsCurrentBehaviour(behaviourCode);
         SourceFly.Pitch = anim.GetFloat(_vFloat);
         anim.SetBool(flyBool, fly);
+        // The walk's root motion would overwrite the flight's horizontal speed every frame.
+        anim.ApplyRootMotion = !fly;
     }
 
     public override void LocalFixedUpdate()
@@ -91,11 +86,52 @@ public sealed class FlyBehaviour : GenericBehaviour
 
     public override void OnOverride() => col.Direction = 1;
 
+    private void TakeOff()
+    {
+        _leftGround = false;
+        SourceFly.Play();
+        PlayAllRecursively(RightFoot, true);
+        PlayAllRecursively(LeftFoot, true);
+        if (FlyBtn is not null) FlyBtn.NeutralPicture = Unfly;
+        behaviourManager.RegisterBehaviour(behaviourCode);
+    }
+
+    private void Land()
+    {
+        SourceFly.Stop();
+        PlayAllRecursively(RightFoot, false);
+        PlayAllRecursively(LeftFoot, false);
+        if (FlyBtn is not null) FlyBtn.NeutralPicture = Fly;
+        col.Direction = 1;
+        behaviourManager.GetCamScript.ResetTargetOffsets();
+        behaviourManager.UnregisterBehaviour(behaviourCode);
+    }
+
     private void FlyManagement(float horizontal, float vertical)
     {
         var direction = Rotating(horizontal, vertical);
+        var body = behaviourManager.GetRigidBody;
+        bool grounded = behaviourManager.IsGrounded();
+        if (!grounded) _leftGround = true;
+        bool descending = body.Velocity.Y < -SinkThreshold || direction.Y < -SinkThreshold;
+        if (grounded && _leftGround && descending)
+        {
+            TouchDown();
+            return;
+        }
+        // Still on the ground it took off from: a push that points into it would only pin the hero there.
+        if (!_leftGround && direction.Y < 0f) direction.Y = 0f;
         float boost = behaviourManager.IsSprinting() ? sprintFactor : 1f;
-        behaviourManager.GetRigidBody.AddForce(direction * (flySpeed * 100f * boost), ForceMode.Acceleration);
+        body.AddForce(direction * (flySpeed * 100f * boost), ForceMode.Acceleration);
+    }
+
+    /// <summary>Flying down onto walkable ground ends the flight as a landing, as a second press of the button would.</summary>
+    private void TouchDown()
+    {
+        fly = false;
+        behaviourManager.GetRigidBody.UseGravity = true;
+        Land();
+        Wings?.Fold();
     }
 
     private Vector3 Rotating(float horizontal, float vertical)

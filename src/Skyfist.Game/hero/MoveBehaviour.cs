@@ -40,6 +40,9 @@ public sealed class MoveBehaviour : GenericBehaviour
     /// </summary>
     private const float RestingLandingDelay = 0.3f;
 
+    /// <summary>Speed at which the hero slides off something it cannot stand on.</summary>
+    private const float SlideOffSpeed = 2f;
+
     /// <summary>A jump was asked for and has not landed yet.</summary>
     public bool IsJumping => jump;
 
@@ -174,17 +177,45 @@ public sealed class MoveBehaviour : GenericBehaviour
         material.StaticFriction = staticFriction;
     }
 
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!behaviourManager.IsCurrentBehaviour(behaviourCode) || collision.ContactCount == 0) return;
+        var normal = collision.GetContact(0).Normal;
+        if (normal.Y > 0.1f) SlideOff(collision, normal);
+    }
+
     protected override void OnCollisionStay(Collision collision)
     {
         isColliding = true;
         if (!behaviourManager.IsCurrentBehaviour(behaviourCode) || collision.ContactCount == 0) return;
         var normal = collision.GetContact(0).Normal;
-        if (normal.Y > 0.1f) return;
+        if (normal.Y > 0.1f)
+        {
+            SlideOff(collision, normal);
+            return;
+        }
         // Along the wall's upright plane: a contact that leans a little would otherwise turn the
         // slide of a hero walking into the wall into a climb up it.
         normal.Y = 0f;
         var along = Vec3.Normalized(Vec3.ProjectOnPlane(Transform.Forward, Vec3.Normalized(normal)));
         behaviourManager.GetRigidBody.AddForce(along * behaviourManager.GetAnim.Velocity.Length(), ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// Something the ground test does not count (an enemy, a prop off the ground layers) can still
+    /// hold the hero up: it would rest there in the falling pose with every action withheld. It
+    /// slides off instead, outward from where it rests, or ahead when it rests dead on top.
+    /// </summary>
+    private void SlideOff(Collision collision, Vector3 normal)
+    {
+        if (behaviourManager.GroundMask.Contains(collision.GameObject) || behaviourManager.IsGrounded()) return;
+        var away = new Vector3(normal.X, 0f, normal.Z);
+        if (away.LengthSquared() < 1e-4f) away = Transform.Forward with { Y = 0f };
+        if (away.LengthSquared() < 1e-8f) away = Vector3.UnitZ;
+        away = Vector3.Normalize(away);
+        var body = behaviourManager.GetRigidBody;
+        float along = Vector3.Dot(body.Velocity, away);
+        if (along < SlideOffSpeed) body.AddForce(away * (SlideOffSpeed - along), ForceMode.VelocityChange);
     }
 
     protected override void OnCollisionExit(Collision collision) => isColliding = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Game.Hero;
 
 namespace Skyfist.Game.Tests.Hero;
 
@@ -114,6 +115,101 @@ public sealed class FlightTests : HeroTest
         Assert.True(lowest > -0.05f, $"sank to {lowest}");
         Assert.InRange(HeroPosition.Y, -0.05f, 0.05f);
         Assert.True(Body.Velocity.Length() < 0.1f, $"still moving at {Body.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(false, 1f / 60f)]
+    [InlineData(false, 1f / 20f)]
+    [InlineData(true, 1f / 60f)]
+    [InlineData(true, 1f / 30f)]
+    public void A_running_take_off_carries_the_run_into_flight_without_a_burst_or_a_dead_stop(bool sprint, float frameTime)
+    {
+        // Level 1's camera looks level, so the flight heads straight on along the run.
+        StartField(level: 1);
+        var drag = Hero.GetComponent<FlightDrag>()!;
+        float flightSpeed = Flight.flySpeed * 100f / drag.FlyingDrag;
+        float sprintSpeed = flightSpeed * Flight.sprintFactor;
+        Input.Axis("Vertical", 1f);
+        if (sprint) Input.Hold("Sprint");
+        Seconds(1.5f, frameTime);
+        float runSpeed = Horizontal(Body.Velocity);
+
+        Input.Press("Fly");
+        var start = HeroPosition;
+        float top = 0f, topAlong = 0f, slowest = float.MaxValue;
+        for (int i = 0; i < (int)MathF.Round(1.5f / frameTime); i++)
+        {
+            Frames(1, frameTime);
+            top = MathF.Max(top, Body.Velocity.Length());
+            topAlong = MathF.Max(topAlong, Horizontal(Body.Velocity));
+            slowest = MathF.Min(slowest, Horizontal(Body.Velocity));
+        }
+
+        Assert.True(Flight.fly);
+        Assert.True(HeroPosition.Y > 1.2f, $"only rose to {HeroPosition.Y}");
+        Assert.True(topAlong <= (sprint ? sprintSpeed : flightSpeed) * 1.01f, $"ran up to {topAlong} along the ground");
+        // The take-off's climb adds to the flight's own speed for a moment; it never takes the hero past a sprint.
+        if (!sprint) Assert.True(top <= sprintSpeed, $"reached {top}");
+        Assert.True(slowest > runSpeed * 0.9f, $"slowed from the run's {runSpeed} to {slowest}");
+        Assert.True(Horizontal(Body.Velocity) > (sprint ? sprintSpeed : flightSpeed) * 0.95f, $"ended at {Body.Velocity}");
+        float travelled = Horizontal(HeroPosition - start);
+        Assert.InRange(travelled, sprint ? 36f : 18f, sprint ? 48f : 25f);
+    }
+
+    private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    [Theory]
+    [InlineData(false, 1f / 60f)]
+    [InlineData(false, 1f / 20f)]
+    [InlineData(true, 1f / 60f)]
+    [InlineData(true, 1f / 30f)]
+    public void Flying_forward_at_the_presets_downward_pitch_lands_on_the_street(bool runningStart, float frameTime)
+    {
+        // Level 8's preset looks 13 degrees down: forward flight dives.
+        StartField(level: 8);
+        var wings = Player.GetComponentInChildren<BorloWing>()!;
+        var capsule = Hero.GetComponent<Skyfist.Engine.Physics.CapsuleCollider>()!;
+        if (runningStart)
+        {
+            Input.Axis("Vertical", 1f);
+            Seconds(1.5f, frameTime);
+            Input.Press("Fly");
+            Frames(2, frameTime);
+            Assert.True(Flight.fly);
+        }
+        else
+        {
+            Input.Press("Fly");
+            Seconds(1.5f, frameTime);
+            Assert.True(Flight.fly && HeroPosition.Y > 1.2f, $"never hovered: {HeroPosition}");
+            Input.Axis("Vertical", 1f);
+        }
+
+        float lowest = float.MaxValue;
+        bool landed = false;
+        for (int i = 0; i < (int)MathF.Round(2f / frameTime) && !landed; i++)
+        {
+            Frames(1, frameTime);
+            lowest = MathF.Min(lowest, HeroPosition.Y);
+            landed = !Flight.fly;
+        }
+        Assert.True(landed, $"still flying at {HeroPosition}");
+        Assert.True(lowest > -0.05f, $"slid along the street lying down, at {lowest}");
+        Assert.True(Body.UseGravity);
+        Assert.True(Manager.IsCurrentBehaviour(Manager.GetDefaultBehaviour));
+        Assert.Equal(1, capsule.Direction);
+        Assert.False(wings.Fly);
+
+        // On its feet and walking on, and the next press takes off again with the wings opening.
+        Seconds(0.5f, frameTime);
+        Assert.True(Manager.IsGrounded());
+        Assert.InRange(HeroPosition.Y, -0.05f, 0.05f);
+        Input.Clear();
+        Seconds(2f, frameTime);
+        Input.Press("Fly");
+        Seconds(1.5f, frameTime);
+        Assert.True(Flight.fly && wings.Fly);
+        Assert.True(HeroPosition.Y > 1.2f, $"second take-off only reached {HeroPosition.Y}");
     }
 }
 

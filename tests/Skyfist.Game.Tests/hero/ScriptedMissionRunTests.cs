@@ -40,8 +40,8 @@ public sealed class ScriptedMissionRunTests : GameTest
           {"at": 1.0, "axis": "Vertical", "value": 1, "for": 3.5},
           {"at": 2.6, "press": "Jump"},
           {"at": 5.0, "press": "Fly"},
-          {"at": 6.5, "axis": "Mouse Y", "value": 1, "for": 0.1},
-          {"at": 6.7, "axis": "Vertical", "value": 1, "for": 1.2},
+          {"at": 6.5, "axis": "Mouse Y", "value": 1, "for": 0.15},
+          {"at": 6.7, "axis": "Vertical", "value": 1, "for": 0.5},
           {"at": 9.0, "press": "Fly"}
         ]}
         """;
