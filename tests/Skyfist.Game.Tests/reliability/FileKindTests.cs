@@ -85,7 +85,7 @@ public sealed class FileKindTests : GameTest
                 Assert.Equal(-1, StoredSettings.GetInt("RateUs", -1));
                 return null;
             case "script":
-                return Assert.Throws<FormatException>(() => InputScript.Load(path)).Message;
+                return Assert.Throws<FormatException>(() => InputScript.Load(path, Skyfist.Content.GameControls.Names)).Message;
             default:
                 Assert.False(MissionFile.TryLoad(path, out var missions, out string error));
                 Assert.Empty(missions.Levels);
