@@ -32,6 +32,8 @@ public sealed class TargetDetection : Behaviour
     // Room for a few fallen bodies in front of the living one.
     private readonly RaycastHit[] _hits = new RaycastHit[8];
 
+    private const float ReachIntoTarget = 1f;
+
     // Taken at start rather than on creation: the crosshair belongs to the on-screen controls, which
     // a level may build and wire after it has spawned the hero.
     protected override void Start()
@@ -64,7 +66,9 @@ public sealed class TargetDetection : Behaviour
                 var screen = _cam.WorldToScreenPoint(Hit.Point);
                 Aim.RectTransform.ScreenPosition = new Vector2(screen.X, screen.Y);
             }
-            _aim.DestroyTime = Vector3.Distance(origin, Hit.Point) / speed;
+            // A shot moves almost a metre a physics step: ending it right at the surface let it
+            // vanish one step short of the body it was aimed at, so it lives one metre into it.
+            _aim.DestroyTime = (Vector3.Distance(origin, Hit.Point) + ReachIntoTarget) / speed;
         }
         else
         {

@@ -75,7 +75,7 @@ public sealed class DataFolderLockTests : GameTest
         Assert.False(stillBusy);
     }
 
-    private List<string> Listing() => [.. Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(n => n != "game.log" && n != "analytics.jsonl").Order()!];
+    private List<string> Listing() => [.. Directory.GetFiles(DataDir).Select(f => Path.GetFileName(f)).Where(n => n != "game.log" && n != "analytics.jsonl").Order()];
 
     private static Process Start(string[] options) =>
         Process.Start(new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll"), .. options])

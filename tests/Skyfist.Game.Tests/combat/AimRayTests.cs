@@ -28,7 +28,8 @@ public sealed class AimRayTests : CombatTest
         Frames(1);
 
         Assert.True(Detection.detected);
-        Assert.Equal(2.95f / Aim.ShootForce, Aim.DestroyTime, 3);
+        // The shot lives until it is a metre into what the aim is on, so it meets the plate.
+        Assert.Equal((2.95f + 1f) / Aim.ShootForce, Aim.DestroyTime, 3);
         Assert.Equal(CombatHud.DetectedColor, Detection.Aim.Color);
         Assert.Equal(CombatHud.DetectedColor, Detection.FistShoot!.Color);
         Assert.NotEqual(rest, Detection.Aim.RectTransform.AnchoredPosition);

@@ -68,7 +68,7 @@ public sealed class CorpseTargetTests : CombatTest
 
         Assert.True(Detection.detected);
         Assert.Same(live.GameObject, Detection.Hit.Collider.GameObject);
-        Assert.Equal(Detection.Hit.Distance / Aim.ShootForce, Aim.DestroyTime, 4);
+        Assert.Equal((Detection.Hit.Distance + 1f) / Aim.ShootForce, Aim.DestroyTime, 4);
 
         float full = live._health.CurrentHealth;
         Input.Press("Fire4");

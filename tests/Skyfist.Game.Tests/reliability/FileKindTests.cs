@@ -48,8 +48,9 @@ public sealed class FileKindTests : GameTest
 
         // On a thread of its own, so a read that waits forever fails the test instead of stalling the run.
         string? message = null;
-        var read = Task.Run(() => message = Read(reader, path));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(30)), $"reading {kind} as the {reader} did not return");
+        var read = new Thread(() => message = Read(reader, path)) { IsBackground = true };
+        read.Start();
+        Assert.True(read.Join(TimeSpan.FromSeconds(30)), $"reading {kind} as the {reader} did not return");
 
         var complaints = log.Warnings.Concat(log.Errors).Select(l => l.Message).ToList();
         if (message is not null) complaints.Add(message);
