@@ -7,7 +7,8 @@ namespace Skyfist.Engine.Input;
 /// An on-screen button of the touch-controls kit: while the pointer that went down on it is held,
 /// it holds its named button (released when the pointer lifts, wherever it is, or when the button is
 /// hidden). It looks pressed whenever its name is held, by it, a key or a script, and can swap
-/// between a neutral and a pressed picture.
+/// between a neutral and a pressed picture. While a scene holds on-screen buttons of a name, that
+/// name acts only while one of them is offered: keys and pads get no action the screen withholds.
 /// </summary>
 public sealed class TouchButton : Selectable, IInputSource
 {
@@ -35,6 +36,33 @@ public sealed class TouchButton : Selectable, IInputSource
     public bool IsHeld => ButtonName.Length > 0 && TouchControls.GetButton(ButtonName);
 
     protected override bool ShowsPressed => IsPressed || IsHeld;
+
+    /// <summary>
+    /// Whether a finger could press it now: shown, interactable, and the topmost thing under its
+    /// centre, not covered by a panel.
+    /// </summary>
+    public bool IsOffered
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || !IsInteractableNow || GetComponent<RectTransform>() is not { } rect) return false;
+            var hit = UiSystem.Raycast(rect.ScreenRect.Center);
+            return hit is not null && hit.Transform.IsChildOf(Transform);
+        }
+    }
+
+    // Registered from the moment it exists, hidden or not: a hidden button still withholds its name.
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        TouchControls.AddOnScreenButton(this);
+    }
+
+    internal override void OnRemoved()
+    {
+        TouchControls.RemoveOnScreenButton(this);
+        base.OnRemoved();
+    }
 
     protected override void OnEnable()
     {
