@@ -13,6 +13,8 @@ namespace Skyfist.Engine.Input;
 public sealed class TouchButton : Selectable, IInputSource
 {
     private bool _pointerHeld;
+    // Went down this frame; a tap that also lifted within the frame still holds the name for it.
+    private bool _pointerWentDown;
     private Texture? _neutralPicture;
 
     /// <summary>The touch-controls name it holds ("Jump", "Fire1" …).</summary>
@@ -73,14 +75,14 @@ public sealed class TouchButton : Selectable, IInputSource
     protected override void OnDisable()
     {
         base.OnDisable();
-        _pointerHeld = false;
+        _pointerHeld = _pointerWentDown = false;
         TouchControls.RemoveSource(this);
     }
 
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        _pointerHeld = IsPressed;
+        _pointerHeld = _pointerWentDown = IsPressed;
     }
 
     public override void OnPointerUp(PointerEventData e)
@@ -99,8 +101,10 @@ public sealed class TouchButton : Selectable, IInputSource
 
     public void Poll()
     {
+        bool wentDown = _pointerWentDown;
+        _pointerWentDown = false;
         if (_pointerHeld && !IsInteractableNow) _pointerHeld = false;
-        if (_pointerHeld && ButtonName.Length > 0) TouchControls.HoldButton(ButtonName);
+        if ((_pointerHeld || wentDown && IsInteractableNow) && ButtonName.Length > 0) TouchControls.HoldButton(ButtonName);
     }
 
     protected override void LateUpdate() => ShowPicture();

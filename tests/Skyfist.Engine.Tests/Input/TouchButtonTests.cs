@@ -48,6 +48,17 @@ public sealed class TouchButtonTests : PointerTest
     }
 
     [Fact]
+    public void A_tap_inside_one_frame_holds_the_name_for_that_frame()
+    {
+        Build();
+        Pointer.Set(CentreOf(_jump.GameObject), false, pressed: true, released: true);
+        Frames(1);
+        Assert.Equal(new State(true, true, false), Jump());
+        PointerFrame(CentreOf(_jump.GameObject), false);
+        Assert.Equal(new State(false, false, true), Jump());
+    }
+
+    [Fact]
     public void Hiding_a_held_button_releases_its_name()
     {
         Build();
