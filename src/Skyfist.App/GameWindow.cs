@@ -106,6 +106,7 @@ public sealed class GameWindow : IDisposable
         _scene.Dispose();
         _fonts.Dispose();
         if (_audio) RaylibAudioBackend.Stop();
+        MouseButtonEvents.Stop();
         Raylib.CloseWindow();
     }
 

@@ -23,23 +23,35 @@ internal static unsafe class MouseButtonEvents
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
     private static int _pressedSince, _releasedSince, _pressed, _released;
+    private static bool _looked;
+    private static nint _currentContext, _setCallback, _window;
 
-    public static bool Listening { get; private set; }
+    /// <summary>Whether the open window's button events reach us.</summary>
+    public static bool Listening => _window != 0;
 
-    /// <summary>Starts listening to the window's button events; the window must be open.</summary>
+    /// <summary>Starts listening to the open window's button events; each newly opened window asks again.</summary>
     public static void Listen()
     {
-        if (Listening || !OperatingSystem.IsLinux()) return;
-        if (!TryFindCallbackSetter(out nint currentContext, out nint setCallback))
+        if (!_looked)
         {
-            Log.Info("Mouse button events aren't reachable here; a click shorter than a frame may be missed.");
-            return;
+            _looked = true;
+            if (!OperatingSystem.IsLinux() || !TryFindCallbackSetter(out _currentContext, out _setCallback))
+                Log.Info("Mouse button events aren't reachable here; a click shorter than a frame may be missed.");
         }
-        nint window = ((delegate* unmanaged[Cdecl]<nint>)currentContext)();
-        if (window == 0) return;
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback;
+        if (_setCallback == 0) return;
+        nint window = ((delegate* unmanaged[Cdecl]<nint>)_currentContext)();
+        if (window == 0 || window == _window) return;
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)_setCallback;
         _raylibCallback = set(window, &OnButton);
-        Listening = true;
+        _window = window;
+    }
+
+    /// <summary>The window is closing; its callback goes with it.</summary>
+    public static void Stop()
+    {
+        _window = 0;
+        _raylibCallback = null;
+        _pressedSince = _releasedSince = _pressed = _released = 0;
     }
 
     /// <summary>Once at the start of each frame: what happened since the last one becomes this frame's.</summary>
