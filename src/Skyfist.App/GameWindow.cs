@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         _audio = RaylibAudioBackend.TryStart();
+        MouseButtonEvents.Listen();
         TouchControls.AddSource(new DesktopInput());
         _fonts = new FontSet();
         _scene = new SceneRenderer(windowMultisampled: true);
@@ -63,6 +64,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Input for this frame, then the game's frame and the sound.</summary>
     public void Update()
     {
+        MouseButtonEvents.NextFrame();
         // F11, or the game's fullscreen option changing the wish.
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || EngineScreen.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         EngineScreen.Width = Raylib.GetScreenWidth();
@@ -76,7 +78,7 @@ public sealed class GameWindow : IDisposable
         }
         // A held mouse roams unseen; it must not press the buttons it happens to pass over.
         if (captured) Pointer.Set(new System.Numerics.Vector2(-1f, -1f), false);
-        else Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        else Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), MouseButtonEvents.Pressed(MouseButton.Left), MouseButtonEvents.Released(MouseButton.Left));
         GameLoop.Frame(MathF.Min(Raylib.GetFrameTime(), 0.25f));
         if (_audio) RaylibAudioBackend.Update();
     }
@@ -104,6 +106,7 @@ public sealed class GameWindow : IDisposable
         _scene.Dispose();
         _fonts.Dispose();
         if (_audio) RaylibAudioBackend.Stop();
+        MouseButtonEvents.Stop();
         Raylib.CloseWindow();
     }
 

@@ -8,6 +8,7 @@ namespace Skyfist.App.Input;
 /// Keyboard, mouse and the first gamepad, mapped onto the touch-controls kit's names. A click that
 /// lands on the UI is the UI's, never a punch. While the game holds the mouse it steers the camera
 /// and the UI gets no pointer; holding Left Alt lets it go, to click the on-screen controls.
+/// A key or button pressed and let go between two frames still holds its name for one frame.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -15,12 +16,19 @@ internal sealed class DesktopInput : IInputSource
     private const float StickDeadZone = 0.18f;
 
     private bool _wasCaptured;
+    // Keys that went down since the last frame, from Raylib's queue of presses, which keeps a tap
+    // that its once-a-frame key state misses.
+    private readonly bool[] _keysPressed = new bool[512];
 
     /// <summary>The game holds the mouse this frame: it wants it and Left Alt does not free it.</summary>
     public static bool MouseCaptured => Cursor.Locked && !Raylib.IsKeyDown(KeyboardKey.LeftAlt);
 
     public void Poll()
     {
+        Array.Clear(_keysPressed);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)_keysPressed.Length) _keysPressed[key] = true;
+
         bool captured = MouseCaptured;
         bool overUi = !captured && UiSystem.Raycast(Raylib.GetMousePosition()) is not null;
 
@@ -38,23 +46,23 @@ internal sealed class DesktopInput : IInputSource
         _wasCaptured = captured;
         Axis("Mouse ScrollWheel", Raylib.GetMouseWheelMove() * 0.1f);
 
-        Button("Sprint", Raylib.IsKeyDown(KeyboardKey.LeftShift) || Pad(GamepadButton.LeftThumb));
-        Button("Jump", Raylib.IsKeyDown(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown));
-        Button("Fly", Raylib.IsKeyDown(KeyboardKey.F) || Pad(GamepadButton.RightFaceUp));
+        Button("Sprint", Key(KeyboardKey.LeftShift) || Pad(GamepadButton.LeftThumb));
+        Button("Jump", Key(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown));
+        Button("Fly", Key(KeyboardKey.F) || Pad(GamepadButton.RightFaceUp));
 
-        bool aimMouse = Raylib.IsMouseButtonDown(MouseButton.Right) && !overUi;
+        bool aimMouse = Mouse(MouseButton.Right) && !overUi;
         bool aimPad = Trigger(GamepadAxis.LeftTrigger);
         Button("Aim", aimMouse || aimPad);
-        Button("Aim Shoulder", Raylib.IsKeyDown(KeyboardKey.Tab) || Pad(GamepadButton.RightTrigger1));
+        Button("Aim Shoulder", Key(KeyboardKey.Tab) || Pad(GamepadButton.RightTrigger1));
 
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left) && !overUi;
+        bool left = Mouse(MouseButton.Left) && !overUi;
         Button("Fire4", (left && aimMouse) || Trigger(GamepadAxis.RightTrigger));
-        Button("Fire1", (left && !aimMouse) || Raylib.IsKeyDown(KeyboardKey.J) || Pad(GamepadButton.RightFaceLeft));
-        Button("Fire2", Raylib.IsKeyDown(KeyboardKey.E) || Pad(GamepadButton.RightFaceRight));
-        Button("Fire3", Raylib.IsKeyDown(KeyboardKey.Q) || Pad(GamepadButton.LeftTrigger1));
+        Button("Fire1", (left && !aimMouse) || Key(KeyboardKey.J) || Pad(GamepadButton.RightFaceLeft));
+        Button("Fire2", Key(KeyboardKey.E) || Pad(GamepadButton.RightFaceRight));
+        Button("Fire3", Key(KeyboardKey.Q) || Pad(GamepadButton.LeftTrigger1));
 
-        Button("Pause", Raylib.IsKeyDown(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight));
-        Button("Stats", Raylib.IsKeyDown(KeyboardKey.F3));
+        Button("Pause", Key(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight));
+        Button("Stats", Key(KeyboardKey.F3));
     }
 
     private static void Axis(string name, float value)
@@ -66,6 +74,10 @@ internal sealed class DesktopInput : IInputSource
     {
         if (held) TouchControls.HoldButton(name);
     }
+
+    private bool Key(KeyboardKey key) => Raylib.IsKeyDown(key) || _keysPressed[(int)key];
+
+    private static bool Mouse(MouseButton button) => Raylib.IsMouseButtonDown(button) || MouseButtonEvents.Pressed(button);
 
     private static float Keys(KeyboardKey positive, KeyboardKey negative) =>
         (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f);

@@ -7,11 +7,14 @@ namespace Skyfist.Engine.Input;
 /// An on-screen button of the touch-controls kit: while the pointer that went down on it is held,
 /// it holds its named button (released when the pointer lifts, wherever it is, or when the button is
 /// hidden). It looks pressed whenever its name is held, by it, a key or a script, and can swap
-/// between a neutral and a pressed picture.
+/// between a neutral and a pressed picture. While a scene holds on-screen buttons of a name, that
+/// name acts only while one of them is offered: keys and pads get no action the screen withholds.
 /// </summary>
 public sealed class TouchButton : Selectable, IInputSource
 {
     private bool _pointerHeld;
+    // Went down this frame; a tap that also lifted within the frame still holds the name for it.
+    private bool _pointerWentDown;
     private Texture? _neutralPicture;
 
     /// <summary>The touch-controls name it holds ("Jump", "Fire1" …).</summary>
@@ -36,6 +39,33 @@ public sealed class TouchButton : Selectable, IInputSource
 
     protected override bool ShowsPressed => IsPressed || IsHeld;
 
+    /// <summary>
+    /// Whether a finger could press it now: shown, interactable, and the topmost thing under its
+    /// centre, not covered by a panel.
+    /// </summary>
+    public bool IsOffered
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || !IsInteractableNow || GetComponent<RectTransform>() is not { } rect) return false;
+            var hit = UiSystem.Raycast(rect.ScreenRect.Center);
+            return hit is not null && hit.Transform.IsChildOf(Transform);
+        }
+    }
+
+    // Registered from the moment it exists, hidden or not: a hidden button still withholds its name.
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        TouchControls.AddOnScreenButton(this);
+    }
+
+    internal override void OnRemoved()
+    {
+        TouchControls.RemoveOnScreenButton(this);
+        base.OnRemoved();
+    }
+
     protected override void OnEnable()
     {
         TouchControls.AddSource(this);
@@ -45,14 +75,14 @@ public sealed class TouchButton : Selectable, IInputSource
     protected override void OnDisable()
     {
         base.OnDisable();
-        _pointerHeld = false;
+        _pointerHeld = _pointerWentDown = false;
         TouchControls.RemoveSource(this);
     }
 
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        _pointerHeld = IsPressed;
+        _pointerHeld = _pointerWentDown = IsPressed;
     }
 
     public override void OnPointerUp(PointerEventData e)
@@ -71,8 +101,10 @@ public sealed class TouchButton : Selectable, IInputSource
 
     public void Poll()
     {
+        bool wentDown = _pointerWentDown;
+        _pointerWentDown = false;
         if (_pointerHeld && !IsInteractableNow) _pointerHeld = false;
-        if (_pointerHeld && ButtonName.Length > 0) TouchControls.HoldButton(ButtonName);
+        if ((_pointerHeld || wentDown && IsInteractableNow) && ButtonName.Length > 0) TouchControls.HoldButton(ButtonName);
     }
 
     protected override void LateUpdate() => ShowPicture();

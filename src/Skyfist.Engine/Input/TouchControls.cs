@@ -4,18 +4,22 @@ namespace Skyfist.Engine.Input;
 /// The named axes and buttons the game reads ("Horizontal", "Jump", "Fire1" …). Every frame the
 /// sources write what they see; a button is held when any source holds it, and went down or up
 /// when that changed since the last frame. Axis values from several sources add up.
+/// A name that has on-screen buttons in the scene is held only while one of them is offered, so a
+/// key, a pad or a script can do what a finger on the screen can, and no more. A hold the screen
+/// withholds ends, and counts again only once it is let go and pressed anew, as a finger would have to.
 /// </summary>
 public static class TouchControls
 {
     private sealed class Button
     {
-        public bool Held, WasHeld, HeldNow;
+        public bool Held, WasHeld, HeldNow, Withheld;
     }
 
     private static readonly Dictionary<string, Button> Buttons = [];
     private static readonly Dictionary<string, float> Axes = [];
     private static readonly List<string> AxisNames = [];
     private static readonly List<IInputSource> Sources = [];
+    private static readonly List<TouchButton> OnScreenButtons = [];
 
     public static void AddSource(IInputSource source)
     {
@@ -23,6 +27,24 @@ public static class TouchControls
     }
 
     public static void RemoveSource(IInputSource source) => Sources.Remove(source);
+
+    internal static void AddOnScreenButton(TouchButton button) => OnScreenButtons.Add(button);
+
+    internal static void RemoveOnScreenButton(TouchButton button) => OnScreenButtons.Remove(button);
+
+    /// <summary>Whether <paramref name="name"/> may act now: no on-screen button carries it, or one of those that do is offered.</summary>
+    public static bool IsOffered(string name)
+    {
+        bool carried = false;
+        for (int i = 0; i < OnScreenButtons.Count; i++)
+        {
+            var button = OnScreenButtons[i];
+            if (button.ButtonName != name) continue;
+            if (button.IsOffered) return true;
+            carried = true;
+        }
+        return !carried;
+    }
 
     /// <summary>The axis value of this frame: -1..1 for sticks and keys, pixels-ish for the mouse.</summary>
     public static float GetAxis(string name) => Axes.TryGetValue(name, out float v) ? v : 0f;
@@ -51,10 +73,12 @@ public static class TouchControls
         foreach (var name in AxisNames) Axes[name] = 0f;
         foreach (var b in Buttons.Values) b.HeldNow = false;
         for (int i = 0; i < Sources.Count; i++) Sources[i].Poll();
-        foreach (var b in Buttons.Values)
+        foreach (var (name, b) in Buttons)
         {
+            if (!b.HeldNow) b.Withheld = false;
+            else if (!b.Withheld && !IsOffered(name)) b.Withheld = true;
             b.WasHeld = b.Held;
-            b.Held = b.HeldNow;
+            b.Held = b.HeldNow && !b.Withheld;
         }
     }
 
@@ -64,6 +88,7 @@ public static class TouchControls
         Axes.Clear();
         AxisNames.Clear();
         Sources.Clear();
+        OnScreenButtons.Clear();
     }
 
     private static Button ButtonOf(string name)

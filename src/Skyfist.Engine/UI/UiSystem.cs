@@ -68,26 +68,31 @@ public static class UiSystem
             if (_hovered is not null) Send<IPointerEnterHandler>(_hovered, static (h, e) => h.OnPointerEnter(e));
         }
 
+        // The frame's events in the order they happened: the end of an earlier press, a new press,
+        // and that press's own end when it was let go within the frame (a quick tap is a whole click).
+        if (Pointer.WentUp && Pointer.WasHeld) Release(hit);
         if (Pointer.WentDown)
         {
             EventData.PressPosition = position;
             _pressed = hit is null ? null : HandlerObject<IPointerDownHandler>(hit.GameObject) ?? HandlerObject<IPointerClickHandler>(hit.GameObject) ?? HandlerObject<IDragHandler>(hit.GameObject);
             if (_pressed is not null) Send<IPointerDownHandler>(_pressed, static (h, e) => h.OnPointerDown(e));
+            if (!Pointer.Held) Release(hit);
         }
         else if (Pointer.Held && _pressed is { IsDestroyed: false } dragged && EventData.Delta != Vector2.Zero)
         {
             Send<IDragHandler>(dragged, static (h, e) => h.OnDrag(e));
         }
+    }
 
-        if (Pointer.WentUp && _pressed is not null)
-        {
-            var pressed = _pressed;
-            _pressed = null;
-            if (pressed.IsDestroyed) return;
-            Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
-            var releasedOver = hit is null ? null : HandlerObject<IPointerClickHandler>(hit.GameObject);
-            if (releasedOver == pressed) Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
-        }
+    private static void Release(Graphic? hit)
+    {
+        if (_pressed is null) return;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed.IsDestroyed) return;
+        Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+        var releasedOver = hit is null ? null : HandlerObject<IPointerClickHandler>(hit.GameObject);
+        if (releasedOver == pressed) Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
     }
 
     /// <summary>The topmost element under a screen point that catches the pointer, if any.</summary>

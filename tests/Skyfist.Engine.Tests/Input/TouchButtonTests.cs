@@ -48,6 +48,17 @@ public sealed class TouchButtonTests : PointerTest
     }
 
     [Fact]
+    public void A_tap_inside_one_frame_holds_the_name_for_that_frame()
+    {
+        Build();
+        Pointer.Set(CentreOf(_jump.GameObject), false, pressed: true, released: true);
+        Frames(1);
+        Assert.Equal(new State(true, true, false), Jump());
+        PointerFrame(CentreOf(_jump.GameObject), false);
+        Assert.Equal(new State(false, false, true), Jump());
+    }
+
+    [Fact]
     public void Hiding_a_held_button_releases_its_name()
     {
         Build();
@@ -103,5 +114,111 @@ public sealed class TouchButtonTests : PointerTest
 
         Assert.True(TouchControls.GetButton("Jump"));
         Assert.False(TouchControls.GetButton("Fire1"));
+    }
+
+    /// <summary>A keyboard, as the desktop host feeds it: every frame, the names whose keys are down.</summary>
+    private sealed class Keys : IInputSource
+    {
+        public readonly HashSet<string> Down = [];
+
+        public void Poll()
+        {
+            foreach (var name in Down) TouchControls.HoldButton(name);
+        }
+    }
+
+    private Keys AttachKeys()
+    {
+        var keys = new Keys();
+        TouchControls.AddSource(keys);
+        return keys;
+    }
+
+    public static TheoryData<string, bool> Offers => new()
+    {
+        { "shown", true },
+        { "hidden", false },
+        { "not interactable", false },
+        { "group faded out", false },
+        { "covered by a panel", false },
+        { "panel beside it", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void A_key_acts_only_while_its_on_screen_button_is_offered(string screen, bool acts)
+    {
+        Build();
+        var keys = AttachKeys();
+        switch (screen)
+        {
+            case "hidden": _jump.GameObject.SetActive(false); break;
+            case "not interactable": _jump.Interactable = false; break;
+            case "group faded out": _controls.Alpha = 0f; break;
+            case "covered by a panel": Element("Pause Menu", _controls.Transform.Parent!, new Vector2(1500f, 300f), new Vector2(800f, 600f)); break;
+            case "panel beside it": Element("Pause Menu", _controls.Transform.Parent!, new Vector2(500f, 300f), new Vector2(800f, 600f)); break;
+        }
+        Frames(1);
+
+        keys.Down.Add("Jump");
+        keys.Down.Add("Pause");
+        Frames(1);
+
+        Assert.Equal(acts ? new State(true, true, false) : new State(false, false, false), Jump());
+        Assert.Equal(acts, TouchControls.IsOffered("Jump"));
+        // A name no on-screen button carries is the keys' alone.
+        Assert.True(TouchControls.GetButtonDown("Pause"));
+    }
+
+    [Fact]
+    public void A_key_held_while_its_button_is_withheld_acts_only_once_pressed_again()
+    {
+        Build();
+        var keys = AttachKeys();
+        _jump.GameObject.SetActive(false);
+        keys.Down.Add("Jump");
+        Frames(2);
+
+        _jump.GameObject.SetActive(true);
+        Frames(2);
+        Assert.Equal(new State(false, false, false), Jump());
+
+        keys.Down.Remove("Jump");
+        Frames(1);
+        keys.Down.Add("Jump");
+        Frames(1);
+        Assert.Equal(new State(true, true, false), Jump());
+
+        // Taken off the screen mid-hold, it lets go, as a finger on it would be let go.
+        _jump.GameObject.SetActive(false);
+        Frames(1);
+        Assert.Equal(new State(false, false, true), Jump());
+        _jump.GameObject.SetActive(true);
+        Frames(2);
+        Assert.Equal(new State(false, false, false), Jump());
+    }
+
+    [Fact]
+    public void One_offered_button_of_several_with_the_name_lets_it_act()
+    {
+        Build();
+        var keys = AttachKeys();
+        var spare = Element("Spare Jump", _controls.Transform, new Vector2(300f, 200f), new Vector2(200f, 200f)).AddComponent<TouchButton>();
+        spare.ButtonName = "Jump";
+        spare.GameObject.SetActive(false);
+        keys.Down.Add("Jump");
+        Frames(1);
+        Assert.True(TouchControls.GetButtonDown("Jump"));
+
+        // With the offered one gone the hidden one withholds the name; with both gone nothing does.
+        EngineObject.Destroy(_jump.GameObject);
+        Frames(2);
+        Assert.Equal(new State(false, false, true), Jump());
+        EngineObject.Destroy(spare.GameObject);
+        keys.Down.Remove("Jump");
+        Frames(1);
+        keys.Down.Add("Jump");
+        Frames(1);
+        Assert.Equal(new State(true, true, false), Jump());
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
 
 namespace Skyfist.Engine.Tests.UI;
@@ -111,5 +112,34 @@ public sealed class PointerRoutingTests : PointerTest
         Assert.Equal(play.DisabledTint, play.TargetGraphic!.DrawColor);
         ClickAt(CentreOf(play.GameObject));
         Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void Presses_and_releases_inside_one_frame_are_each_routed_in_the_order_they_happened()
+    {
+        GameObject a = null!, b = null!;
+        LoadScene("UI", _ =>
+        {
+            var canvas = NewCanvas("Canvas");
+            a = Element("A", canvas.Transform, new Vector2(500f, 540f), new Vector2(300f, 150f));
+            b = Element("B", canvas.Transform, new Vector2(1400f, 540f), new Vector2(300f, 150f));
+            ClickRecorder(a);
+            ClickRecorder(b);
+        });
+        Frames(1);
+
+        // A tap: down and up between two frames, not held at either.
+        Pointer.Set(CentreOf(a), false, pressed: true, released: true);
+        Frames(1);
+        PointerFrame(CentreOf(a), false);
+        Assert.Equal(["A"], _clicks);
+
+        // Held over B, then let go and pressed again within one frame: B's click, and a new press held on.
+        PointerFrame(CentreOf(b), true);
+        Pointer.Set(CentreOf(b), true, pressed: true, released: true);
+        Frames(1);
+        Assert.Equal(["A", "B"], _clicks);
+        PointerFrame(CentreOf(b), false);
+        Assert.Equal(["A", "B", "B"], _clicks);
     }
 }

@@ -105,7 +105,7 @@ public sealed class DashTests : CombatTest
     }
 
     [Fact]
-    public void A_dash_in_flight_goes_its_full_length_at_its_height_and_hovers_after()
+    public void The_dash_key_does_nothing_in_flight_where_the_screen_hides_the_dash()
     {
         StartFight();
         WaitReload(Dash.ReloadTime - 2f);
@@ -115,14 +115,9 @@ public sealed class DashTests : CombatTest
         var start = HeroPosition;
 
         Input.Press("Fire3");
-        Frames(2);
-        Assert.True(Dash.canDash);
-        Assert.True(Until(() => !Dash.canDash, 1.5f));
-        var travelled = HeroPosition - start;
-        // Without an enemy in view the goal is 15 units ahead, and the dash stops within a fifth of that.
-        Assert.InRange(Vector3.Dot(travelled, Hero.Transform.Forward), 15f * (1f - Dash.NearDistance) - 0.1f, 15f);
-        Assert.Equal(start.Y, HeroPosition.Y, 3);
+        Seconds(1f);
+        Assert.False(Dash.canDash);
+        Assert.True((HeroPosition - start).Length() < 0.5f, $"moved {HeroPosition - start}");
         Assert.True(Flight.fly);
-        Assert.Equal("Fly", State);
     }
 }

@@ -29,7 +29,8 @@ public sealed class ButtonTests : HeroTest
     [InlineData(2, "flying", "Fly,Sprint")]
     [InlineData(4, "flying", "Fly,Sprint")]
     [InlineData(8, "aiming", "Zoom,Shoot")]
-    [InlineData(4, "aiming", "Shoot")]
+    // Level 4 offers no aim button, so the aim key does nothing there.
+    [InlineData(4, "aiming", "Dash,Jump,Punch,Fly,Sprint")]
     [InlineData(8, "flying and aiming", "Zoom,Shoot")]
     [InlineData(8, "jumping", "Sprint")]
     [InlineData(1, "jumping", "Sprint")]

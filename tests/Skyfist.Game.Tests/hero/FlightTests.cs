@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skyfist.Engine.Input;
 using Skyfist.Game.Hero;
+using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Hero;
 
@@ -32,8 +34,9 @@ public sealed class FlightTests : HeroTest
     [Fact]
     public void Flying_forward_follows_the_camera_and_stops_to_a_hover_when_released()
     {
-        // Level 1's preset looks level, so forward flight stays clear of the ground.
-        StartField(level: 1);
+        // A camera the player has taken over starts level behind the hero, so forward flight stays clear of the ground.
+        GameManager.Instance.FirstTime = true;
+        StartField();
         Input.Press("Fly");
         Seconds(1.2f);
         var start = HeroPosition;
@@ -62,12 +65,12 @@ public sealed class FlightTests : HeroTest
     [Fact]
     public void Taking_off_mid_jump_releases_the_jump_lock()
     {
+        // A standing jump holds the lock on the ground, where the fly button is offered.
         StartField();
-        Input.Axis("Vertical", 1f);
-        Seconds(1f);
         Input.Press("Jump");
         Seconds(0.2f);
         Assert.NotEqual(0, Manager.LockedBehaviourCode);
+        Assert.True(TouchControls.IsOffered("Fly"));
         Input.Press("Fly");
         Frames(2);
         Assert.True(Flight.fly);
@@ -90,7 +93,8 @@ public sealed class FlightTests : HeroTest
     [Fact]
     public void Landing_from_high_up_sets_the_hero_down_on_the_ground_not_into_it()
     {
-        StartField(level: 1);
+        GameManager.Instance.FirstTime = true;
+        StartField();
         Input.Press("Fly");
         Seconds(1.2f);
         // Look steeply up and fly: the climb follows the camera.
@@ -124,8 +128,9 @@ public sealed class FlightTests : HeroTest
     [InlineData(true, 1f / 30f)]
     public void A_running_take_off_carries_the_run_into_flight_without_a_burst_or_a_dead_stop(bool sprint, float frameTime)
     {
-        // Level 1's camera looks level, so the flight heads straight on along the run.
-        StartField(level: 1);
+        // A camera the player has taken over starts level behind the hero, so the flight heads straight on along the run.
+        GameManager.Instance.FirstTime = true;
+        StartField();
         var drag = Hero.GetComponent<FlightDrag>()!;
         float flightSpeed = Flight.flySpeed * 100f / drag.FlyingDrag;
         float sprintSpeed = flightSpeed * Flight.sprintFactor;
@@ -220,8 +225,9 @@ public sealed class FlightWallTests : HeroTest
     [Fact]
     public void Flying_into_a_wall_at_an_angle_stops_at_it_and_slides_along()
     {
-        // Level 1's camera looks along +Z, straight at the wall.
-        StartField(level: 1);
+        // A camera the player has taken over looks where the hero faces, along +Z, straight at the wall.
+        GameManager.Instance.FirstTime = true;
+        StartField();
         Input.Press("Fly");
         Seconds(1.2f);
         Input.Axis("Vertical", 1f);

@@ -16,9 +16,13 @@ public sealed class ScriptedMissionRunTests : GameTest
 {
     private const string Missions = """
         {
-          "playableLevels": 3, "gameWinDelay": 1, "gameLooseDelay": 1, "reasonBased": false, "reasons": [],
+          "playableLevels": 5, "gameWinDelay": 1, "gameLooseDelay": 1, "reasonBased": false, "reasons": [],
           "levels": [
             { "name": "One", "description": "One", "spawn": { "position": [0, 0, 0] },
+              "objectives": [ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ] },
+            { "name": "Two", "description": "Two", "spawn": { "position": [0, 0, 0] },
+              "objectives": [ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ] },
+            { "name": "Three", "description": "Three", "spawn": { "position": [0, 0, 0] },
               "objectives": [ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ] },
             { "name": "Sky", "description": "Two", "spawn": { "position": [0, 0, 0], "yaw": 90 },
               "objectives": [
@@ -26,13 +30,13 @@ public sealed class ScriptedMissionRunTests : GameTest
                 { "instruction": "In the air", "kind": "checkpoint", "position": [22, 6, 0], "radius": 2 },
                 { "instruction": "Land", "kind": "checkpoint", "position": [24.2, 0, 0], "radius": 1.5 } ],
               "props": [ { "kind": "block", "position": [11, 0.3, 0], "size": [0.6, 0.6, 8] } ] },
-            { "name": "Three", "description": "Three", "spawn": { "position": [0, 0, 0] },
+            { "name": "Five", "description": "Five", "spawn": { "position": [0, 0, 0] },
               "objectives": [ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ] }
           ]
         }
         """;
 
-    // Level 2's camera looks along +X, so forward runs and flies toward the beacons; a swipe up
+    // Level 4 offers jumping and flight, and its camera looks along +X, so forward runs and flies toward the beacons; a swipe up
     // takes the camera over and pitches it up, and forward then climbs.
     private const string Script = """
         {"steps": [
@@ -65,7 +69,7 @@ public sealed class ScriptedMissionRunTests : GameTest
         File.WriteAllText(script, Script);
         GameplayScene.MissionPath = missions;
         GameLoop.Reset();
-        var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "2", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
+        var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "4", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
         Assert.Null(session.Start());
 
         BasicBehaviour? hero = null;
@@ -106,7 +110,7 @@ public sealed class ScriptedMissionRunTests : GameTest
         var state = JsonNode.Parse(File.ReadAllText(dump))!;
         Assert.Equal(0, (int)state["game"]!["Objectives"]!);
         string log = File.ReadAllText(Path.Combine(DataDir, "game.log"));
-        Assert.Contains("info: gameplay_2_completed=====gameplay_2_completed======2", log);
+        Assert.Contains("info: gameplay_4_completed=====gameplay_4_completed======4", log);
         Assert.DoesNotContain("error:", log);
     }
 }

@@ -59,7 +59,8 @@ public sealed class TutorialMissionTests : GameTest
         Frames(2);
         Assert.Equal(1, tutorial.x);
         Engine.UI.UiSystem.Click(Engine.UI.UiSystem.FindClickable("Let's go")!);
-        Frames(1);
+        // The briefing covers the controls until it has faded out.
+        Seconds(0.3f);
 
         input.Press("Fire1");
         input.Axis("Vertical", 1f);
