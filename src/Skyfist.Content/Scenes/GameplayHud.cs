@@ -67,11 +67,6 @@ public sealed class GameplayHud
         shortcut.Pause = pause;
         shortcut.Resume = resume;
         shortcut.PauseMenu = pauseMenu;
-        shortcut.Blockers =
-        [
-            Briefing.GameObject, d.HelpScreen!, d.GameExit!, d.LevelComplete!, d.FinalComplete!,
-            d.LevelFailed!, d.Ability!, d.LoadingScreen!,
-        ];
     }
 
     /// <summary>A kill counter display ("0/3" beside a target), hidden until its counter starts.</summary>
