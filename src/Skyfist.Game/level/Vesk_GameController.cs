@@ -76,6 +76,19 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
     /// <summary>The scene load a panel button started, for the loading panel's bar; none before.</summary>
     public SceneLoadOperation? Loading { get; private set; }
 
+    /// <summary>
+    /// Whether Next has a mission to go to: the one after this exists and is unlocked. A mission played
+    /// from the command line beyond the saved progress unlocks nothing, so it may have none.
+    /// </summary>
+    public bool NextLevelOpen
+    {
+        get
+        {
+            int next = currentLevel + 1;
+            return currentLevel != PlayableLevels && next <= Math.Min(PlayableLevels, Levels.Length) && next <= (SaveData.Instance?.Level ?? 0);
+        }
+    }
+
     /// <summary>The definition of the mission being played, or none when the scene has no such mission.</summary>
     private Level_Data? Current => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;
 
@@ -478,7 +491,7 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         if (_leaving || currentLevel == PlayableLevels) return;
         // The mission after this one, and only once it exists and is unlocked, however often this is called.
         int next = currentLevel + 1;
-        if (next > Math.Min(PlayableLevels, Levels.Length) || next > (SaveData.Instance?.Level ?? 0))
+        if (!NextLevelOpen)
         {
             Log.Warning("Level->" + next + " is not unlocked or does not exist !");
             return;

@@ -19,6 +19,7 @@ public sealed class OutcomePanelTests : LevelTest
         Seconds(2.5f);
         Assert.True(Shown(Ui.LevelComplete));
         Assert.Equal(2, SaveData.Instance!.Level);
+        Assert.True(PanelButton("Next").Interactable);
         return controller;
     }
 
@@ -80,17 +81,26 @@ public sealed class OutcomePanelTests : LevelTest
     }
 
     [Fact]
-    public void Next_loads_no_mission_that_is_still_locked()
+    public void A_mission_won_beyond_the_saved_progress_offers_no_Next_to_a_locked_one()
     {
-        var controller = WinFirstMission();
-        SaveData.Instance!.Level = 1;
+        // Mission 2 chosen on the command line with only mission 1 unlocked: its win unlocks nothing.
+        var controller = Play(2);
+        GameManager.Instance.TaskComplete();
+        GameManager.Instance.TaskComplete();
+        Seconds(2.5f);
+        Assert.True(Shown(Ui.LevelComplete));
+        Assert.Equal(1, SaveData.Instance!.Level);
+        Assert.False(controller.NextLevelOpen);
+        Assert.False(PanelButton("Next").Interactable);
+        Assert.Null(UiSystem.FindClickable("Next"));
+        Assert.NotNull(UiSystem.FindClickable("Menu"));
         using var log = Log.Capture();
 
         controller.NextLevel();
 
         Assert.Null(controller.Loading);
-        Assert.Equal(1, GameManager.Instance.CurrentLevel);
-        Assert.True(log.Contains(LogLevel.Warning, "Level->2 is not unlocked or does not exist !"));
+        Assert.Equal(2, GameManager.Instance.CurrentLevel);
+        Assert.True(log.Contains(LogLevel.Warning, "Level->3 is not unlocked or does not exist !"));
     }
 
     [Fact]
