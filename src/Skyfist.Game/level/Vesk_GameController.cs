@@ -85,7 +85,7 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         get
         {
             int next = currentLevel + 1;
-            return currentLevel != PlayableLevels && next <= Math.Min(PlayableLevels, Levels.Length) && next <= (SaveData.Instance?.Level ?? 0);
+            return next <= Math.Min(PlayableLevels, Levels.Length) && next <= (SaveData.Instance?.Level ?? 0);
         }
     }
 

@@ -110,6 +110,7 @@ public sealed class LevelSelection : Behaviour
 
     public void PlayLevel()
     {
+        // A locked or missing mission never starts, whatever presses the button.
         if (currentLevel >= UnlockedLevels || currentLevel >= PlayableLevels) return;
         LogEvents.Instance.Event(AnalyticsEvents.LevelSelectionCompleted, AnalyticsEvents.LevelSelectionCompleted, AnalyticsEvents.Completed);
         GameManager.Instance.CurrentLevel = currentLevel + 1;
