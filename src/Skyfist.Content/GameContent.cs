@@ -52,8 +52,11 @@ public static class GameContent
         SetSaveRanges();
         HeroDump.Register();
         MenuSettings.Apply();
-        if (!launch.NoAds) AdNetworkView.Create(CreateAdNetwork());
+        if (!launch.NoAds) AdBackKey(AdNetworkView.Create(CreateAdNetwork()));
     }
+
+    /// <summary>While a full-screen ad is up the back key is its own: it closes the ad once it can be closed.</summary>
+    private static void AdBackKey(AdNetworkView view) => view.Card.AddComponent<BackKey>().Target = view.CloseButton;
 
     /// <summary>
     /// Starts making what a mission needs and takes long to make (the city, its music and sounds) on

@@ -67,11 +67,6 @@ public sealed class GameplayHud
         shortcut.Pause = pause;
         shortcut.Resume = resume;
         shortcut.PauseMenu = pauseMenu;
-        shortcut.Blockers =
-        [
-            Briefing.GameObject, d.HelpScreen!, d.GameExit!, d.LevelComplete!, d.FinalComplete!,
-            d.LevelFailed!, d.Ability!, d.LoadingScreen!,
-        ];
     }
 
     /// <summary>A kill counter display ("0/3" beside a target), hidden until its counter starts.</summary>
@@ -231,6 +226,9 @@ public sealed class GameplayHud
         winButtons[0].OnClick.AddListener(controller.MainMenu);
         winButtons[1].OnClick.AddListener(controller.RetryLevel);
         winButtons[2].OnClick.AddListener(controller.NextLevel);
+        // Greyed out when there is no mission to go on to, so neither the player nor the autopilot presses it for nothing.
+        var next = winButtons[2];
+        win.Root.AddComponent<Skyfist.Game.Menus.PanelEvents>().Opened.AddListener(() => next.Interactable = controller.NextLevelOpen);
 
         var final = UiKit.Window(root, "FinalComplete", "ALL MISSIONS COMPLETE", new Vector2(1100f, 700f), UiKit.GoldColor);
         d.FinalComplete = final.Root;

@@ -38,6 +38,7 @@ public static class GameplayScene
     {
         GameContent.ApplyLaunchToFirstScene(Name);
         if (!MissionFile.TryLoad(MissionPath, out var missions, out string error)) Log.Error(error);
+        foreach (var fault in missions.Faults) Log.Error(fault);
         var game = GameManager.Instance;
         int number = game.CurrentLevel;
         var mission = number >= 1 && number <= missions.Levels.Count ? missions.Levels[number - 1] : null;

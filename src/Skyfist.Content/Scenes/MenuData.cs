@@ -37,12 +37,15 @@ public static class MenuData
     }
 
     /// <summary>What the mission screen types for each mission, from the mission file the gameplay scene plays.</summary>
-    public static List<string> Missions() => MissionSet().Levels.ConvertAll(m => m.Description);
+    public static List<string> Missions() => MissionSet(out _).Levels.ConvertAll(m => m.Description);
 
-    /// <summary>The missions of the mission file; a file that cannot be used is an error naming the file and the field.</summary>
-    public static MissionSet MissionSet()
+    /// <summary>
+    /// The missions of the mission file the gameplay scene plays; a file that cannot be used gives no
+    /// missions and the reason, naming the file and the field (empty when the file was used).
+    /// </summary>
+    public static MissionSet MissionSet(out string error)
     {
-        if (!MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out string error)) throw new FormatException(error);
+        MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out error);
         return missions;
     }
 

@@ -18,7 +18,9 @@ public static class MenuMissionPanel
     {
         var t = panel.Transform;
         var topLeft = new Vector2(0f, 1f);
-        var missions = MenuData.MissionSet();
+        var missions = MenuData.MissionSet(out string refused);
+        if (refused.Length > 0) Log.Error(refused);
+        foreach (var fault in missions.Faults) Log.Error(fault);
         var descriptions = missions.Levels.ConvertAll(m => m.Description);
 
         // Everything the player can touch sits in one group, faded away once the hero takes off.
@@ -47,6 +49,13 @@ public static class MenuMissionPanel
         notice.GetThis = true;
         locked.SetActive(false);
 
+        // A missions file that cannot be played leaves the screen saying so, and why, instead of offering nothing.
+        var unavailable = MenuKit.Group(card.Transform, "Missions Unavailable");
+        MenuKit.Title(unavailable.Transform, "Notice", "MISSIONS UNAVAILABLE", 52f, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(720f, 80f)).Color = new Color(1f, 0.55f, 0.5f);
+        MenuKit.Label(unavailable.Transform, "Message", "The missions could not be loaded:", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(720f, 44f));
+        MenuKit.Label(unavailable.Transform, "Reason", refused, 26f, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(720f, 120f), TextAnchor.UpperCenter, MenuKit.TextDim);
+        unavailable.SetActive(false);
+
         var prev = MenuKit.Arrow(c, "Previous Mission", false, topLeft, new Vector2(70f, -520f), 100f, click);
         var next = MenuKit.Arrow(c, "Next Mission", true, topLeft, new Vector2(970f, -520f), 100f, click);
         var skip = MenuKit.Secondary(c, "Skip", "Skip", topLeft, new Vector2(800f, -690f), new Vector2(180f, 64f), click);
@@ -67,7 +76,7 @@ public static class MenuMissionPanel
 
         var selection = panel.AddComponent<LevelSelection>();
         selection.NextScene = GameScenes.GamePlay;
-        selection.PlayableLevels = Math.Min(missions.PlayableLevels, descriptions.Count);
+        selection.PlayableLevels = missions.PlayableLevels;
         selection.LevelDescription = descriptions;
         selection.LevelText = description;
         selection.MissionLocked = locked;
@@ -79,6 +88,7 @@ public static class MenuMissionPanel
         selection.NextButton = start.GameObject;
         selection.SkipButton = skip.GameObject;
         selection.LevelNumber = number;
+        selection.NoMissions = unavailable;
         selection.LoadingScreen = loading;
         selection.FillBar = fill;
 

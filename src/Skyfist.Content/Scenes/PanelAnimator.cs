@@ -35,6 +35,7 @@ public sealed class PanelAnimator : Behaviour
             Tweens.Kill(Group);
             Group.Alpha = 0f;
             Group.Interactable = true;
+            Group.BlocksRaycasts = true;
             Group.DOFade(1f, InTime).SetUpdate(true);
         }
         Tweens.Kill(card);
@@ -48,13 +49,14 @@ public sealed class PanelAnimator : Behaviour
         Tweens.Kill(Card ?? Transform);
     }
 
-    /// <summary>Fades the panel out, then switches it off; clicks on it stop at once.</summary>
+    /// <summary>Fades the panel out, then switches it off; clicks on it stop at once and reach what it uncovers.</summary>
     public void Close()
     {
         if (!GameObject.ActiveInHierarchy || _closing) return;
         _closing = true;
         if (Group is null) { _deactivate!(); return; }
         Group.Interactable = false;
+        Group.BlocksRaycasts = false;
         Tweens.Kill(Group);
         Tweens.Kill(Card ?? Transform);
         Group.DOFade(0f, OutTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(_deactivate);

@@ -5,8 +5,9 @@ using Skyfist.Engine.UI;
 namespace Skyfist.Content.Scenes;
 
 /// <summary>
-/// The pause key: presses the HUD's pause button, or the pause menu's resume button when it is open.
-/// It does nothing while another panel (the briefing, an outcome, loading) has the screen.
+/// The pause key: presses the HUD's pause button, or the pause menu's resume button when it is open,
+/// as a click would. So it does nothing while something covers that button (the briefing, an
+/// outcome, the loading screen, a full-screen ad), and the screen on top keeps the key.
 /// </summary>
 public sealed class PauseShortcut : Behaviour
 {
@@ -15,15 +16,11 @@ public sealed class PauseShortcut : Behaviour
     public Button? Pause;
     public Button? Resume;
     public PanelAnimator? PauseMenu;
-    /// <summary>Panels over which the key must not pause or resume.</summary>
-    public GameObject[] Blockers = [];
 
     protected override void Update()
     {
         if (!TouchControls.GetButtonDown(PauseButton)) return;
-        foreach (var blocker in Blockers)
-            if (blocker.ActiveInHierarchy) return;
         var target = PauseMenu is { IsOpen: true } ? Resume : Pause;
-        if (target is { IsActiveAndEnabled: true, IsInteractableNow: true }) UiSystem.Click(target);
+        if (target is not null && UiSystem.Reachable(target)) UiSystem.Click(target);
     }
 }

@@ -44,6 +44,8 @@ public sealed class AdNetworkView : Behaviour
     private string? _shownBannerPlacement;
 
     public bool CardVisible => _card.ActiveSelf;
+    /// <summary>The full-screen card's object, active while a card shows.</summary>
+    public GameObject Card => _card;
     public bool BannerVisible => _banner.ActiveSelf;
     public string CardText => _cardPlacement.Content + "\n" + _cardHeadline.Content + "\n" + _cardLine.Content + "\n" + _countdown.Content;
     public string BannerText => _bannerHeadline.Content + "\n" + _bannerPlacement.Content;

@@ -23,7 +23,10 @@ public static class UiSystem
     private static Vector2 _lastPosition;
     private static int _laidOutFrame = -1;
 
-    /// <summary>The visible elements of the screen-space canvases, in drawing order (last is on top).</summary>
+    /// <summary>
+    /// The elements of the screen-space canvases, in drawing order (last is on top): the visible ones,
+    /// and the hit areas of faded-out panels that still catch the pointer (their opacity is 0).
+    /// </summary>
     public static IReadOnlyList<UiDrawItem> DrawList
     {
         get
@@ -119,13 +122,23 @@ public static class UiSystem
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var button = items[i].Graphic.GetComponentInParent<Button>();
-            if (button is null || !button.IsActiveAndEnabled || !button.IsInteractableNow || items[i].Alpha <= 0.01f) continue;
-            if (!GroupsBlockRaycasts(button.Transform)) continue;
-            if (string.Equals(button.GameObject.Name, nameOrLabel, StringComparison.OrdinalIgnoreCase) ||
-                string.Equals(button.Label?.Trim(), nameOrLabel.Trim(), StringComparison.OrdinalIgnoreCase))
-                return button;
+            if (button is null || items[i].Alpha <= 0.01f) continue;
+            if (!string.Equals(button.GameObject.Name, nameOrLabel, StringComparison.OrdinalIgnoreCase) &&
+                !string.Equals(button.Label?.Trim(), nameOrLabel.Trim(), StringComparison.OrdinalIgnoreCase))
+                continue;
+            if (Reachable(button)) return button;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether a press at the button's centre would reach it: shown, usable, and not covered by
+    /// anything that catches the pointer over it (an overlay, a dialog's shade, an ad).
+    /// </summary>
+    public static bool Reachable(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.IsInteractableNow || button.GetComponent<RectTransform>() is not { } rect) return false;
+        return Raycast(rect.ScreenRect.Center)?.GetComponentInParent<Button>() == button;
     }
 
     /// <summary>Clicks a button as the pointer would: down, up and click on it.</summary>
@@ -179,14 +192,14 @@ public static class UiSystem
                 if (OnScreen(canvas, origin, scale)) WorldCanvases.Add(new WorldCanvas(canvas, origin, scale, depth));
                 continue;
             }
-            Walk(Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, origin, scale);
+            Walk(Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, true, origin, scale);
         }
 
         WorldCanvases.Sort(FarthestFirst);
         for (int i = 0; i < WorldCanvases.Count; i++)
         {
             var w = WorldCanvases[i];
-            Walk(WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), 1f, w.Origin, w.Scale);
+            Walk(WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), 1f, true, w.Origin, w.Scale);
         }
     }
 
@@ -197,22 +210,27 @@ public static class UiSystem
         return r.XMax >= 0f && r.X <= Screen.Width && r.YMax >= 0f && r.Y <= Screen.Height && r.Width >= 0.5f;
     }
 
-    private static void Walk(List<UiDrawItem> items, Canvas canvas, Transform node, Rect parentRect, float alpha, Vector2 origin, float scale)
+    private static void Walk(List<UiDrawItem> items, Canvas canvas, Transform node, Rect parentRect, float alpha, bool blocks, Vector2 origin, float scale)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
         var rect = parentRect;
         if (go != canvas.GameObject && go.GetComponent<RectTransform>() is { } rt) rect = UiLayout.Child(rt, parentRect);
         if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        if (alpha <= 0f) return;
+            blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+        }
+        // A panel faded out to nothing still catches the pointer while its groups block raycasts (an
+        // overlay on its first, fully faded frame), so its hit areas stay in the list, drawn at no opacity.
+        if (alpha <= 0f && !blocks) return;
 
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && (alpha > 0f || graphic.RaycastTarget))
                 items.Add(new UiDrawItem(graphic, UiLayout.ToScreen(origin, scale, rect), alpha, scale, canvas));
 
-        for (int i = 0; i < node.ChildCount; i++) Walk(items, canvas, node.GetChild(i), rect, alpha, origin, scale);
+        for (int i = 0; i < node.ChildCount; i++) Walk(items, canvas, node.GetChild(i), rect, alpha, blocks, origin, scale);
     }
 
     private static GameObject? HandlerObject<T>(GameObject start) where T : class

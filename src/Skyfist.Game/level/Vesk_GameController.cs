@@ -56,6 +56,12 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     private readonly Action _gameTimer;
     private bool _outcomeStarted;
+    // A scene load a panel button started; until it fails, no button starts another.
+    private bool _leaving;
+    // The clock and sound as the pause found them, so resuming puts back a frozen briefing or outcome.
+    private bool _paused;
+    private float _scaleBeforePause = 1f;
+    private bool _audioPausedBeforePause;
 
     public Vesk_GameController() => _gameTimer = GameTimer;
 
@@ -69,6 +75,19 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     /// <summary>The scene load a panel button started, for the loading panel's bar; none before.</summary>
     public SceneLoadOperation? Loading { get; private set; }
+
+    /// <summary>
+    /// Whether Next has a mission to go to: the one after this exists and is unlocked. A mission played
+    /// from the command line beyond the saved progress unlocks nothing, so it may have none.
+    /// </summary>
+    public bool NextLevelOpen
+    {
+        get
+        {
+            int next = currentLevel + 1;
+            return next <= Math.Min(PlayableLevels, Levels.Length) && next <= (SaveData.Instance?.Level ?? 0);
+        }
+    }
 
     /// <summary>The definition of the mission being played, or none when the scene has no such mission.</summary>
     private Level_Data? Current => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;
@@ -434,19 +453,29 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     public void PauseGame()
     {
-        ShowAds(holderName);
+        if (!_paused)
+        {
+            _paused = true;
+            _scaleBeforePause = Time.TimeScale;
+            _audioPausedBeforePause = AudioListener.Pause;
+        }
+        // Paused before the ad asks for the screen, so the sound the ad gives back when it closes is the paused one.
         Time.TimeScale = 0f;
         AudioListener.Pause = true;
+        ShowAds(holderName);
     }
 
     public void ResumeGame()
     {
-        Time.TimeScale = 1f;
-        AudioListener.Pause = false;
+        bool paused = _paused;
+        _paused = false;
+        Time.TimeScale = paused ? _scaleBeforePause : 1f;
+        AudioListener.Pause = paused && _audioPausedBeforePause;
     }
 
     public void RetryLevel()
     {
+        if (_leaving) return;
         Vesk_AdsManager.HideBanner();
         Event(AnalyticsEvents.GameplayToReplayLevel);
         SetActive(Game_Elements.LoadingScreen, true);
@@ -455,15 +484,25 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     public void NextLevel()
     {
-        if (currentLevel == PlayableLevels) return;
+        if (_leaving || currentLevel == PlayableLevels) return;
+        // The mission after this one, and only once it exists and is unlocked, however often this is called.
+        int next = currentLevel + 1;
+        if (!NextLevelOpen)
+        {
+            Log.Warning("Level->" + next + " is not unlocked or does not exist !");
+            return;
+        }
         Event(AnalyticsEvents.GameplayToNextLevel);
-        GameManager.Instance.CurrentLevel++;
+        var game = GameManager.Instance;
+        int chosen = game.CurrentLevel;
+        game.CurrentLevel = next;
         SetActive(Game_Elements.LoadingScreen, true);
-        Load(SceneManager.LoadSceneAsync(NextScene.ToString()));
+        if (!Load(SceneManager.LoadSceneAsync(NextScene.ToString()))) game.CurrentLevel = chosen;
     }
 
     public void MainMenu()
     {
+        if (_leaving) return;
         Vesk_AdsManager.HideBanner();
         Event(AnalyticsEvents.GameplayToMainMenu);
         SetActive(Game_Elements.LoadingScreen, true);
@@ -496,11 +535,16 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     private void Event(string name) => LogEvents.Instance.Event(name, name, AnalyticsEvents.Number(currentLevel));
 
-    private void Load(SceneLoadOperation operation)
+    /// <summary>Follows a panel button's scene load; false when it failed at once.</summary>
+    private bool Load(SceneLoadOperation operation)
     {
         Loading = operation;
-        // A scene that could not be found leaves the player on the panel, not behind an endless loading screen.
-        if (operation.IsDone && !operation.Succeeded) SetActive(Game_Elements.LoadingScreen, false);
+        _leaving = true;
+        if (!operation.IsDone || operation.Succeeded) return true;
+        // A scene that could not be found leaves the player on the panel, free to choose again, not behind an endless loading screen.
+        SetActive(Game_Elements.LoadingScreen, false);
+        _leaving = false;
+        return false;
     }
 
     private static void ShowControls(Player_Attributes hero, bool shown)

@@ -6,8 +6,9 @@ namespace Skyfist.Game.Menus;
 
 /// <summary>
 /// The device's back key (Esc on the desktop) as a screen's Back button: of all the screens and
-/// dialogs that are open, the one opened last takes the key, so Esc closes a dialog before it
-/// leaves the screen under it.
+/// dialogs that are open, the one drawn on top takes the key (the highest canvas, and on one canvas
+/// the one opened last), so Esc closes a dialog before it leaves the screen under it, and a
+/// full-screen ad keeps the key from the menu it covers.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -20,8 +21,11 @@ public sealed class BackKey : Behaviour
     /// <summary>The button the key presses; it must be shown and usable for the key to act.</summary>
     public Button? Target;
 
+    private int _order;
+
     protected override void OnEnable()
     {
+        _order = Canvas.Of(Transform)?.SortingOrder ?? 0;
         Open.Remove(this);
         Open.Add(this);
     }
@@ -30,9 +34,17 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (Open.Count == 0 || Open[^1] != this || _handledFrame == Time.FrameCount) return;
+        if (Top() != this || _handledFrame == Time.FrameCount) return;
         if (!TouchControls.GetButtonDown(ControlName)) return;
         _handledFrame = Time.FrameCount;
         if (Target is { IsActiveAndEnabled: true, IsInteractableNow: true } button) UiSystem.Click(button);
+    }
+
+    private static BackKey? Top()
+    {
+        BackKey? top = null;
+        for (int i = 0; i < Open.Count; i++)
+            if (top is null || Open[i]._order >= top._order) top = Open[i];
+        return top;
     }
 }

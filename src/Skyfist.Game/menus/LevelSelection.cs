@@ -36,6 +36,8 @@ public sealed class LevelSelection : Behaviour
     public GameObject? MissionLocked;
     public GameObject? SkipButton;
     public Text? LevelNumber;
+    /// <summary>Shown instead of the missions when there are none to offer (their file could not be used).</summary>
+    public GameObject? NoMissions;
     public AdPlacement holder = AdPlacement.SelectionScene;
     public bool LoadingSequence;
     public AdPlacement LoadingSequenceHolder = AdPlacement.LoadingScene1;
@@ -52,6 +54,12 @@ public sealed class LevelSelection : Behaviour
         LoadingScreen?.SetActive(false);
         if (!GameManager.Instance.Initialized) InitializeGame();
         ShowAds(holder, "Level Selection");
+        NoMissions?.SetActive(PlayableLevels < 1);
+        if (PlayableLevels < 1)
+        {
+            ShowNone();
+            return;
+        }
 
         // After the last mission is won Level is one past it, and an edited save may hold anything:
         // open on the nearest mission that exists.
@@ -102,6 +110,8 @@ public sealed class LevelSelection : Behaviour
 
     public void PlayLevel()
     {
+        // A locked or missing mission never starts, whatever presses the button.
+        if (currentLevel >= UnlockedLevels || currentLevel >= PlayableLevels) return;
         LogEvents.Instance.Event(AnalyticsEvents.LevelSelectionCompleted, AnalyticsEvents.LevelSelectionCompleted, AnalyticsEvents.Completed);
         GameManager.Instance.CurrentLevel = currentLevel + 1;
         Borlo?.LevelSelectionPlay();
@@ -168,6 +178,19 @@ public sealed class LevelSelection : Behaviour
             notice?.Active();
             NextButton?.SetActive(false);
         }
+    }
+
+    /// <summary>Nothing to browse, type or start: only the notice and the way back stay.</summary>
+    private void ShowNone()
+    {
+        LevelText?.StopAllCoroutines();
+        LevelText?.GameObject.SetActive(false);
+        MissionLocked?.SetActive(false);
+        SkipButton?.SetActive(false);
+        NextButton?.SetActive(false);
+        NextLevelbtn?.SetActive(false);
+        PreviousLevelbtn?.SetActive(false);
+        LevelNumber?.GameObject.SetActive(false);
     }
 
     private void DescriptionFinished()

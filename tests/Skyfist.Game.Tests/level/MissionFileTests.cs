@@ -9,16 +9,18 @@ public sealed class MissionFileTests : LevelTest
 {
     private const string Mission = """{ "name": "M", "description": "D", "spawn": { "position": [0, 0, 0] }, OBJ }""";
 
+    private const string Goal = "\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\", \"position\": [0, 0, 1] } ], ";
+
     private static string File(string level) => $$"""{ "gameWinDelay": 1, "gameLooseDelay": 1, "levels": [ {{level}} ] }""";
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\"")]
-    [InlineData("\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
-    [InlineData("\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
-    [InlineData("\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
-    [InlineData("\"rewards\": [ { \"min\": 0, \"max\": 100, \"give\": [ { \"type\": \"Gems\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].give[0].type: must be one of \"Coins\", \"Other\"")]
-    [InlineData("\"props\": [ { \"kind\": \"water\", \"position\": [0, \"low\", 0] } ]", "missions.json: levels[0].props[0].position[1]: must be a number")]
+    [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
+    [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
+    [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
+    [InlineData(Goal + "\"rewards\": [ { \"min\": 0, \"max\": 100, \"give\": [ { \"type\": \"Gems\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].give[0].type: must be one of \"Coins\", \"Other\"")]
+    [InlineData(Goal + "\"props\": [ { \"kind\": \"water\", \"position\": [0, \"low\", 0] } ]", "missions.json: levels[0].props[0].position[1]: must be a number")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"needed\": 4, \"targets\": [[1, 0, 1]] } ]", "missions.json: levels[0].objectives[0].needed: must be from 1 to 1, not 4")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\" } ]", "missions.json: levels[0].objectives[0].enemies: the group needs at least 1 target or enemy")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"robot\", \"variant\": \"kamikaze\", \"position\": [0, 0, 0], \"route\": [[0, 0, 0], [1, 0, 0]] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].variant: must be one of \"Bullet\", \"Melee\", \"Laser\"")]
@@ -27,6 +29,8 @@ public sealed class MissionFileTests : LevelTest
     [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [] } ]", "missions.json: levels[0].objectives[0].steps: needs at least 1 entry")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [ { \"text\": \"Hop\", \"control\": \"Space\" } ] } ]", "missions.json: levels[0].objectives[0].steps[0].control: must be one of \"Horizontal\", \"Vertical\", \"Mouse X\", \"Mouse Y\", \"Analog X\", \"Analog Y\", \"Sprint\", \"Jump\", \"Fly\", \"Aim\", \"Fire1\", \"Fire2\", \"Fire3\", \"Fire4\"")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Up\", \"kind\": \"ring\", \"position\": [0, 9, 0], \"radius\": 0.2 } ]", "missions.json: levels[0].objectives[0].radius: must be from 1 to 50, not 0.2")]
+    [InlineData("\"objectives\": []", "missions.json: levels[0].objectives: needs at least 1 entry")]
+    [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
     {
         Assert.False(MissionFile.TryParse("missions.json", File(Mission.Replace("OBJ", fields)), out var missions, out string error));

@@ -126,10 +126,13 @@ public sealed class FirstRunFlowTests : MenuTest
         File.WriteAllText(script, """
             {"steps": [
               {"at": 1, "click": "Accept"},
+              {"scene": "MainMenu", "at": 4, "click": "Close Ad"},
               {"scene": "MainMenu", "at": 5, "click": "Play"},
-              {"scene": "MainMenu", "at": 6, "click": "Play"},
-              {"scene": "MainMenu", "at": 7, "click": "Skip"},
-              {"scene": "MainMenu", "at": 8, "click": "Start Mission"}
+              {"scene": "MainMenu", "at": 7.5, "click": "Close Ad"},
+              {"scene": "MainMenu", "at": 8, "click": "Play"},
+              {"scene": "MainMenu", "at": 10.5, "click": "Close Ad"},
+              {"scene": "MainMenu", "at": 11, "click": "Skip"},
+              {"scene": "MainMenu", "at": 12, "click": "Start Mission"}
             ]}
             """);
         string dump = Path.Combine(DataDir, "dump.json");

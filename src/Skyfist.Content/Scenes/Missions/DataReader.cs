@@ -120,7 +120,10 @@ public sealed class DataReader
     }
 
     /// <summary>A fault of this object found after reading it (two fields that do not agree).</summary>
-    public DataFileException Fault(string field, string problem) => new($"{File}: {field}: {problem}");
+    public DataFileException Fault(string field, string problem) => new(Problem(field, problem));
+
+    /// <summary>The message for a fault of a field, naming the file and the field.</summary>
+    public string Problem(string field, string problem) => $"{File}: {field}: {problem}";
 
     public string At(string name) => Path.Length == 0 ? name : Path + "." + name;
 

@@ -35,7 +35,14 @@ public static class MissionFile
             Reasons = root.List("reasons", static r => new ReasonDef(r.String("reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
             Levels = root.List("levels", ReadMission, 1),
         };
-        set.PlayableLevels = root.Int("playableLevels", 1, 1000, set.Levels.Count);
+        // More playable missions than the file holds would let "Next" load one that does not exist.
+        int playable = root.Int("playableLevels", 1, 1000, set.Levels.Count);
+        if (playable > set.Levels.Count)
+        {
+            set.Faults.Add(root.Problem(root.At("playableLevels"), $"{playable} is more than the {set.Levels.Count} missions of the file; {set.Levels.Count} are played"));
+            playable = set.Levels.Count;
+        }
+        set.PlayableLevels = playable;
         return set;
     }
 
@@ -54,7 +61,8 @@ public static class MissionFile
             Seconds = r.Int("seconds", 0, 59, 0),
             GiveReward = r.Bool("giveReward", false),
             Rewards = r.List("rewards", ReadReward),
-            Objectives = r.List("objectives", ReadObjective),
+            // A mission without objectives could never be won.
+            Objectives = r.List("objectives", ReadObjective, 1),
             Props = r.List("props", ReadProp),
             Items = r.List("items", static i => new ItemDef(i.Vector("position"), i.Float("yaw", -360f, 360f, 0f))),
         };

@@ -12,6 +12,12 @@ public sealed class MissionSet
     public List<ReasonDef> Reasons = [];
     public List<MissionDef> Levels = [];
 
-    /// <summary>A set with no missions, for a scene whose file could not be read.</summary>
-    public static MissionSet Empty => new() { PlayableLevels = 1 };
+    /// <summary>
+    /// What the reader had to correct to make the file playable, each naming the file and the field;
+    /// whoever uses the set reports them as errors.
+    /// </summary>
+    public List<string> Faults = [];
+
+    /// <summary>A set with no missions, for a scene whose file could not be used.</summary>
+    public static MissionSet Empty => new();
 }
