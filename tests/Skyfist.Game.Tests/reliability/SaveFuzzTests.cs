@@ -246,7 +246,7 @@ public sealed class SaveFuzzTests : GameTest
             root[member] = Math.Clamp(value, min, max);
             moved++;
         }
-        Keep("Level", 1, MenuData.MissionSet().PlayableLevels + 1);
+        Keep("Level", 1, MenuData.MissionSet(out _).PlayableLevels + 1);
         Keep("Coins", 0, int.MaxValue);
         Keep("QualityLevel", 0, 2);
         Keep("LastSelected", 0, MenuData.Heroes().Count - 1);
