@@ -48,9 +48,23 @@ public sealed class TouchButton : Selectable, IInputSource
         get
         {
             if (!IsActiveAndEnabled || !IsInteractableNow || GetComponent<RectTransform>() is not { } rect) return false;
+            // A faded-out panel may still catch the pointer, but a button the player can't see isn't offered.
+            if (GroupAlpha() <= 0.01f) return false;
             var hit = UiSystem.Raycast(rect.ScreenRect.Center);
             return hit is not null && hit.Transform.IsChildOf(Transform);
         }
+    }
+
+    private float GroupAlpha()
+    {
+        float alpha = 1f;
+        for (var node = Transform; node is not null; node = node.Parent)
+        {
+            if (node.GameObject.GetComponent<CanvasGroup>() is not { Enabled: true } group) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        return alpha;
     }
 
     // Registered from the moment it exists, hidden or not: a hidden button still withholds its name.
