@@ -69,7 +69,7 @@ public static class MenuMissionPanel
         shade.PreserveAspect = false;
         shade.RectTransform.Stretch();
         MenuKit.Title(loading.Transform, "Title", "TAKING OFF", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 120f));
-        MenuKit.Label(loading.Transform, "Tip", "Tip: in flight, look up and push forward to climb, look down to dive. Tap the wing button (F) again to land.", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, MenuKit.TextDim);
+        MenuKit.Label(loading.Transform, "Tip", "Tip: in flight, look up and push forward to climb, look well down to dive. Tap the wing button (F) again to land.", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, MenuKit.TextDim);
         var fill = MenuKit.Bar(loading.Transform, "Progress", "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), 1000f, MenuKit.Accent);
         loading.AddComponent<FadeIn>().Seconds = 0.4f;
         loading.SetActive(false);

@@ -14,6 +14,9 @@ namespace Skyfist.Game.Hero;
 /// Flight: toggled by the wings' one-frame request, it switches gravity off, becomes the manager's
 /// current behaviour and pushes the hero along the camera's full 3D direction, laying the body
 /// along its motion. Without input the push is zero and the hero hovers where it is.
+/// Looking up climbs as steeply as the view; a view a little down (the usual framing) flies level,
+/// and only a view further down dives (<see cref="LevelBand"/>). A take-off is a climb: until its
+/// thrust has ended and the hero is clear of the ground, no downward push cancels it.
 /// </summary>
 public sealed class FlyBehaviour : GenericBehaviour
 {
@@ -38,7 +41,21 @@ public sealed class FlyBehaviour : GenericBehaviour
     private int _flySprintBool;
     private int _vFloat;
 
-    /// <summary>The hero has been clear of the ground since it took off; until then it cannot land by touching it.</summary>
+    /// <summary>
+    /// A view tilted down by up to this many degrees flies level, and one further down dives by the
+    /// excess, so the flight's pitch follows the view's without a jump. The cameras frame the hero
+    /// from a little above (the missions' presets look 13 degrees down), and pressing forward from
+    /// that framing must fly forward, not into the street.
+    /// </summary>
+    public const float LevelBand = 15f;
+
+    private FlyInitialPush? _push;
+
+    /// <summary>
+    /// The take-off is over: its thrust has ended and the hero is off the ground. Until then the
+    /// push points nowhere below level (it would cancel the climb, or pin the hero to the ground
+    /// it takes off from), and touching the ground is no landing.
+    /// </summary>
     private bool _leftGround;
 
     /// <summary>A sink rate or a push downward below this is level flight (camera noise, a hover settling), not a descent.</summary>
@@ -50,6 +67,7 @@ public sealed class FlyBehaviour : GenericBehaviour
         _flySprintBool = Animator.StringToHash("FlySprint");
         _vFloat = Animator.StringToHash("V");
         col = GetComponent<CapsuleCollider>()!;
+        _push = GetComponent<FlyInitialPush>();
         behaviourManager.SubscribeBehaviour(this);
         SourceFly = GameManager.Instance.CreatAudio("Fly Idle", volumeFly, Transform);
         SourceFly.Loop = true;
@@ -112,14 +130,13 @@ public sealed class FlyBehaviour : GenericBehaviour
         var direction = Rotating(horizontal, vertical);
         var body = behaviourManager.GetRigidBody;
         bool grounded = behaviourManager.IsGrounded();
-        if (!grounded) _leftGround = true;
+        if (!grounded && _push is not { moveUp: true }) _leftGround = true;
         bool descending = body.Velocity.Y < -SinkThreshold || direction.Y < -SinkThreshold;
         if (grounded && _leftGround && descending)
         {
             TouchDown();
             return;
         }
-        // Still on the ground it took off from: a push that points into it would only pin the hero there.
         if (!_leftGround && direction.Y < 0f) direction.Y = 0f;
         float boost = behaviourManager.IsSprinting() ? sprintFactor : 1f;
         body.AddForce(direction * (flySpeed * 100f * boost), ForceMode.Acceleration);
@@ -136,7 +153,7 @@ public sealed class FlyBehaviour : GenericBehaviour
 
     private Vector3 Rotating(float horizontal, float vertical)
     {
-        var forward = Vec3.Normalized(behaviourManager.playerCamera.Forward);
+        var forward = FlightForward(behaviourManager.playerCamera.Forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
 
         bool sprinting = behaviourManager.IsSprinting();
@@ -164,6 +181,19 @@ public sealed class FlyBehaviour : GenericBehaviour
         else col.Direction = 2;
 
         return targetDirection;
+    }
+
+    /// <summary>Where "forward" flies for a camera looking along <paramref name="view"/>: its heading, pitched as the view is past the level band.</summary>
+    private static Vector3 FlightForward(Vector3 view)
+    {
+        view = Vec3.Normalized(view);
+        var heading = new Vector3(view.X, 0f, view.Z);
+        float flat = heading.Length();
+        if (flat < 1e-4f) return view;
+        float pitch = MathF.Atan2(view.Y, flat) * Mathx.Rad2Deg;
+        if (pitch >= 0f) return view;
+        float flown = MathF.Min(0f, pitch + LevelBand) * Mathx.Deg2Rad;
+        return heading / flat * MathF.Cos(flown) + Vector3.UnitY * MathF.Sin(flown);
     }
 
     private static void PlayAllRecursively(ParticleSystem? effect, bool on)

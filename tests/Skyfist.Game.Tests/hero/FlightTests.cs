@@ -163,19 +163,55 @@ public sealed class FlightTests : HeroTest
 
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
+    /// <summary>Steers the camera with its stick to <paramref name="pitch"/> degrees, then lets go of the stick.</summary>
+    private void LookTo(float pitch, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < 200 && MathF.Abs(Cam.GetV - pitch) > 0.01f; i++)
+        {
+            Input.Axis("Analog Y", Math.Clamp((pitch - Cam.GetV) / (360f * frameTime), -1f, 1f));
+            Frames(1, frameTime);
+        }
+        Input.Axis("Analog Y", 0f);
+    }
+
+    private static float PitchOf(Vector3 v) => MathF.Atan2(v.Y, Horizontal(v)) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(-13f, 0f)]
+    [InlineData(-15f, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(-20f, -5f)]
+    [InlineData(-40f, -25f)]
+    [InlineData(-60f, -45f)]
+    [InlineData(10f, 10f)]
+    [InlineData(40f, 40f)]
+    public void Forward_flies_level_from_a_view_a_little_down_dives_by_what_lies_below_that_and_climbs_as_the_view(float camPitch, float flightPitch)
+    {
+        StartField();
+        Input.Press("Fly");
+        Seconds(1.5f);
+        LookTo(camPitch);
+        Input.Axis("Vertical", 1f);
+        Seconds(0.15f);
+        Assert.True(Flight.fly);
+        Assert.InRange(PitchOf(Body.Velocity), flightPitch - 0.5f, flightPitch + 0.5f);
+        Assert.True(Body.Velocity.Length() > 10f, $"flew only at {Body.Velocity}");
+    }
+
     [Theory]
     [InlineData(false, 1f / 60f)]
     [InlineData(false, 1f / 20f)]
     [InlineData(true, 1f / 60f)]
     [InlineData(true, 1f / 30f)]
-    public void Flying_forward_at_the_presets_downward_pitch_lands_on_the_street(bool runningStart, float frameTime)
+    public void Flying_forward_looking_down_past_the_level_band_dives_and_lands_on_the_street(bool runningStart, float frameTime)
     {
-        // Level 8's preset looks 13 degrees down: forward flight dives.
-        StartField(level: 8);
+        // The player tips the view well down, a flight dive of 25 degrees.
+        StartField();
         var wings = Player.GetComponentInChildren<BorloWing>()!;
         var capsule = Hero.GetComponent<Skyfist.Engine.Physics.CapsuleCollider>()!;
         if (runningStart)
         {
+            LookTo(-40f, frameTime);
             Input.Axis("Vertical", 1f);
             Seconds(1.5f, frameTime);
             Input.Press("Fly");
@@ -187,12 +223,13 @@ public sealed class FlightTests : HeroTest
             Input.Press("Fly");
             Seconds(1.5f, frameTime);
             Assert.True(Flight.fly && HeroPosition.Y > 1.2f, $"never hovered: {HeroPosition}");
+            LookTo(-40f, frameTime);
             Input.Axis("Vertical", 1f);
         }
 
         float lowest = float.MaxValue;
         bool landed = false;
-        for (int i = 0; i < (int)MathF.Round(2f / frameTime) && !landed; i++)
+        for (int i = 0; i < (int)MathF.Round(3f / frameTime) && !landed; i++)
         {
             Frames(1, frameTime);
             lowest = MathF.Min(lowest, HeroPosition.Y);
@@ -215,6 +252,24 @@ public sealed class FlightTests : HeroTest
         Seconds(1.5f, frameTime);
         Assert.True(Flight.fly && wings.Fly);
         Assert.True(HeroPosition.Y > 1.2f, $"second take-off only reached {HeroPosition.Y}");
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    public void A_take_off_looking_well_down_with_forward_held_climbs_out_before_it_dives(float frameTime)
+    {
+        StartField();
+        LookTo(-40f, frameTime);
+        Input.Press("Fly");
+        Input.Axis("Vertical", 1f);
+        float highest = 0f;
+        for (int i = 0; i < (int)MathF.Round(1.2f / frameTime); i++)
+        {
+            Frames(1, frameTime);
+            highest = MathF.Max(highest, HeroPosition.Y);
+        }
+        Assert.True(highest > 1.2f, $"the dive cut the climb off at {highest}");
     }
 }
 
