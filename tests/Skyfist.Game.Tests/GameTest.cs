@@ -1,4 +1,5 @@
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
 using Skyfist.Engine.Sdk;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Ads;
@@ -40,6 +41,25 @@ public abstract class GameTest : IDisposable
 
     protected static void Seconds(float seconds, float frameTime = FrameTime) =>
         Frames((int)MathF.Ceiling(seconds / frameTime - 1e-4f), frameTime);
+
+    /// <summary>A key pressed for one frame, as the keyboard source reports it, and the frame after.</summary>
+    protected static void PressKey(string button)
+    {
+        var press = new KeyPress(button);
+        TouchControls.AddSource(press);
+        Frames(2);
+        TouchControls.RemoveSource(press);
+    }
+
+    private sealed class KeyPress(string button) : IInputSource
+    {
+        private int _frames = 1;
+
+        public void Poll()
+        {
+            if (_frames-- > 0) TouchControls.HoldButton(button);
+        }
+    }
 
     protected static void LoadScene(string name, Action<Scene> build)
     {

@@ -10,25 +10,6 @@ namespace Skyfist.Game.Tests.Level;
 /// <summary>Pause, resume and the pause key do what the screen shows: a frozen panel stays frozen, an ad keeps the key.</summary>
 public sealed class PauseKeyTests : LevelTest
 {
-    /// <summary>Esc for one frame, as the keyboard source reports it.</summary>
-    private sealed class EscPress : IInputSource
-    {
-        public int Frames = 1;
-
-        public void Poll()
-        {
-            if (Frames-- > 0) TouchControls.HoldButton("Pause");
-        }
-    }
-
-    private static void PressEsc()
-    {
-        var press = new EscPress();
-        TouchControls.AddSource(press);
-        Frames(2);
-        TouchControls.RemoveSource(press);
-    }
-
     private static Button HudButton(string name) =>
         Ui.HUDCanvas!.GameObject.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == name);
 
@@ -50,7 +31,7 @@ public sealed class PauseKeyTests : LevelTest
         Assert.Equal(0f, Time.TimeScale);
         // The panel covers the pause button for clicks and for the key alike.
         Assert.Null(UiSystem.FindClickable("Pause"));
-        PressEsc();
+        PressKey("Pause");
         Assert.False(Shown(Ui.PauseMenu));
 
         float left = controller.LevelTime;
@@ -80,25 +61,25 @@ public sealed class PauseKeyTests : LevelTest
         ads.LoadInterstitial();
         Seconds(1.1f);
 
-        PressEsc();
+        PressKey("Pause");
         Assert.Equal(AdCardKind.Interstitial, ads.Card);
         Assert.True(Shown(Ui.PauseMenu));
         Assert.Equal(0f, Time.TimeScale);
 
         // The ad cannot be closed yet: the key does nothing, least of all resume behind it.
-        PressEsc();
+        PressKey("Pause");
         Assert.Equal(AdCardKind.Interstitial, ads.Card);
         Assert.Equal(0f, Time.TimeScale);
 
         Seconds(2f);
-        PressEsc();
+        PressKey("Pause");
         Assert.Equal(AdCardKind.None, ads.Card);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(AudioListener.Pause);
         Frames(1);
         Assert.True(Shown(Ui.PauseMenu));
 
-        PressEsc();
+        PressKey("Pause");
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(AudioListener.Pause);
     }
