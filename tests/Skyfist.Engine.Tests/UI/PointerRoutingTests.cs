@@ -71,16 +71,7 @@ public sealed class PointerRoutingTests : PointerTest
     [Fact]
     public void A_press_released_over_another_target_clicks_neither()
     {
-        GameObject a = null!, b = null!;
-        LoadScene("UI", _ =>
-        {
-            var canvas = NewCanvas("Canvas");
-            a = Element("A", canvas.Transform, new Vector2(500f, 540f), new Vector2(300f, 150f));
-            b = Element("B", canvas.Transform, new Vector2(1400f, 540f), new Vector2(300f, 150f));
-            ClickRecorder(a);
-            ClickRecorder(b);
-        });
-        Frames(1);
+        var (a, b) = TwoTargets();
 
         PointerFrame(CentreOf(a), true);
         PointerFrame(CentreOf(b), true);
@@ -117,16 +108,7 @@ public sealed class PointerRoutingTests : PointerTest
     [Fact]
     public void Presses_and_releases_inside_one_frame_are_each_routed_in_the_order_they_happened()
     {
-        GameObject a = null!, b = null!;
-        LoadScene("UI", _ =>
-        {
-            var canvas = NewCanvas("Canvas");
-            a = Element("A", canvas.Transform, new Vector2(500f, 540f), new Vector2(300f, 150f));
-            b = Element("B", canvas.Transform, new Vector2(1400f, 540f), new Vector2(300f, 150f));
-            ClickRecorder(a);
-            ClickRecorder(b);
-        });
-        Frames(1);
+        var (a, b) = TwoTargets();
 
         // A tap: down and up between two frames, not held at either.
         Pointer.Set(CentreOf(a), false, pressed: true, released: true);
@@ -141,5 +123,21 @@ public sealed class PointerRoutingTests : PointerTest
         Assert.Equal(["A", "B"], _clicks);
         PointerFrame(CentreOf(b), false);
         Assert.Equal(["A", "B", "B"], _clicks);
+    }
+
+    /// <summary>Two click targets side by side, A on the left and B on the right, laid out.</summary>
+    private (GameObject A, GameObject B) TwoTargets()
+    {
+        GameObject a = null!, b = null!;
+        LoadScene("UI", _ =>
+        {
+            var canvas = NewCanvas("Canvas");
+            a = Element("A", canvas.Transform, new Vector2(500f, 540f), new Vector2(300f, 150f));
+            b = Element("B", canvas.Transform, new Vector2(1400f, 540f), new Vector2(300f, 150f));
+            ClickRecorder(a);
+            ClickRecorder(b);
+        });
+        Frames(1);
+        return (a, b);
     }
 }
