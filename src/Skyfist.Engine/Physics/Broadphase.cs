@@ -7,6 +7,7 @@ namespace Skyfist.Engine.Physics;
 /// any body count. Boxes that would cover many cells (floors, long walls) are kept aside and tested
 /// against the moving ones directly. Only moving boxes go into the grid; fixed ones look up the
 /// cells they cover, so a city of fixed colliders costs a lookup per cell rather than grid traffic.
+/// It keeps each collider's box by the collider's slot.
 /// </summary>
 internal sealed class Broadphase
 {
@@ -26,17 +27,58 @@ internal sealed class Broadphase
     private int _staticCount;
     private float _inverseCell = 0.5f;
 
+    /// <summary>Each collider's box; a box of a collider without a body is marked static, and two of those never pair.</summary>
+    public Vector3[] Min = new Vector3[64], Max = new Vector3[64];
+    public bool[] IsStatic = new bool[64];
+
     public int[] PairA = new int[256];
     public int[] PairB = new int[256];
     public int PairCount;
 
-    /// <summary>
-    /// Rebuilds the grid from <paramref name="count"/> boxes and lists every overlapping pair once.
-    /// <paramref name="isStatic"/> marks boxes of colliders without a body; two of them never pair.
-    /// </summary>
-    public void Run(int count, Vector3[] min, Vector3[] max, bool[] isStatic, float cellSize)
+    public void EnsureCapacity(int count)
     {
-        _inverseCell = 1f / cellSize;
+        if (Min.Length >= count) return;
+        int size = Math.Max(count, Min.Length * 2);
+        Array.Resize(ref Min, size);
+        Array.Resize(ref Max, size);
+        Array.Resize(ref IsStatic, size);
+    }
+
+    /// <summary>The collider's box tight around its shape as it is now.</summary>
+    public void SetTight(Collider c)
+    {
+        var e = c.Shape.AabbExtents;
+        Min[c.Slot] = c.Shape.Center - e;
+        Max[c.Slot] = c.Shape.Center + e;
+        IsStatic[c.Slot] = c.Body is null;
+    }
+
+    /// <summary>Grows a box by the way its body may travel this step, and by the contact offset all round.</summary>
+    public void Widen(int slot, Vector3 sweep, float offset)
+    {
+        if (sweep != Vector3.Zero)
+        {
+            Min[slot] = Vector3.Min(Min[slot], Min[slot] + sweep);
+            Max[slot] = Vector3.Max(Max[slot], Max[slot] + sweep);
+        }
+        Min[slot] -= new Vector3(offset);
+        Max[slot] += new Vector3(offset);
+    }
+
+    public void MoveSlot(int from, int to)
+    {
+        Min[to] = Min[from];
+        Max[to] = Max[from];
+        IsStatic[to] = IsStatic[from];
+    }
+
+    /// <summary>Rebuilds the grid from the first <paramref name="count"/> boxes and lists every overlapping pair once.</summary>
+    public void Run(int count)
+    {
+        var min = Min;
+        var max = Max;
+        var isStatic = IsStatic;
+        _inverseCell = 1f / CellSize(count);
         _entries = 0;
         _largeCount = 0;
         _movingCount = 0;
@@ -148,6 +190,21 @@ internal sealed class Broadphase
                 if (Overlap(min[i], max[i], min[j], max[j])) AddPair(i, j);
             }
         }
+    }
+
+    private float CellSize(int count)
+    {
+        // Twice the typical moving collider, so most of them cover only a few cells.
+        float sum = 0f;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (IsStatic[i]) continue;
+            var size = Max[i] - Min[i];
+            sum += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            n++;
+        }
+        return n == 0 ? 4f : Math.Clamp(2f * sum / n, 0.5f, 64f);
     }
 
     /// <summary>

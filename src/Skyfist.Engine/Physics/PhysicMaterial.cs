@@ -20,6 +20,9 @@ public sealed class PhysicMaterial
     public PhysicMaterialCombine FrictionCombine { get; set; } = PhysicMaterialCombine.Average;
     public PhysicMaterialCombine BounceCombine { get; set; } = PhysicMaterialCombine.Average;
 
+    /// <summary>What a collider without a material of its own has.</summary>
+    internal static readonly PhysicMaterial Default = new("Default");
+
     public PhysicMaterial(string name = "Material") => Name = name;
 
     internal static float Combine(float a, float b, PhysicMaterialCombine ma, PhysicMaterialCombine mb)

@@ -219,6 +219,73 @@ public class RigidbodyTests : EngineTest
         Assert.InRange(ball.Position.Z, 9.5f, 9.9f);
     }
 
+    /// <summary>
+    /// A shot glancing off a slanted plate turns inside the step, toward a wall that was not among the
+    /// contacts found at the step's start; only sweeping its actual path stops it there.
+    /// </summary>
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(100f)]
+    public void AFastContinuousBodyDeflectedWithinAStepStaysOnTheNearSideOfAThinWall(float speed)
+    {
+        Rigidbody ball = null!;
+        LoadScene("Ricochet", _ =>
+        {
+            // The plate's face runs diagonally through the origin (x = z), facing the shot.
+            var plate = PhysicsScene.Wall(new Vector3(0.1f, 0f, -0.1f) / MathF.Sqrt(2f) + Vector3.UnitY, new Vector3(4f, 2f, 0.2f), name: "Plate");
+            plate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f);
+            PhysicsScene.Wall(new Vector3(1f, 1f, 0.8f), new Vector3(4f, 2f, 0.1f));
+            ball = PhysicsScene.Sphere(new Vector3(-2f, 1f, 0f), radius: 0.1f);
+            ball.GetComponent<SphereCollider>()!.Material = new PhysicMaterial("Ice") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
+            ball.UseGravity = false;
+            ball.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        });
+        Frames(1);
+        ball.Velocity = new Vector3(speed, 0f, 0f);
+        float furthest = float.MinValue;
+        for (int i = 0; i < 30; i++)
+        {
+            Frames(1);
+            furthest = MathF.Max(furthest, ball.Position.Z);
+        }
+        Assert.True(ball.Position.X > 0f, $"never reached the plate: {ball.Position}");
+        Assert.True(furthest < 0.75f, $"passed the wall's near face (z 0.75): reached z {furthest}, now at {ball.Position}");
+    }
+
+    /// <summary>
+    /// Grippy at rest, slippery once moving: static friction must hold the box on a slope too steep for
+    /// its dynamic friction, and dynamic friction alone must act on it once it slides.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void StaticFrictionHoldsABoxOnASlopeAndDynamicFrictionActsOnceItSlides(float push)
+    {
+        const float slope = 10f * MathF.PI / 180f; // tan 10° = 0.18: between the two frictions below
+        var rubber = new PhysicMaterial("Worn rubber") { StaticFriction = 0.4f, DynamicFriction = 0.1f };
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slope);
+        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        var downhill = -Vector3.Transform(Vector3.UnitX, tilt);
+        Rigidbody crate = null!;
+        LoadScene("Slope", _ =>
+        {
+            var ramp = PhysicsScene.Wall(Vector3.Zero, new Vector3(12f, 1f, 4f), layer: 3, name: "Ramp");
+            ramp.Transform.Rotation = tilt;
+            ramp.Material = rubber;
+            crate = PhysicsScene.Box(up * (0.5f + 0.25f + 0.002f), new Vector3(1f, 0.5f, 1f));
+            crate.Transform.Rotation = tilt;
+            crate.GetComponent<BoxCollider>()!.Material = rubber;
+        });
+        Frames(5);
+        var start = crate.Position;
+        crate.Velocity = downhill * push;
+        Seconds(1f);
+
+        float travelled = Vector3.Dot(crate.Position - start, downhill);
+        if (push == 0f) Assert.True(MathF.Abs(travelled) < 0.001f, $"a box left at rest crept {travelled} m");
+        else Assert.True(travelled > 1.25f, $"a sliding box should speed up (1 m/s, +0.74 m/s²) but went only {travelled} m");
+    }
+
     [Fact]
     public void ExplosionPushesBodiesAwayWeakerWithDistanceAndNotBeyondItsRadius()
     {
