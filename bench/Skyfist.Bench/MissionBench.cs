@@ -21,7 +21,32 @@ public static class MissionBench
 {
     private const float FrameTime = 1f / 60f;
 
-    public static void Run(string[] args)
+    public static void Run(string[] args) => MeasureHeaviest(tryFrames: 600, frames: 5_000);
+
+    /// <summary>
+    /// The goal is at least 2,000 simulated frames per second and no allocation, standing and
+    /// running. The short form tries each mission and measures the heaviest for fewer frames.
+    /// </summary>
+    public static void Check(BenchCheck check, string[] args)
+    {
+        int frames = check.ShortForm ? 2_000 : 5_000;
+        if (MeasureHeaviest(tryFrames: check.ShortForm ? 300 : 600, frames) is not { } figures)
+        {
+            check.Unmeasured("mission", "the mission file couldn't be read");
+            return;
+        }
+        check.AtLeast("mission", "hero standing, simulated frames per second", 1000.0 / figures.Standing.Ms, 2_000, "");
+        check.AtLeast("mission", "hero running circles, simulated frames per second", 1000.0 / figures.Running.Ms, 2_000, "");
+        check.NoBytes("mission", "hero standing, bytes allocated per frame", figures.Standing.Bytes, frames, "frame");
+        check.NoBytes("mission", "hero running circles, bytes allocated per frame", figures.Running.Bytes, frames, "frame");
+    }
+
+    /// <summary>
+    /// Tries every mission for <paramref name="tryFrames"/>, measures the slowest for
+    /// <paramref name="frames"/> standing and running, and prints the figures; none when the
+    /// mission file can't be read.
+    /// </summary>
+    private static ((double Ms, long Bytes) Standing, (double Ms, long Bytes) Running)? MeasureHeaviest(int tryFrames, int frames)
     {
         Log.EchoToConsole = false;
         string folder = Path.Combine(Path.GetTempPath(), "skyfist-bench-" + Guid.NewGuid().ToString("N"));
@@ -31,21 +56,22 @@ public static class MissionBench
             if (!MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out string error))
             {
                 Console.WriteLine($"mission: the mission file couldn't be read: {error}");
-                return;
+                return null;
             }
             int heaviest = 1;
             double slowest = 0;
             for (int n = 1; n <= missions.Levels.Count; n++)
             {
-                var (ms, _) = Measure(n, warmup: 120, frames: 600);
+                var (ms, _) = Measure(n, warmup: 120, tryFrames);
                 if (ms > slowest) (slowest, heaviest) = (ms, n);
             }
-            var (standing, standingBytes) = Measure(heaviest, warmup: 600, frames: 5_000);
+            var standing = Measure(heaviest, warmup: 600, frames);
             int objects = GameObjectCount();
-            var (running, runningBytes) = Measure(heaviest, warmup: 600, frames: 5_000, new CircleInput());
+            var running = Measure(heaviest, warmup: 600, frames, new CircleInput());
             Console.WriteLine($"mission: heaviest of {missions.Levels.Count} is mission {heaviest} \"{missions.Levels[heaviest - 1].Name}\" ({objects} objects); " +
-                $"hero standing {1000.0 / standing:0} simulated fps ({standing * 1000:0} µs per frame), {standingBytes:0} bytes allocated per frame; " +
-                $"hero running circles {1000.0 / running:0} fps ({running * 1000:0} µs), {runningBytes:0} bytes per frame{Ended()} ({Environment.ProcessorCount} cores)");
+                $"hero standing {1000.0 / standing.Ms:0} simulated fps ({standing.Ms * 1000:0} µs per frame), {(double)standing.Bytes / frames:0} bytes allocated per frame; " +
+                $"hero running circles {1000.0 / running.Ms:0} fps ({running.Ms * 1000:0} µs), {(double)running.Bytes / frames:0} bytes per frame{Ended()} ({Environment.ProcessorCount} cores)");
+            return (standing, running);
         }
         finally
         {
@@ -55,8 +81,8 @@ public static class MissionBench
         }
     }
 
-    /// <summary>Starts mission <paramref name="level"/> as a run started in the gameplay scene would; ms per frame and bytes per frame after the warm-up.</summary>
-    private static (double Ms, double Bytes) Measure(int level, int warmup, int frames, IInputSource? input = null)
+    /// <summary>Starts mission <paramref name="level"/> as a run started in the gameplay scene would; ms per frame and the bytes allocated after the warm-up.</summary>
+    private static (double Ms, long Bytes) Measure(int level, int warmup, int frames, IInputSource? input = null)
     {
         GameLoop.Reset();
         GameContent.Boot(new LaunchSettings(level, 0, NoAds: false, Headless: true));
@@ -70,11 +96,12 @@ public static class MissionBench
         for (int i = 0; i < warmup; i++) GameLoop.Frame(FrameTime);
 
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch object: the stopwatch's own allocation would be measured.
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) GameLoop.Frame(FrameTime);
-        watch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        return (watch.Elapsed.TotalMilliseconds / frames, (double)allocated / frames);
+        return (elapsed.TotalMilliseconds / frames, allocated);
     }
 
     /// <summary>A note when the mission was won or lost during the measurement, which would make its frames cheaper.</summary>
