@@ -6,6 +6,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Combat;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
@@ -93,15 +94,25 @@ public static class MissionBench
         // A long measurement must not run into the end of a timed mission.
         GameManager.Instance.PauseTimer();
         if (input is not null) TouchControls.AddSource(input);
-        for (int i = 0; i < warmup; i++) GameLoop.Frame(FrameTime);
+        for (int i = 0; i < warmup; i++) Frame();
 
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         // A timestamp, not a Stopwatch object: the stopwatch's own allocation would be measured.
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) GameLoop.Frame(FrameTime);
+        for (int i = 0; i < frames; i++) Frame();
         var elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         return (elapsed.TotalMilliseconds / frames, allocated);
+    }
+
+    /// <summary>
+    /// A frame of the mission. The hero keeps its health: the enemies keep fighting, but a defeat
+    /// and its panel never land in the figures, so every frame measured is of the same fight.
+    /// </summary>
+    private static void Frame()
+    {
+        if (HealthManager.Instance is { _Dead: false } hero) hero.currentHealth = hero.MaxHealth;
+        GameLoop.Frame(FrameTime);
     }
 
     /// <summary>A note when the mission was won or lost during the measurement, which would make its frames cheaper.</summary>
