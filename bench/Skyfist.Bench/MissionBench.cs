@@ -22,32 +22,40 @@ public static class MissionBench
 {
     private const float FrameTime = 1f / 60f;
 
-    public static void Run(string[] args) => MeasureHeaviest(tryFrames: 600, frames: 5_000);
+    /// <summary>The heaviest mission's figures, and each mission's bytes allocated running circles when every mission was measured.</summary>
+    private sealed record Figures(int Heaviest, string[] Names, (double Ms, long Bytes) Standing, (double Ms, long Bytes) Running, long[]? RunningBytes);
+
+    public static void Run(string[] args) => MeasureHeaviest(tryFrames: 600, frames: 5_000, everyMission: false);
 
     /// <summary>
-    /// The goal is at least 2,000 simulated frames per second and no allocation, standing and
-    /// running. The short form tries each mission and measures the heaviest for fewer frames.
+    /// The goal is at least 2,000 simulated frames per second in the heaviest mission and no
+    /// allocation, standing and running. Which mission comes out heaviest shifts with the machine's
+    /// load, so the bytes goal is held in every mission too, running circles (the busier case:
+    /// chases, shots, effects). The short form tries each mission and measures for fewer frames.
     /// </summary>
     public static void Check(BenchCheck check, string[] args)
     {
         int frames = check.ShortForm ? 2_000 : 5_000;
-        if (MeasureHeaviest(tryFrames: check.ShortForm ? 300 : 600, frames) is not { } figures)
+        if (MeasureHeaviest(tryFrames: check.ShortForm ? 300 : 600, frames, everyMission: true) is not { RunningBytes: { } runningBytes } figures)
         {
             check.Unmeasured("mission", "the mission file couldn't be read");
             return;
         }
-        check.AtLeast("mission", "hero standing, simulated frames per second", 1000.0 / figures.Standing.Ms, 2_000, "");
-        check.AtLeast("mission", "hero running circles, simulated frames per second", 1000.0 / figures.Running.Ms, 2_000, "");
-        check.NoBytes("mission", "hero standing, bytes allocated per frame", figures.Standing.Bytes, frames, "frame");
-        check.NoBytes("mission", "hero running circles, bytes allocated per frame", figures.Running.Bytes, frames, "frame");
+        string heaviest = $"heaviest, mission {figures.Heaviest}";
+        check.AtLeast("mission", $"{heaviest}, hero standing, simulated frames per second", 1000.0 / figures.Standing.Ms, 2_000, "");
+        check.AtLeast("mission", $"{heaviest}, hero running circles, simulated frames per second", 1000.0 / figures.Running.Ms, 2_000, "");
+        check.NoBytes("mission", $"{heaviest}, hero standing, bytes allocated per frame", figures.Standing.Bytes, frames, "frame");
+        for (int n = 1; n <= runningBytes.Length; n++)
+            check.NoBytes("mission", $"mission {n} \"{figures.Names[n - 1]}\", hero running circles, bytes allocated per frame", runningBytes[n - 1], frames, "frame");
     }
 
     /// <summary>
     /// Tries every mission for <paramref name="tryFrames"/>, measures the slowest for
-    /// <paramref name="frames"/> standing and running, and prints the figures; none when the
-    /// mission file can't be read.
+    /// <paramref name="frames"/> standing and running, and prints the figures; with
+    /// <paramref name="everyMission"/>, also every other mission running. None when the mission
+    /// file can't be read.
     /// </summary>
-    private static ((double Ms, long Bytes) Standing, (double Ms, long Bytes) Running)? MeasureHeaviest(int tryFrames, int frames)
+    private static Figures? MeasureHeaviest(int tryFrames, int frames, bool everyMission)
     {
         Log.EchoToConsole = false;
         string folder = Path.Combine(Path.GetTempPath(), "skyfist-bench-" + Guid.NewGuid().ToString("N"));
@@ -72,7 +80,14 @@ public static class MissionBench
             Console.WriteLine($"mission: heaviest of {missions.Levels.Count} is mission {heaviest} \"{missions.Levels[heaviest - 1].Name}\" ({objects} objects); " +
                 $"hero standing {1000.0 / standing.Ms:0} simulated fps ({standing.Ms * 1000:0} µs per frame), {(double)standing.Bytes / frames:0} bytes allocated per frame; " +
                 $"hero running circles {1000.0 / running.Ms:0} fps ({running.Ms * 1000:0} µs), {(double)running.Bytes / frames:0} bytes per frame{Ended()} ({Environment.ProcessorCount} cores)");
-            return (standing, running);
+            long[]? runningBytes = null;
+            if (everyMission)
+            {
+                runningBytes = new long[missions.Levels.Count];
+                for (int n = 1; n <= missions.Levels.Count; n++)
+                    runningBytes[n - 1] = n == heaviest ? running.Bytes : Measure(n, warmup: 600, frames, new CircleInput()).Bytes;
+            }
+            return new Figures(heaviest, [.. missions.Levels.Select(l => l.Name)], standing, running, runningBytes);
         }
         finally
         {
