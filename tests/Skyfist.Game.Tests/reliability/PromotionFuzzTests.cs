@@ -91,7 +91,7 @@ public sealed class PromotionFuzzTests : GameTest
         {
             hidden++;
             if (complaints[0].Level != LogLevel.Warning || complaints[0].Message.Any(char.IsControl)) return "not one printable warning: " + complaints[0];
-            if (promo.PromotionPanel!.ActiveSelf || Vesk_CrossPromotion.PromoGames.Count > 0) return "the panel shows after its warning";
+            if (promo.PromotionPanel!.ActiveSelf || Vesk_CrossPromotion.PromoGames.Count > 0) return "the panel shows after its warning: " + complaints[0];
             return null;
         }
         if (!promo.PromotionPanel!.ActiveSelf || Vesk_CrossPromotion.PromoGames.Count == 0) return "no games and no warning";
