@@ -1,5 +1,5 @@
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Ads;
 using Skyfist.Game.State;

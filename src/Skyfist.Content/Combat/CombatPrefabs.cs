@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 

@@ -4,10 +4,10 @@ using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Enemies;

@@ -3,9 +3,9 @@ using Skyfist.Content.Combat;
 using Skyfist.Content.Heroes;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.State;
 
 namespace Skyfist.Content.Scenes;

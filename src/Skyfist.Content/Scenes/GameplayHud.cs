@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Level;

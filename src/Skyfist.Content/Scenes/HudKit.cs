@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.UI;
 
 namespace Skyfist.Content.Scenes;

@@ -1,5 +1,5 @@
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;

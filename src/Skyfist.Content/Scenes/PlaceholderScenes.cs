@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 

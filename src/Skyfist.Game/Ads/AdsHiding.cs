@@ -1,5 +1,5 @@
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
 
 namespace Skyfist.Game.Ads;
 

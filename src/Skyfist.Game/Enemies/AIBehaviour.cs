@@ -4,12 +4,12 @@ using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
 using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Packages.Minimap;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Tweening;
 using Skyfist.Engine.UI;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Level;
 

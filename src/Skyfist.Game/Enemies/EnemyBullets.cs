@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 
 namespace Skyfist.Game.Enemies;

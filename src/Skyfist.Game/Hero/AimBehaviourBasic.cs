@@ -5,9 +5,9 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.UI;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;

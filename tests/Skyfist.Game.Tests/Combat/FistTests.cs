@@ -2,8 +2,8 @@ using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 
 namespace Skyfist.Game.Tests.Combat;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 using Skyfist.Game.Level;

@@ -98,7 +98,7 @@ public sealed class AimTests : HeroTest
         Seconds(0.5f);
         Input.Press("Fire4");
         Frames(2);
-        var pool = Skyfist.Engine.Weapons.ProjectilePool.Instance!;
+        var pool = Skyfist.Engine.Packages.Weapons.ProjectilePool.Instance!;
         Assert.Equal(1, pool.SpawnedCount(Aim.Bullet!));
     }
 }

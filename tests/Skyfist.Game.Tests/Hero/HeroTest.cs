@@ -2,9 +2,9 @@ using System.Numerics;
 using Skyfist.Content.Heroes;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Hero;
 using Skyfist.Game.State;
 

@@ -48,7 +48,7 @@ public sealed class GameplayHeroTests : LevelTest
         Hero.GameObject.SendMessage("Damage", 30f);
         Assert.Equal(health.MaxHealth - 30f, health.currentHealth);
         Assert.Equal("PlayerMain", Hero.GameObject.Tag);
-        var minimap = Ui.MinimapCanvas!.GetComponent<Skyfist.Engine.Minimap.MinimapView>()!;
+        var minimap = Ui.MinimapCanvas!.GetComponent<Skyfist.Engine.Packages.Minimap.MinimapView>()!;
         Assert.Same(Hero.Transform, minimap.Target);
         Assert.Same(Camera.Main, minimap.ViewCamera);
     }

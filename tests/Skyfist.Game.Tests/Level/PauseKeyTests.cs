@@ -1,7 +1,7 @@
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
 using Skyfist.Engine.UI;
 using Skyfist.Game.State;
 

@@ -1,6 +1,7 @@
 using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;

@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;

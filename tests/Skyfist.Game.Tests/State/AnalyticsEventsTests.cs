@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.State;

@@ -3,7 +3,7 @@ using Skyfist.Content.Heroes;
 using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Weapons;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Game.State;
 using Skyfist.Game.Tests.Hero;
 

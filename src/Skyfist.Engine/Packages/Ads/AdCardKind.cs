@@ -1,4 +1,4 @@
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Ads;
 
 /// <summary>The full-screen ad on show, if any.</summary>
 public enum AdCardKind

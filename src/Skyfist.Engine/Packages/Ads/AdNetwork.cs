@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Ads;
 
 /// <summary>
 /// The ad network, kept local: no traffic, no outside content; its ads are house ads for the game

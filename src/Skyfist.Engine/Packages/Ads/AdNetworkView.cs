@@ -4,7 +4,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Ads;
 
 /// <summary>
 /// Draws what the ad network shows: the full-screen card with its placement, house ad, countdown

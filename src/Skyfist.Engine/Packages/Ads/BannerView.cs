@@ -1,4 +1,4 @@
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Ads;
 
 /// <summary>A banner slot at the bottom of the screen; shows one placement's banner at a time.</summary>
 public sealed class BannerView

@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Ads;
 
 /// <summary>A small icon ad in a corner of a screen, shown while its object is active unless told to hide.</summary>
 public sealed class IconAd : Behaviour

@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Ads;
 
 /// <summary>
 /// A native ad placed in a scene: it shows its ad when its object becomes active and hides it

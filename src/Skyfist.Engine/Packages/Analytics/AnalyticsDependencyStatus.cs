@@ -1,4 +1,4 @@
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Analytics;
 
 /// <summary>Outcome of the analytics start-up check.</summary>
 public enum AnalyticsDependencyStatus

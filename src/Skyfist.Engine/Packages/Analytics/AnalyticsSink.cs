@@ -3,7 +3,7 @@ using System.Text.Json;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 
-namespace Skyfist.Engine.Sdk;
+namespace Skyfist.Engine.Packages.Analytics;
 
 /// <summary>
 /// The analytics SDK, kept local: user properties and events become JSON lines appended to

@@ -1,4 +1,4 @@
-namespace Skyfist.Engine.Minimap;
+namespace Skyfist.Engine.Packages.Minimap;
 
 /// <summary>How a marker is drawn on the minimap.</summary>
 public enum MarkerShape

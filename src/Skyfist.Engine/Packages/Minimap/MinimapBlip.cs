@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skyfist.Engine.Minimap;
+namespace Skyfist.Engine.Packages.Minimap;
 
 /// <summary>
 /// One marker as the minimap shows it: its place on the map (-1..1 from the centre to the rim, Y up

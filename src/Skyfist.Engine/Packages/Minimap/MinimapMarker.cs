@@ -1,7 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 
-namespace Skyfist.Engine.Minimap;
+namespace Skyfist.Engine.Packages.Minimap;
 
 /// <summary>
 /// Puts its object on the minimap as an icon while the object is active and the marker is not

@@ -4,7 +4,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Engine.Minimap;
+namespace Skyfist.Engine.Packages.Minimap;
 
 /// <summary>
 /// The HUD minimap: a round or square map of the ground within <see cref="WorldRadius"/> of its

@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Engine.Weapons;
+namespace Skyfist.Engine.Packages.Weapons;
 
 /// <summary>One muzzle of a weapon controller: where it fires from, what, how often and how fast.</summary>
 public sealed class Launcher

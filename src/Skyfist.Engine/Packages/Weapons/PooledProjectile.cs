@@ -3,7 +3,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
 
-namespace Skyfist.Engine.Weapons;
+namespace Skyfist.Engine.Packages.Weapons;
 
 /// <summary>
 /// Makes an object a pooled projectile: it flies with its velocity and goes back to the pool that

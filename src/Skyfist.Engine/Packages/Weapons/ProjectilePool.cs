@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Pooling;
 
-namespace Skyfist.Engine.Weapons;
+namespace Skyfist.Engine.Packages.Weapons;
 
 /// <summary>
 /// The scene's pool of bullets and other fired projectiles, reachable from anywhere as

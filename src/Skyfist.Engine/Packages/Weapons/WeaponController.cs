@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Engine.Weapons;
+namespace Skyfist.Engine.Packages.Weapons;
 
 /// <summary>
 /// A weapon with launchers: each launcher fires one of the controller's projectile templates from

@@ -1,7 +1,7 @@
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
 
-namespace Skyfist.Engine.Tests.Sdk;
+namespace Skyfist.Engine.Tests.Packages.Ads;
 
 public sealed class AdNetworkTests : EngineTest
 {

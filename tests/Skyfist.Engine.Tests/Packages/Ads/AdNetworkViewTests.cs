@@ -1,8 +1,8 @@
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Engine.Tests.Sdk;
+namespace Skyfist.Engine.Tests.Packages.Ads;
 
 public sealed class AdNetworkViewTests : EngineTest
 {

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 
-namespace Skyfist.Engine.Tests.Sdk;
+namespace Skyfist.Engine.Tests.Packages.Analytics;
 
 public sealed class AnalyticsSinkTests : EngineTest
 {

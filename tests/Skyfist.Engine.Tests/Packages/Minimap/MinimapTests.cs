@@ -1,11 +1,11 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Engine.Tests.Minimap;
+namespace Skyfist.Engine.Tests.Packages.Minimap;
 
 public sealed class MinimapTests : PointerTest
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Pooling;
 using Skyfist.Engine.Tweening;
-using Skyfist.Engine.Weapons;
 
-namespace Skyfist.Engine.Tests.Weapons;
+namespace Skyfist.Engine.Tests.Packages.Weapons;
 
 public class SteadyStateAllocationTests : EngineTest
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Weapons;
+using Skyfist.Engine.Packages.Weapons;
 
-namespace Skyfist.Engine.Tests.Weapons;
+namespace Skyfist.Engine.Tests.Packages.Weapons;
 
 public class WeaponControllerTests : EngineTest
 {
