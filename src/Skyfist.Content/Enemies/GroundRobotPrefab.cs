@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;

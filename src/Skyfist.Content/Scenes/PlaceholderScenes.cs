@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skyfist.Content.Scenes.Labs;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;

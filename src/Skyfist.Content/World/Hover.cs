@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.World;
 
 /// <summary>Bobs an object gently up and down about where it was placed.</summary>
 public sealed class Hover : Behaviour

@@ -34,7 +34,7 @@ public sealed class PlaceholderRunTests : IDisposable
     public void The_engine_demo_runs_its_dancer_and_music()
     {
         GameContent.Boot(new LaunchSettings(null, null, true, true));
-        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.EngineDemoScene.Name);
+        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.Labs.EngineDemoScene.Name);
         for (int i = 0; i < 120; i++) GameLoop.Frame(1f / 60f);
 
         var dancer = GameObject.Find("Dancer")!.GetComponent<Skyfist.Engine.Animation.Animator>()!;

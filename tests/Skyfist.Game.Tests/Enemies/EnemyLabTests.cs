@@ -1,5 +1,5 @@
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Labs;
 using Skyfist.Engine.Core;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfist.Content;
 using Skyfist.Content.Enemies;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Labs;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Game.Combat;

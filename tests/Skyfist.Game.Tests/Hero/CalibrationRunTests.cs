@@ -1,6 +1,7 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Calibration;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;

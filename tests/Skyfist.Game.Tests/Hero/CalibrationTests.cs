@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
 using Skyfist.Content.Scenes.Calibration;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;

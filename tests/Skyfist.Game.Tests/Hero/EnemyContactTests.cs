@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyfist.Content;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Navigation;

@@ -223,7 +223,7 @@ public sealed class LevelFlowTests : LevelTest
 
         // Mission 1 again: it is already won, so it pays its reward and unlocks nothing more.
         GameManager.Instance.CurrentLevel = 1;
-        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.GameplayScene.Name);
+        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.Gameplay.GameplayScene.Name);
         Frames(1);
         Click("Let's go");
         GameManager.Instance.TaskComplete();
@@ -298,7 +298,7 @@ public sealed class LevelFlowTests : LevelTest
         using var log = Log.Capture();
         Skyfist.Content.GameContent.Boot(new Skyfist.Content.LaunchSettings(1, 5, false, true));
         StartupStep.Run();
-        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.GameplayScene.Name);
+        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.Gameplay.GameplayScene.Name);
         Frames(1);
 
         Assert.True(log.Contains(LogLevel.Error, "Player->5 has not been assigned in the inspector !"));

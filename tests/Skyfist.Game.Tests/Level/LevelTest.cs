@@ -1,5 +1,5 @@
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Level;

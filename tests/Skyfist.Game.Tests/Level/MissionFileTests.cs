@@ -1,4 +1,5 @@
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Game.State;

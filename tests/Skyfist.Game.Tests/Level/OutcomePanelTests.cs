@@ -1,4 +1,4 @@
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Autopilot;

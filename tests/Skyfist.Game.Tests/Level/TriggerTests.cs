@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;

@@ -1,4 +1,5 @@
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Packages.Ads;
 using Skyfist.Engine.Packages.Analytics;

@@ -1,4 +1,4 @@
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;

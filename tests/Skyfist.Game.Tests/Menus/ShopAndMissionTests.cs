@@ -1,4 +1,5 @@
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Game.Menus;

@@ -1,4 +1,4 @@
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Data;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;

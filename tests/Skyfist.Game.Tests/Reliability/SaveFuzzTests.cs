@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 using Skyfist.Game.State;

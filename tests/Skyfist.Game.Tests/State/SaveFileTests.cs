@@ -160,7 +160,7 @@ public sealed class SaveFileTests : GameTest
     public void A_signed_save_with_a_value_out_of_range_loads_it_in_range_with_one_warning(string member, int value, int kept)
     {
         Skyfist.Content.GameContent.Boot(new Skyfist.Content.LaunchSettings(null, null, true, true));
-        int last = member == "Level" ? Skyfist.Content.Scenes.MenuData.MissionSet(out _).PlayableLevels + 1 : Skyfist.Content.Scenes.MenuData.Heroes().Count - 1;
+        int last = member == "Level" ? Skyfist.Content.Scenes.Data.MenuData.MissionSet(out _).PlayableLevels + 1 : Skyfist.Content.Scenes.Data.MenuData.Heroes().Count - 1;
         if (value is Last or Last + 1) value = value - Last + last;
         if (kept == Last) kept = last;
         // Written by the game's own save, so the digest matches the odd value.

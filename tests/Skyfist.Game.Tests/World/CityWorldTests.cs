@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Navigation;

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Skyfist.Engine.Mathematics;
 
-namespace Skyfist.Content.Scenes.Missions;
+namespace Skyfist.Content.Scenes.Data;
 
 /// <summary>
 /// Reads one JSON object of a data file, field by field, checking each one. A missing or wrong

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skyfist.Engine.Storage;
 
-namespace Skyfist.Content.Scenes.Missions;
+namespace Skyfist.Content.Scenes.Data;
 
 /// <summary>
 /// Reads one of the content's JSON data files through a <see cref="DataReader"/>: a file that cannot

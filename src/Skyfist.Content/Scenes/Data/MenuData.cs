@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Xml;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Data;
 
 /// <summary>
 /// The menus' data files (heroes, the mission file's descriptions, story, store links, promotion lists), read from the

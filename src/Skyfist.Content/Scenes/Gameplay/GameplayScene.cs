@@ -3,6 +3,7 @@ using Skyfist.Content.Audio;
 using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
@@ -17,7 +18,7 @@ using Skyfist.Game.Level;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// The gameplay scene: every mission of the mission file, the level controller that keeps the chosen

@@ -2,7 +2,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Level;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>Shows how far the scene a panel button started loading has come.</summary>
 public sealed class LoadingBar : Behaviour

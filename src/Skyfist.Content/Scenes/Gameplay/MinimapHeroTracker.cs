@@ -4,7 +4,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// Centres the minimap on the active hero's body and turns it with that hero's camera, following

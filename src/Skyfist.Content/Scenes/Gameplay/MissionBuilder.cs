@@ -3,6 +3,7 @@ using Skyfist.Content.Audio;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -12,7 +13,7 @@ using Skyfist.Game.Enemies;
 using Skyfist.Game.Level;
 using Skyfist.Game.Menus;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// Lays one mission of the data file out in the scene: its root (inactive until the controller keeps

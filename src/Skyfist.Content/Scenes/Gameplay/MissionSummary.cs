@@ -3,7 +3,7 @@ using Skyfist.Engine.UI;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>The lines of a win panel: time left, coins earned and coins held, filled in as it shows.</summary>
 public sealed class MissionSummary : Behaviour

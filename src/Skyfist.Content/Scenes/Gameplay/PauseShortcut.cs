@@ -1,8 +1,9 @@
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// The pause key: presses the HUD's pause button, or the pause menu's resume button when it is open,

@@ -2,7 +2,7 @@ using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Game.Level;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// A target drone that stands in for the enemies until they exist: the hero bumping into it

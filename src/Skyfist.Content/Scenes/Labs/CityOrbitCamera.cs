@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// Circles slowly round a point, looking at it, and every <see cref="ShotSeconds"/> cuts to the next

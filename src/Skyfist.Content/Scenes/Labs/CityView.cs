@@ -3,7 +3,7 @@ using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// "CityView": the city on its own under a slowly circling camera that cuts between four shots

@@ -8,7 +8,7 @@ using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.State;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// A sparring ground for the hero's attacks. The hero starts facing +X down a lane of training

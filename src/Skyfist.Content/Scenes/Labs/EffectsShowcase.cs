@@ -3,7 +3,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// Keeps the placeholder scene's effects moving: an orb circling with its trail, and a laser from

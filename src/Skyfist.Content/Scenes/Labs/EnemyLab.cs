@@ -11,7 +11,7 @@ using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 using Skyfist.Game.State;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// A walled yard holding one of every enemy: three ground robots (blaster, brawler, lancer) on

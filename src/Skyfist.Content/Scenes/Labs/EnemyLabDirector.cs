@@ -2,7 +2,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// Stages the enemy lab's set pieces on cue, so a short run shows them: an enemy struck dead

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Scenes;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// "EngineDemo": every engine facility on one screen for a quick look — particles, a trail, a beam,

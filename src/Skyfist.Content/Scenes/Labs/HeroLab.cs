@@ -7,7 +7,7 @@ using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.State;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
 /// A small proving ground for the hero: open ground, a long wall to slide along, a ramp, a step of

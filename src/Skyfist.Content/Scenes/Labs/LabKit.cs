@@ -4,7 +4,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>The plain pieces the proving-ground scenes (hero, combat, enemy labs) are built of.</summary>
 public static class LabKit

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>
 /// The story's pictures, painted in code in a comic style: flat colours, halftone skies, bold

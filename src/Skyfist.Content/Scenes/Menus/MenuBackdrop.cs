@@ -4,7 +4,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Menus;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>
 /// The 3D world behind the menus: a landing pad on a rooftop at sunset, the harbour city around

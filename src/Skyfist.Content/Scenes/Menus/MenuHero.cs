@@ -9,7 +9,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Menus;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>
 /// The menu hero: the hero's own model in the chosen hero's skin under a root with the body's

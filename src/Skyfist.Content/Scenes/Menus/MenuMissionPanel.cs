@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -9,7 +11,7 @@ using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>The mission screen of the menu scene: typed descriptions, the locked notice and the loading overlay.</summary>
 public static class MenuMissionPanel

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -6,7 +7,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>The options dialog: volumes, fullscreen, graphics quality and calibration, the controls, and the progress reset.</summary>
 public static class MenuOptionsPanel

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -10,7 +12,7 @@ using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>
 /// "MainMenu": the main menu, the hero shop and the mission screen as three panels over the

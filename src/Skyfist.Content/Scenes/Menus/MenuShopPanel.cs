@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -7,7 +9,7 @@ using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>The hero shop panel of the menu scene: stats, lock state, price and the purchase dialog.</summary>
 public static class MenuShopPanel

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -10,7 +12,7 @@ using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>
 /// The scenes before the menus: the consent dialog ("Consent"), the first-run story ("Story")

@@ -5,7 +5,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.UI;
 
 /// <summary>Builders for the playing screen's pieces: sliders, reload rings, on-screen controls, health bars and the minimap.</summary>
 public static class HudKit

@@ -3,7 +3,7 @@ using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.UI;
 
 /// <summary>Small pictures drawn in code for the HUD and the panels.</summary>
 public static class Icons

@@ -7,7 +7,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Menus;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.UI;
 
 /// <summary>
 /// The look of the start-up and menu screens: deep-blue cards with a bright edge, orange primary

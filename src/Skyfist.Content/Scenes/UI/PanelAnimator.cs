@@ -2,7 +2,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Tweening;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.UI;
 
 /// <summary>
 /// Fades a panel in and pops its card up whenever the panel is shown, and fades it out before

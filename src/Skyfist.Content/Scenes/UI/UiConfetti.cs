@@ -3,7 +3,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.UI;
 
 /// <summary>
 /// Paper confetti over a panel: a burst from the top that flutters down, in real time, each time

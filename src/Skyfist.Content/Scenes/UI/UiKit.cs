@@ -3,7 +3,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Content.Scenes;
+namespace Skyfist.Content.Scenes.UI;
 
 /// <summary>Builders for the game's UI pieces, so every screen shares one look.</summary>
 public static class UiKit
