@@ -46,7 +46,6 @@ public static class GameContent
         SceneManager.Register(MenuScene.Name, (int)GameScenes.MainMenu, MenuScene.Build);
         SceneManager.Register(StartupScenes.Consent, ConsentBuildIndex, StartupScenes.BuildConsent);
         SceneManager.Register(StartupScenes.Story, StoryBuildIndex, StartupScenes.BuildStory);
-        PlaceholderScenes.Register();
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();

@@ -6,7 +6,7 @@ using Skyfist.Engine.Rendering;
 namespace Skyfist.Content.Scenes.Labs;
 
 /// <summary>
-/// Keeps the placeholder scene's effects moving: an orb circling with its trail, and a laser from
+/// Keeps the engine demo's effects moving: an orb circling with its trail, and a laser from
 /// a turret to the orb whose noise scrolls along the beam.
 /// </summary>
 internal sealed class EffectsShowcase : Behaviour
