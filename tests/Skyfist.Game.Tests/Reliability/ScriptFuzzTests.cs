@@ -1,8 +1,10 @@
 using System.Text;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
+using Skyfist.Engine.Storage;
+using Skyfist.Game.Menus;
 
 namespace Skyfist.Game.Tests.Reliability;
 
@@ -16,9 +18,9 @@ public sealed class ScriptFuzzTests : GameTest
 {
     private const string Script = """
         {"steps": [
-          {"at": 0.2, "click": "Start"},
+          {"at": 0.2, "click": "Accept"},
           {"at": 0.3, "axis": "Vertical", "value": 1, "for": 0.5},
-          {"at": 0.4, "hold": "Fire2", "for": 0.3, "scene": "PlaceholderNext"},
+          {"at": 0.4, "hold": "Fire2", "for": 0.3, "scene": "Story"},
           {"at": 0.6, "press": "Jump"},
           {"at": 0.8, "click": "Let's go"}
         ]}
@@ -83,23 +85,25 @@ public sealed class ScriptFuzzTests : GameTest
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.InRange(refused, 5_000, 10_000);
         Assert.InRange(played, ScriptsPlayed, 2 * ScriptsPlayed);
-        // Most mutants leave the first click whole, so most runs reach the second scene.
+        // Most mutants leave the first click whole, so most runs get past the consent dialog.
         Assert.InRange(clickedThrough, played / 2, played);
     }
 
     /// <summary>
-    /// Plays the script from a fresh run of the placeholder scenes, as the command line would; true
-    /// when its clicks took the run to the second scene. Every line it logs must be one printable
-    /// line, and nothing it does may be an error.
+    /// Plays the script from a fresh first run of the start-up scenes, as the command line would;
+    /// true when its clicks took the run past the consent dialog. Every line it logs must be one
+    /// printable line, and nothing it does may be an error.
     /// </summary>
     private static bool Play(string path, out string problem)
     {
         GameLoop.Reset();
+        // Each play is a first run: an earlier play's accepted consent would pass the dialog at once.
+        StoredSettings.DeleteKey(Vesk_ConsentScript.AcceptedKey);
         GameContent.Boot(new LaunchSettings(null, null, true, true));
         var script = InputScript.Load(path, GameControls.Names);
         TouchControls.AddSource(script);
         using var log = Log.Capture();
-        SceneManager.LoadSceneNow(PlaceholderScenes.Start);
+        SceneManager.LoadSceneNow(GameContent.FirstScene);
         Seconds(PlaySeconds);
 
         problem = "";
@@ -108,6 +112,6 @@ public sealed class ScriptFuzzTests : GameTest
             if (line.Level == LogLevel.Error) problem = $"the run logged an error: {line.Message}";
             else if (line.ToString().Any(char.IsControl)) problem = $"a log line is not one printable line: {line}";
         }
-        return SceneManager.ActiveScene.Name == PlaceholderScenes.Second;
+        return SceneManager.ActiveScene.Name != StartupScenes.Consent;
     }
 }
