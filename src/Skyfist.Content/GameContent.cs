@@ -112,7 +112,7 @@ public static class GameContent
             {
                 var bundle = SafeXml.ChildText(game, "bundleid");
                 if (bundle.Length == 0) continue;
-                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, MenuKit.PromoIcon(bundle, slot++));
+                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, UiKit.PromoIcon(bundle, slot++));
             }
         }
     }

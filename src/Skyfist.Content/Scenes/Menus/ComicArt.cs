@@ -54,7 +54,7 @@ public static class ComicArt
         public void Rect(float x0, float y0, float x1, float y1, Color color, bool outline = true) =>
             Shape((u, v) => u >= x0 && u <= x1 && v >= y0 && v <= y1, color, outline);
 
-        public void Poly(Color color, params Vector2[] points) => Shape((u, v) => MenuKit.InPolygon(points, u, v), color);
+        public void Poly(Color color, params Vector2[] points) => Shape((u, v) => UiKit.InPolygon(points, u, v), color);
 
         public void SpeedLines(float cx, float cy, Color color, int count = 40) => Each((u, v, c) =>
         {

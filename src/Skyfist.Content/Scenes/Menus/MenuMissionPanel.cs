@@ -26,53 +26,53 @@ public static class MenuMissionPanel
         var descriptions = missions.Levels.ConvertAll(m => m.Description);
 
         // Everything the player can touch sits in one group, faded away once the hero takes off.
-        var controls = MenuKit.Group(t, "Mission Controls");
+        var controls = UiKit.Group(t, "Mission Controls").GameObject;
         var group = controls.AddComponent<CanvasGroup>();
         var c = controls.Transform;
 
-        MenuKit.Label(c, "Heading", "SELECT MISSION", 36f, topLeft, new Vector2(120f, -70f), new Vector2(700f, 50f), TextAnchor.MiddleLeft, MenuKit.Sky).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var number = MenuKit.Title(c, "Mission Number", "Mission 1", 104f, topLeft, new Vector2(115f, -150f), new Vector2(900f, 130f), TextAnchor.MiddleLeft);
+        UiKit.Label(c, "Heading", "SELECT MISSION", 36f, topLeft, new Vector2(120f, -70f), new Vector2(700f, 50f), TextAnchor.MiddleLeft, UiKit.SkyColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var number = UiKit.Title(c, "Mission Number", "Mission 1", 104f, topLeft, new Vector2(115f, -150f), new Vector2(900f, 130f), TextAnchor.MiddleLeft);
         number.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
-        var card = MenuKit.Card(c, "Briefing", topLeft, new Vector2(520f, -520f), new Vector2(800f, 440f));
-        MenuKit.Label(card.Transform, "Briefing Heading", "BRIEFING", 24f, topLeft, new Vector2(40f, -40f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, MenuKit.Accent).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var card = UiKit.Card(c, "Briefing", topLeft, new Vector2(520f, -520f), new Vector2(800f, 440f));
+        UiKit.Label(card.Transform, "Briefing Heading", "BRIEFING", 24f, topLeft, new Vector2(40f, -40f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, UiKit.AccentColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
 
-        var typed = MenuKit.Label(card.Transform, "Description", "", 36f, topLeft, new Vector2(40f, -80f), new Vector2(720f, 300f), TextAnchor.UpperLeft);
+        var typed = UiKit.Label(card.Transform, "Description", "", 36f, topLeft, new Vector2(40f, -80f), new Vector2(720f, 300f), TextAnchor.UpperLeft);
         typed.RectTransform.Pivot = new Vector2(0f, 1f);
         typed.LineSpacing = 1.3f;
         var description = Typer(typed.GameObject, typed);
 
-        var locked = MenuKit.Group(card.Transform, "Mission Locked");
-        MenuKit.Image(locked.Transform, "Lock", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(110f, 110f), new Color(1f, 0.45f, 0.4f), MenuKit.LockTexture).RaycastTarget = false;
-        var lockedText = MenuKit.Title(locked.Transform, "Notice", "", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(700f, 80f));
+        var locked = UiKit.Group(card.Transform, "Mission Locked").GameObject;
+        UiKit.Image(locked.Transform, "Lock", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(110f, 110f), new Color(1f, 0.45f, 0.4f), UiKit.LockTexture).RaycastTarget = false;
+        var lockedText = UiKit.Title(locked.Transform, "Notice", "", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(700f, 80f));
         lockedText.Color = new Color(1f, 0.55f, 0.5f);
-        MenuKit.Label(locked.Transform, "Hint", "Win the mission before it to unlock it.", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(700f, 40f), TextAnchor.MiddleCenter, MenuKit.TextDim);
+        UiKit.Label(locked.Transform, "Hint", "Win the mission before it to unlock it.", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(700f, 40f), TextAnchor.MiddleCenter, UiKit.MutedTextColor);
         var notice = Typer(locked, lockedText);
         notice.GetThis = true;
         locked.SetActive(false);
 
         // A missions file that cannot be played leaves the screen saying so, and why, instead of offering nothing.
-        var unavailable = MenuKit.Group(card.Transform, "Missions Unavailable");
-        MenuKit.Title(unavailable.Transform, "Notice", "MISSIONS UNAVAILABLE", 52f, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(720f, 80f)).Color = new Color(1f, 0.55f, 0.5f);
-        MenuKit.Label(unavailable.Transform, "Message", "The missions could not be loaded:", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(720f, 44f));
-        MenuKit.Label(unavailable.Transform, "Reason", refused, 26f, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(720f, 120f), TextAnchor.UpperCenter, MenuKit.TextDim);
+        var unavailable = UiKit.Group(card.Transform, "Missions Unavailable").GameObject;
+        UiKit.Title(unavailable.Transform, "Notice", "MISSIONS UNAVAILABLE", 52f, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(720f, 80f)).Color = new Color(1f, 0.55f, 0.5f);
+        UiKit.Label(unavailable.Transform, "Message", "The missions could not be loaded:", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(720f, 44f));
+        UiKit.Label(unavailable.Transform, "Reason", refused, 26f, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(720f, 120f), TextAnchor.UpperCenter, UiKit.MutedTextColor);
         unavailable.SetActive(false);
 
-        var prev = MenuKit.Arrow(c, "Previous Mission", false, topLeft, new Vector2(70f, -520f), 100f, click);
-        var next = MenuKit.Arrow(c, "Next Mission", true, topLeft, new Vector2(970f, -520f), 100f, click);
-        var skip = MenuKit.Secondary(c, "Skip", "Skip", topLeft, new Vector2(800f, -690f), new Vector2(180f, 64f), click);
-        var start = MenuKit.Primary(c, "Start Mission", "START MISSION", topLeft, new Vector2(520f, -830f), new Vector2(560f, 124f), click);
+        var prev = UiKit.Arrow(c, "Previous Mission", false, topLeft, new Vector2(70f, -520f), 100f, click);
+        var next = UiKit.Arrow(c, "Next Mission", true, topLeft, new Vector2(970f, -520f), 100f, click);
+        var skip = UiKit.Secondary(c, "Skip", "Skip", topLeft, new Vector2(800f, -690f), new Vector2(180f, 64f), click);
+        var start = UiKit.Primary(c, "Start Mission", "START MISSION", topLeft, new Vector2(520f, -830f), new Vector2(560f, 124f), click);
         start.GameObject.AddComponent<Pulse>().Amount = 0.03f;
-        var back = MenuKit.Secondary(c, "Back", "Back", new Vector2(0f, 0f), new Vector2(200f, 100f), new Vector2(280f, 90f), click);
+        var back = UiKit.Secondary(c, "Back", "Back", new Vector2(0f, 0f), new Vector2(200f, 100f), new Vector2(280f, 90f), click);
 
-        var loading = MenuKit.Group(t, "Loading Screen");
-        var shade = MenuKit.Image(loading.Transform, "Backdrop", Vector2.One * 0.5f, Vector2.Zero, Vector2.Zero, Color.White,
-            MenuKit.Gradient("Loading Sky", new Color(0.05f, 0.08f, 0.2f), new Color(0.25f, 0.12f, 0.22f), new Color(1f, 0.55f, 0.3f, 0.5f), 0.5f, 0.9f));
+        var loading = UiKit.Group(t, "Loading Screen").GameObject;
+        var shade = UiKit.Image(loading.Transform, "Backdrop", Vector2.One * 0.5f, Vector2.Zero, Vector2.Zero, Color.White,
+            UiKit.Gradient("Loading Sky", new Color(0.05f, 0.08f, 0.2f), new Color(0.25f, 0.12f, 0.22f), new Color(1f, 0.55f, 0.3f, 0.5f), 0.5f, 0.9f));
         shade.PreserveAspect = false;
         shade.RectTransform.Stretch();
-        MenuKit.Title(loading.Transform, "Title", "TAKING OFF", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 120f));
-        MenuKit.Label(loading.Transform, "Tip", "Tip: in flight, look up and push forward to climb, look down to dive. Tap the wing button (F) again to land.", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, MenuKit.TextDim);
-        var fill = MenuKit.Bar(loading.Transform, "Progress", "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), 1000f, MenuKit.Accent);
+        UiKit.Title(loading.Transform, "Title", "TAKING OFF", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 120f));
+        UiKit.Label(loading.Transform, "Tip", "Tip: in flight, look up and push forward to climb, look down to dive. Tap the wing button (F) again to land.", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, UiKit.MutedTextColor);
+        var fill = UiKit.StatBar(loading.Transform, "Progress", "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), 1000f, UiKit.AccentColor);
         loading.AddComponent<FadeIn>().Seconds = 0.4f;
         loading.SetActive(false);
 
@@ -104,7 +104,7 @@ public static class MenuMissionPanel
             group.Interactable = false;
             group.DOFade(0f, 0.3f);
         });
-        MenuKit.BackKey(panel, back);
+        UiKit.BackKey(panel, back);
 
         var events = panel.AddComponent<PanelEvents>();
         events.Opened.AddListener(hero.LevelSelectionStart);

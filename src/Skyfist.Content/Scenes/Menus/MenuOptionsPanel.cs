@@ -39,25 +39,25 @@ public static class MenuOptionsPanel
         var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -420f), 0, QualitySettings.LevelCount - 1, 1, click, "");
         quality.StepNames = QualitySettings.Names;
 
-        MenuKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -545f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, MenuKit.TextDim).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var toggle = MenuKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -600f), new Vector2(200f, 70f), click);
-        var calibrate = MenuKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(450f, -600f), new Vector2(300f, 70f), click);
-        var reset = MenuKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -705f), new Vector2(380f, 70f), click, MenuKit.Danger);
+        UiKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -545f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -600f), new Vector2(200f, 70f), click);
+        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(450f, -600f), new Vector2(300f, 70f), click);
+        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -705f), new Vector2(380f, 70f), click, UiKit.DangerColor);
         reset.OnClick.AddListener(openReset);
 
         // The controls table, on the right.
-        var table = MenuKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -470f), new Vector2(640f, 640f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
-        MenuKit.Label(table.Transform, "Heading", "CONTROLS", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, MenuKit.Accent);
+        var table = UiKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -470f), new Vector2(640f, 640f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
+        UiKit.Label(table.Transform, "Heading", "CONTROLS", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, UiKit.AccentColor, pivot: UiKit.Center);
         for (int i = 0; i < Controls.Length; i++)
         {
             float y = -95f - i * 44f;
-            MenuKit.Label(table.Transform, $"Action {i + 1}", Controls[i].Action, 26f, left, new Vector2(40f, y), new Vector2(240f, 40f), TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
-            MenuKit.Label(table.Transform, $"Keys {i + 1}", Controls[i].Keys, 26f, new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(340f, 40f), TextAnchor.MiddleRight, MenuKit.Sky).RectTransform.Pivot = new Vector2(1f, 0.5f);
+            UiKit.Label(table.Transform, $"Action {i + 1}", Controls[i].Action, 26f, left, new Vector2(40f, y), new Vector2(240f, 40f), TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
+            UiKit.Label(table.Transform, $"Keys {i + 1}", Controls[i].Keys, 26f, new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(340f, 40f), TextAnchor.MiddleRight, UiKit.SkyColor).RectTransform.Pivot = new Vector2(1f, 0.5f);
         }
 
-        var close = MenuKit.Primary(card, "Close Options", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 90f), click);
+        var close = UiKit.Primary(card, "Close Options", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 90f), click);
         close.OnClick.AddListener(() => dialog.Root.SetActive(false));
-        MenuKit.BackKey(dialog.Root, close);
+        UiKit.BackKey(dialog.Root, close);
 
         var options = dialog.Root.AddComponent<OptionsMenu>();
         options.MusicVolume = music;
@@ -71,18 +71,17 @@ public static class MenuOptionsPanel
 
     private static OptionStepper Stepper(Transform card, string name, string label, Vector2 position, int min, int max, int step, AudioSource click, string suffix)
     {
-        var row = MenuKit.Group(card, name, stretch: false);
-        row.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), position, new Vector2(700f, 100f), new Vector2(0f, 1f));
-        MenuKit.Label(row.Transform, "Label", label.ToUpperInvariant(), 26f, new Vector2(0f, 1f), new Vector2(0f, -15f), new Vector2(400f, 30f), TextAnchor.MiddleLeft, MenuKit.TextDim).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var lower = MenuKit.Arrow(row.Transform, "Lower", false, new Vector2(0f, 0f), new Vector2(32f, 30f), 60f, click);
-        var raise = MenuKit.Arrow(row.Transform, "Raise", true, new Vector2(0f, 0f), new Vector2(498f, 30f), 60f, click);
-        var track = MenuKit.Image(row.Transform, "Track", new Vector2(0f, 0f), new Vector2(265f, 30f), new Vector2(380f, 22f), new Color(1f, 1f, 1f, 0.12f));
+        var row = UiKit.Group(card, name, new Vector2(0f, 1f), position, new Vector2(700f, 100f)).GameObject;
+        UiKit.Label(row.Transform, "Label", label.ToUpperInvariant(), 26f, new Vector2(0f, 1f), new Vector2(0f, -15f), new Vector2(400f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var lower = UiKit.Arrow(row.Transform, "Lower", false, new Vector2(0f, 0f), new Vector2(32f, 30f), 60f, click);
+        var raise = UiKit.Arrow(row.Transform, "Raise", true, new Vector2(0f, 0f), new Vector2(498f, 30f), 60f, click);
+        var track = UiKit.Image(row.Transform, "Track", new Vector2(0f, 0f), new Vector2(265f, 30f), new Vector2(380f, 22f), new Color(1f, 1f, 1f, 0.12f));
         track.CornerRadius = 11f;
-        var fill = MenuKit.Image(track.Transform, "Fill", Vector2.One * 0.5f, Vector2.Zero, Vector2.Zero, MenuKit.Accent);
+        var fill = UiKit.Image(track.Transform, "Fill", Vector2.One * 0.5f, Vector2.Zero, Vector2.Zero, UiKit.AccentColor);
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         fill.CornerRadius = 11f;
-        var value = MenuKit.Label(row.Transform, "Value", "", 32f, new Vector2(0f, 0f), new Vector2(620f, 30f), new Vector2(160f, 50f), TextAnchor.MiddleCenter);
+        var value = UiKit.Label(row.Transform, "Value", "", 32f, new Vector2(0f, 0f), new Vector2(620f, 30f), new Vector2(160f, 50f), TextAnchor.MiddleCenter, pivot: UiKit.Center);
         var stepper = row.AddComponent<OptionStepper>();
         stepper.MinValue = min;
         stepper.MaxValue = max;

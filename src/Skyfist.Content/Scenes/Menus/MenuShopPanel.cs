@@ -19,44 +19,44 @@ public static class MenuShopPanel
         var t = panel.Transform;
         var topLeft = new Vector2(0f, 1f);
 
-        MenuKit.Label(t, "Heading", "CHOOSE YOUR HERO", 36f, topLeft, new Vector2(120f, -70f), new Vector2(700f, 50f), TextAnchor.MiddleLeft, MenuKit.Sky).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var name = MenuKit.Title(t, "Hero Name", "", 110f, topLeft, new Vector2(115f, -150f), new Vector2(900f, 130f), TextAnchor.MiddleLeft);
+        UiKit.Label(t, "Heading", "CHOOSE YOUR HERO", 36f, topLeft, new Vector2(120f, -70f), new Vector2(700f, 50f), TextAnchor.MiddleLeft, UiKit.SkyColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var name = UiKit.Title(t, "Hero Name", "", 110f, topLeft, new Vector2(115f, -150f), new Vector2(900f, 130f), TextAnchor.MiddleLeft);
         name.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
-        var locked = MenuKit.Card(t, "Locked Badge", topLeft, new Vector2(230f, -250f), new Vector2(230f, 60f), new Color(0.55f, 0.1f, 0.1f, 0.9f), 30f);
-        MenuKit.Image(locked.Transform, "Lock", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(34f, 34f), Color.White, MenuKit.LockTexture).RaycastTarget = false;
-        MenuKit.Label(locked.Transform, "Text", "LOCKED", 30f, Vector2.One * 0.5f, new Vector2(20f, 0f), new Vector2(160f, 50f));
-        var priceTag = MenuKit.Card(t, "Price Tag", topLeft, new Vector2(450f, -250f), new Vector2(190f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
-        MenuKit.Image(priceTag.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f), Color.White, MenuKit.CoinTexture).RaycastTarget = false;
-        var priceText = MenuKit.Label(priceTag.Transform, "Price", "", 30f, Vector2.One * 0.5f, new Vector2(22f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleCenter, MenuKit.Gold);
-        var owned = MenuKit.Card(t, "Owned Badge", topLeft, new Vector2(230f, -250f), new Vector2(230f, 60f), new Color(0.1f, 0.45f, 0.25f, 0.9f), 30f);
-        MenuKit.Label(owned.Transform, "Text", "READY \u2713", 30f, Vector2.One * 0.5f, Vector2.Zero, new Vector2(200f, 50f));
+        var locked = UiKit.Card(t, "Locked Badge", topLeft, new Vector2(230f, -250f), new Vector2(230f, 60f), new Color(0.55f, 0.1f, 0.1f, 0.9f), 30f);
+        UiKit.Image(locked.Transform, "Lock", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(34f, 34f), Color.White, UiKit.LockTexture).RaycastTarget = false;
+        UiKit.Label(locked.Transform, "Text", "LOCKED", 30f, Vector2.One * 0.5f, new Vector2(20f, 0f), new Vector2(160f, 50f));
+        var priceTag = UiKit.Card(t, "Price Tag", topLeft, new Vector2(450f, -250f), new Vector2(190f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
+        UiKit.Image(priceTag.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f), Color.White, UiKit.CoinTexture).RaycastTarget = false;
+        var priceText = UiKit.Label(priceTag.Transform, "Price", "", 30f, Vector2.One * 0.5f, new Vector2(22f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleCenter, UiKit.GoldColor);
+        var owned = UiKit.Card(t, "Owned Badge", topLeft, new Vector2(230f, -250f), new Vector2(230f, 60f), new Color(0.1f, 0.45f, 0.25f, 0.9f), 30f);
+        UiKit.Label(owned.Transform, "Text", "READY \u2713", 30f, Vector2.One * 0.5f, Vector2.Zero, new Vector2(200f, 50f));
 
-        var stats = MenuKit.Card(t, "Stats", topLeft, new Vector2(420f, -530f), new Vector2(620f, 420f));
-        var speed = MenuKit.Bar(stats.Transform, "Speed", "Speed", new Vector2(0.5f, 1f), new Vector2(0f, -80f), 520f, MenuKit.Accent);
-        var handling = MenuKit.Bar(stats.Transform, "Handling", "Handling", new Vector2(0.5f, 1f), new Vector2(0f, -170f), 520f, MenuKit.Sky);
-        var acceleration = MenuKit.Bar(stats.Transform, "Acceleration", "Acceleration", new Vector2(0.5f, 1f), new Vector2(0f, -260f), 520f, MenuKit.Gold);
-        var info = MenuKit.Label(stats.Transform, "Info", "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(540f, 100f), TextAnchor.MiddleLeft, MenuKit.TextDim);
+        var stats = UiKit.Card(t, "Stats", topLeft, new Vector2(420f, -530f), new Vector2(620f, 420f));
+        var speed = UiKit.StatBar(stats.Transform, "Speed", "Speed", new Vector2(0.5f, 1f), new Vector2(0f, -80f), 520f, UiKit.AccentColor);
+        var handling = UiKit.StatBar(stats.Transform, "Handling", "Handling", new Vector2(0.5f, 1f), new Vector2(0f, -170f), 520f, UiKit.SkyColor);
+        var acceleration = UiKit.StatBar(stats.Transform, "Acceleration", "Acceleration", new Vector2(0.5f, 1f), new Vector2(0f, -260f), 520f, UiKit.GoldColor);
+        var info = UiKit.Label(stats.Transform, "Info", "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(540f, 100f), TextAnchor.MiddleLeft, UiKit.MutedTextColor, pivot: UiKit.Center);
 
-        var prev = MenuKit.Arrow(t, "Previous Hero", false, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), 110f, click);
-        var next = MenuKit.Arrow(t, "Next Hero", true, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), 110f, click);
+        var prev = UiKit.Arrow(t, "Previous Hero", false, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), 110f, click);
+        var next = UiKit.Arrow(t, "Next Hero", true, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), 110f, click);
 
-        var back = MenuKit.Secondary(t, "Back", "Back", new Vector2(0f, 0f), new Vector2(200f, 100f), new Vector2(280f, 90f), click);
-        var play = MenuKit.Primary(t, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(-280f, 210f), new Vector2(420f, 120f), click);
+        var back = UiKit.Secondary(t, "Back", "Back", new Vector2(0f, 0f), new Vector2(200f, 100f), new Vector2(280f, 90f), click);
+        var play = UiKit.Primary(t, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(-280f, 210f), new Vector2(420f, 120f), click);
         play.GameObject.AddComponent<Pulse>().Amount = 0.03f;
-        var buy = MenuKit.Primary(t, "Unlock", "UNLOCK", new Vector2(1f, 0f), new Vector2(-280f, 210f), new Vector2(420f, 120f), click, MenuKit.Gold);
-        MenuKit.CoinBalance(t, new Vector2(1f, 1f), new Vector2(-200f, -80f));
+        var buy = UiKit.Primary(t, "Unlock", "UNLOCK", new Vector2(1f, 0f), new Vector2(-280f, 210f), new Vector2(420f, 120f), click, UiKit.GoldColor);
+        UiKit.CoinBalance(t, new Vector2(1f, 1f), new Vector2(-200f, -80f));
 
         // The purchase dialog; the coin button's first child carries the price.
         var dialog = MenuScene.Dialog(t, "Purchase Dialog", "UNLOCK HERO", "Spend your coins to unlock this hero for good.", new Vector2(900f, 560f));
         var card = dialog.Card;
-        var dialogName = MenuKit.Title(card, "Hero", "", 72f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 90f));
-        dialogName.Color = MenuKit.Gold;
+        var dialogName = UiKit.Title(card, "Hero", "", 72f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 90f));
+        dialogName.Color = UiKit.GoldColor;
         var coinButton = CoinButton(card, click);
-        var cancel = MenuKit.Secondary(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-190f, 100f), new Vector2(300f, 100f), click);
+        var cancel = UiKit.Secondary(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-190f, 100f), new Vector2(300f, 100f), click);
         cancel.OnClick.AddListener(() => dialog.Root.SetActive(false));
-        MenuKit.BackKey(dialog.Root, cancel);
-        MenuKit.Label(card, "Balance Hint", "Coins are earned by finishing missions.", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 40f), TextAnchor.MiddleCenter, MenuKit.Gold);
+        UiKit.BackKey(dialog.Root, cancel);
+        UiKit.Label(card, "Balance Hint", "Coins are earned by finishing missions.", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 40f), TextAnchor.MiddleCenter, UiKit.GoldColor, pivot: UiKit.Center);
 
         var roster = new PlayerAttributes[heroes.Count];
         for (int i = 0; i < heroes.Count; i++)
@@ -97,7 +97,7 @@ public static class MenuShopPanel
         next.OnClick.AddListener(selection.Next);
         play.OnClick.AddListener(selection.PlayLevel);
         back.OnClick.AddListener(selection.BackBtn);
-        MenuKit.BackKey(panel, back);
+        UiKit.BackKey(panel, back);
 
         var caption = panel.AddComponent<SelectedHeroLabel>();
         caption.Selection = selection;
@@ -118,18 +118,18 @@ public static class MenuShopPanel
     private static Button CoinButton(Transform card, AudioSource click)
     {
         var size = new Vector2(330f, 100f);
-        var lip = MenuKit.Image(card, "Buy With Coins Lip", new Vector2(0.5f, 0f), new Vector2(170f, 93f), size, new Color(0.6f, 0.45f, 0.08f));
+        var lip = UiKit.Image(card, "Buy With Coins Lip", new Vector2(0.5f, 0f), new Vector2(170f, 93f), size, new Color(0.6f, 0.45f, 0.08f));
         lip.CornerRadius = size.Y * 0.3f;
         lip.RaycastTarget = false;
-        var face = MenuKit.Image(card, "Buy With Coins", new Vector2(0.5f, 0f), new Vector2(170f, 100f), size, MenuKit.Gold);
+        var face = UiKit.Image(card, "Buy With Coins", new Vector2(0.5f, 0f), new Vector2(170f, 100f), size, UiKit.GoldColor);
         face.CornerRadius = size.Y * 0.3f;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        var price = MenuKit.Label(face.Transform, "Price", "0", 44f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), size);
-        price.Color = MenuKit.DarkText;
+        var price = UiKit.Label(face.Transform, "Price", "0", 44f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), size);
+        price.Color = UiKit.DarkTextColor;
         price.Shadow = null;
-        MenuKit.Image(face.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Color.White, MenuKit.CoinTexture).RaycastTarget = false;
-        MenuKit.Clicks(button, click);
+        UiKit.Image(face.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Color.White, UiKit.CoinTexture).RaycastTarget = false;
+        UiKit.Clicks(button, click);
         return button;
     }
 }
