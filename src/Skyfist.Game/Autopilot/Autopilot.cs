@@ -51,7 +51,7 @@ public sealed class Autopilot : IInputSource
             return;
         }
 
-        if (_view.Objective == ObjectiveKind.Tutorial)
+        if (_view.Objective == ObjectiveTask.Tutorial)
         {
             _fighter.Disengage(_view, _controls);
             _coach.Follow(_view.Message, _controls, Time.UnscaledElapsed);

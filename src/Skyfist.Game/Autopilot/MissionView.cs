@@ -39,7 +39,7 @@ public sealed class MissionView
     public TargetDetection? Sights { get; private set; }
     public ThirdPersonOrbitCamBasic? Camera => Hero?.GetCamScript;
 
-    public ObjectiveKind Objective { get; private set; }
+    public ObjectiveTask Objective { get; private set; }
     /// <summary>The objective's marker: the beacon to reach, or the middle of the group to defeat.</summary>
     public Vector3 Marker { get; private set; }
     /// <summary>The tutorial's message on the screen now, or none between its steps.</summary>
@@ -50,7 +50,7 @@ public sealed class MissionView
     public List<AIBehaviour> Enemies { get; } = [];
     public List<WaterPatch> Water { get; } = [];
 
-    public bool Playing => Hero is not null && Controller is not null && !Controller.OutcomeDecided && Objective != ObjectiveKind.None;
+    public bool Playing => Hero is not null && Controller is not null && !Controller.OutcomeDecided && Objective != ObjectiveTask.None;
     public bool Flying => Flight is { fly: true };
     public Vector3 HeroPosition => Hero!.Transform.Position;
 
@@ -65,7 +65,7 @@ public sealed class MissionView
         }
         if (Controller is null)
         {
-            Objective = ObjectiveKind.None;
+            Objective = ObjectiveTask.None;
             return;
         }
         if (!Hero.Exists() || !Hero!.GameObject.ActiveInHierarchy) FindHero();
@@ -134,7 +134,7 @@ public sealed class MissionView
 
     private void FindObjective(Level_Data? level)
     {
-        Objective = ObjectiveKind.None;
+        Objective = ObjectiveTask.None;
         Message = null;
         Targets.Clear();
         if (level?.Objectives is not { } objectives || Controller!.OutcomeDecided) return;
@@ -151,7 +151,7 @@ public sealed class MissionView
         if (shown is null) return;
         if (shown.GetComponent<GameTutorial>() is { } tutorial)
         {
-            Objective = ObjectiveKind.Tutorial;
+            Objective = ObjectiveTask.Tutorial;
             Marker = shown.Transform.Position;
             for (int i = 0; i < tutorial.Instruction.Count; i++)
                 if (tutorial.nextMsg && tutorial.Instruction[i].Exists() && tutorial.Instruction[i].ActiveInHierarchy)
@@ -160,7 +160,7 @@ public sealed class MissionView
         }
         if (shown.GetComponent<LevelComplete>() is null)
         {
-            Objective = ObjectiveKind.Reach;
+            Objective = ObjectiveTask.Reach;
             Marker = shown.Transform.Position;
             return;
         }
@@ -176,7 +176,7 @@ public sealed class MissionView
             Targets.Add(_groupTargets[i]);
             sum += _groupTargets[i].Position;
         }
-        Objective = ObjectiveKind.Defeat;
+        Objective = ObjectiveTask.Defeat;
         Marker = Targets.Count > 0 ? sum / Targets.Count : shown.Transform.Position;
     }
 

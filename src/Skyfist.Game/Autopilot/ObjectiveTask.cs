@@ -1,7 +1,7 @@
 namespace Skyfist.Game.Autopilot;
 
-/// <summary>What the mission's current objective asks, as its marker shows it.</summary>
-public enum ObjectiveKind
+/// <summary>What the autopilot has to do for the objective the mission shows now: the mission file's objective kinds, seen as the player sees them.</summary>
+public enum ObjectiveTask
 {
     /// <summary>No objective is shown: the mission is not running (briefing, outcome) or has none left.</summary>
     None,

@@ -7,12 +7,13 @@ public sealed class PlayerDataHandlerTests : GameTest
 {
     public PlayerDataHandlerTests() => StartupStep.Run();
 
-    private static PlayerAttributes[] Roster(string spec) =>
-        spec.Split(' ').Select(h => new PlayerAttributes { Name = h.TrimEnd('*'), Locked = h.EndsWith('*') }).ToArray();
+    /// <summary>Heroes from their names, separated by spaces; a trailing * marks a locked one.</summary>
+    private static PlayerAttributes[] Roster(string heroes) =>
+        heroes.Split(' ').Select(h => new PlayerAttributes { Name = h.TrimEnd('*'), Locked = h.EndsWith('*') }).ToArray();
 
-    private static void Saved(string spec)
+    private static void Saved(string heroes)
     {
-        SaveData.Instance!.Players = spec.Split(' ').Select(h => new PlayerStats(h.TrimEnd('*'), h.EndsWith('*'))).ToList();
+        SaveData.Instance!.Players = heroes.Split(' ').Select(h => new PlayerStats(h.TrimEnd('*'), h.EndsWith('*'))).ToList();
     }
 
     private static string Show(IEnumerable<PlayerStats> saved) => string.Join(" ", saved.Select(p => p.Name + (p.Lock ? "*" : "")));
