@@ -7,7 +7,7 @@ public sealed class PlayerDataHandlerTests : GameTest
 {
     public PlayerDataHandlerTests() => StartupStep.Run();
 
-    /// <summary>Heroes from their names, separated by spaces; a trailing * marks a locked one.</summary>
+    /// <summary>Heroes from their names, separated by spaces.</summary>
     private static PlayerAttributes[] Roster(string heroes) =>
         heroes.Split(' ').Select(h => new PlayerAttributes { Name = h.TrimEnd('*'), Locked = h.EndsWith('*') }).ToArray();
 
