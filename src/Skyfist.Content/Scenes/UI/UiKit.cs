@@ -14,8 +14,8 @@ namespace Skyfist.Content.Scenes.UI;
 /// edge, orange primary buttons, sky-blue secondary ones, gold for coins and stars, and the small
 /// pictures they use (stars, coins, locks, arrows), drawn in code. The plain pieces (<see cref="Panel"/>,
 /// <see cref="Label"/>, <see cref="Button"/>, <see cref="Group(Transform, string, Vector2, Vector2, Vector2, Vector2?)"/>)
-/// place their anchor's point of themselves at the position, as <see cref="RectTransform.Place"/>
-/// does; the menu pieces (<see cref="Card"/>, <see cref="Image"/>, <see cref="Title"/>,
+/// put the point of themselves that matches their anchor at the position, as
+/// <see cref="RectTransform.Place"/> does; the menu pieces (<see cref="Card"/>, <see cref="Image"/>, <see cref="Title"/>,
 /// <see cref="Primary"/>, <see cref="Secondary"/>, <see cref="Arrow"/>, <see cref="StatBar"/>)
 /// centre themselves on it.
 /// </summary>
