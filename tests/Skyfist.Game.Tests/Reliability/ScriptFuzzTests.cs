@@ -5,6 +5,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
+using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Reliability;
 
@@ -20,7 +21,7 @@ public sealed class ScriptFuzzTests : GameTest
         {"steps": [
           {"at": 0.2, "click": "Accept"},
           {"at": 0.3, "axis": "Vertical", "value": 1, "for": 0.5},
-          {"at": 0.4, "hold": "Fire2", "for": 0.3, "scene": "Story"},
+          {"at": 0.4, "hold": "Fire2", "for": 0.3, "scene": "SplashScreen"},
           {"at": 0.6, "press": "Jump"},
           {"at": 0.8, "click": "Let's go"}
         ]}
@@ -90,16 +91,19 @@ public sealed class ScriptFuzzTests : GameTest
     }
 
     /// <summary>
-    /// Plays the script from a fresh first run of the start-up scenes, as the command line would;
-    /// true when its clicks took the run past the consent dialog. Every line it logs must be one
-    /// printable line, and nothing it does may be an error.
+    /// Plays the script through the start-up scenes of a player who has seen the story but not
+    /// accepted the consent, as the command line would: the consent dialog, then the story passed
+    /// at once, then the splash. True when its clicks took the run past the consent dialog. Every
+    /// line it logs must be one printable line, and nothing it does may be an error.
     /// </summary>
     private static bool Play(string path, out string problem)
     {
         GameLoop.Reset();
-        // Each play is a first run: an earlier play's accepted consent would pass the dialog at once.
+        // An earlier play's accepted consent would pass the dialog at once.
         StoredSettings.DeleteKey(Vesk_ConsentScript.AcceptedKey);
         GameContent.Boot(new LaunchSettings(null, null, true, true));
+        StartupStep.Run();
+        SaveData.Instance!.isFirstTime = true;
         var script = InputScript.Load(path, GameControls.Names);
         TouchControls.AddSource(script);
         using var log = Log.Capture();
