@@ -3,8 +3,8 @@ using System.Numerics;
 using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Skyfist.App;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Skyfist.App;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;

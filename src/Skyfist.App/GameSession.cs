@@ -1,6 +1,6 @@
 using Skyfist.Content;
 using Skyfist.Content.Heroes;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;

@@ -4,11 +4,17 @@ using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Labs;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Menus;
@@ -40,7 +46,6 @@ public static class GameContent
         SceneManager.Register(MenuScene.Name, (int)GameScenes.MainMenu, MenuScene.Build);
         SceneManager.Register(StartupScenes.Consent, ConsentBuildIndex, StartupScenes.BuildConsent);
         SceneManager.Register(StartupScenes.Story, StoryBuildIndex, StartupScenes.BuildStory);
-        PlaceholderScenes.Register();
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
@@ -107,7 +112,7 @@ public static class GameContent
             {
                 var bundle = SafeXml.ChildText(game, "bundleid");
                 if (bundle.Length == 0) continue;
-                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, MenuKit.PromoIcon(bundle, slot++));
+                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, UiKit.PromoIcon(bundle, slot++));
             }
         }
     }

@@ -1,6 +1,6 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Ads;
 using Skyfist.Game.State;

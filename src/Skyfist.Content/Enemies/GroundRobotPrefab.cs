@@ -1,12 +1,12 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
 using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Enemies;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;

@@ -12,7 +12,6 @@ public static class SceneManager
     private sealed record Entry(string Name, int BuildIndex, Func<Scene, IEnumerable<float>?> Build);
 
     private static readonly List<Entry> Entries = [];
-    private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase);
     private static Scene _active = new("Untitled", -1) { IsLoaded = true };
     private static Scene _persistent = new("DontDestroyOnLoad", -1) { IsLoaded = true };
     private static Entry? _requested;
@@ -60,12 +59,7 @@ public static class SceneManager
         return index;
     }
 
-    /// <summary>Lets a scene be reached under a second name as well.</summary>
-    public static void AddAlias(string alias, string name) => Aliases[alias] = name;
-
     public static bool Exists(string name) => Lookup(name) is not null;
-
-    public static string? NameOfBuildIndex(int buildIndex) => Entries.Find(e => e.BuildIndex == buildIndex)?.Name;
 
     /// <summary>Loads a scene at the end of this frame, replacing the active one.</summary>
     public static void LoadScene(string name)
@@ -124,7 +118,6 @@ public static class SceneManager
     internal static void Reset()
     {
         Entries.Clear();
-        Aliases.Clear();
         SceneLoaded = null;
         _requested = null;
         _background = null;
@@ -139,7 +132,6 @@ public static class SceneManager
     {
         var exact = Entries.Find(e => e.Name == name);
         if (exact is not null) return exact;
-        if (Aliases.TryGetValue(name, out var target)) return Entries.Find(e => e.Name == target);
         return Entries.Find(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
     }
 

@@ -167,14 +167,6 @@ public class SpawnPool : Behaviour
         Preload(prefab, group.Reserved);
     }
 
-    /// <summary>Takes every instance in use back.</summary>
-    public void DespawnAll()
-    {
-        foreach (var group in _groups.Values)
-            for (int i = 0; i < group.All.Count; i++)
-                if (group.All[i].Spawned) Recall(group.All[i]);
-    }
-
     /// <summary>Instances of the template made so far (in use or waiting).</summary>
     public int InstanceCount(Prefab prefab) => _groups.TryGetValue(prefab, out var group) ? LiveCount(group) : 0;
 

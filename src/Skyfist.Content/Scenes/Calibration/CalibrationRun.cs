@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Enemies;
+using Skyfist.Content.Scenes.Data;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Level;
