@@ -20,6 +20,7 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         GameLoop.Reset();
+        Application.Reset();
         Log.EchoToConsole = false;
         Log.ResetCounts();
         GameManager.ResetForTests();

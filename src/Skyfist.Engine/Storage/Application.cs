@@ -87,6 +87,9 @@ public static class Application
         IsQuitting = false;
         Quitting = null;
         OpenedLinks.Clear();
+        // A fresh run opens no real links until its host says so: a test that turned them on must not
+        // send the next one's links to the system's opener.
+        LaunchLinks = false;
         TargetFrameRate = -1;
         SleepTimeout = -1;
     }
