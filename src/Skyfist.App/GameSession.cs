@@ -6,6 +6,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;
@@ -70,7 +71,7 @@ public sealed class GameSession(AppOptions options)
         InputScript? script = null;
         if (Options.Script is { } scriptPath)
         {
-            try { script = InputScript.Load(scriptPath, GameControls.Names); }
+            try { script = InputScript.Load(scriptPath, ControlName.All); }
             catch (FormatException e)
             {
                 Log.Error(e.Message);

@@ -1,6 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Content.Scenes;
 
@@ -11,7 +12,7 @@ namespace Skyfist.Content.Scenes;
 /// </summary>
 public sealed class PauseShortcut : Behaviour
 {
-    public const string PauseButton = "Pause";
+    public const string PauseButton = ControlName.Pause;
 
     public Button? Pause;
     public Button? Resume;

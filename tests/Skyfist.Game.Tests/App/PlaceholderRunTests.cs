@@ -3,6 +3,7 @@ using Skyfist.Content.Scenes;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Tests.App;
 
@@ -21,7 +22,7 @@ public sealed class PlaceholderRunTests : IDisposable
     public void A_scripted_click_on_Start_loads_the_second_scene()
     {
         GameContent.Boot(new LaunchSettings(null, null, true, true));
-        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "start"}]}""", GameControls.Names));
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "start"}]}""", ControlName.All));
         SceneManager.LoadSceneNow(PlaceholderScenes.Start);
         Assert.Contains(UiSystem.DrawList, i => i.Graphic is Text { Content: "SKYFIST" });
 
