@@ -18,12 +18,13 @@ using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Menus;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
 namespace Skyfist.Content;
 
-/// <summary>Everything the game registers with the engine before its first frame: scenes, messages, resources.</summary>
+/// <summary>Everything the game registers with the engine before its first frame: layers, quality levels, scenes, messages, resources.</summary>
 public static class GameContent
 {
     /// <summary>The scene a plain start opens with.</summary>
@@ -40,6 +41,8 @@ public static class GameContent
     {
         Launch = launch;
         _sceneLoaded = false;
+        GameLayers.Register();
+        QualityLevels.Register();
         SceneManager.SceneLoaded += OnSceneLoaded;
         CombatMessages.Register();
         SceneManager.Register(StartupScenes.Splash, (int)GameScenes.SplashScreen, StartupScenes.BuildSplash);

@@ -1,4 +1,5 @@
 using Skyfist.Engine.Core;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 
 namespace Skyfist.Game.Autopilot;
@@ -9,7 +10,8 @@ namespace Skyfist.Game.Autopilot;
 /// </summary>
 public static class ActionButtons
 {
-    public const string Jump = "Jump", Fly = "Fly", Sprint = "Sprint", Punch = "Fire1", Fist = "Fire2", Dash = "Fire3", Aim = "Aim", Fire = "Fire4";
+    public const string Jump = ControlName.Jump, Fly = ControlName.Fly, Sprint = ControlName.Sprint, Punch = ControlName.Fire1,
+        Fist = ControlName.Fire2, Dash = ControlName.Fire3, Aim = ControlName.Aim, Fire = ControlName.Fire4;
 
     public static readonly string[] All = [Jump, Fly, Sprint, Punch, Fist, Dash, Aim, Fire];
 

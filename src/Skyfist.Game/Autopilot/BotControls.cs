@@ -1,4 +1,5 @@
 using Skyfist.Engine.Input;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Autopilot;
 
@@ -30,11 +31,11 @@ public sealed class BotControls
 
     public void Write()
     {
-        if (MoveX != 0f) TouchControls.SetAxis("Horizontal", Clamp(MoveX));
-        if (MoveY != 0f) TouchControls.SetAxis("Vertical", Clamp(MoveY));
-        if (LookX != 0f) TouchControls.SetAxis("Analog X", Clamp(LookX));
-        if (LookY != 0f) TouchControls.SetAxis("Analog Y", Clamp(LookY));
-        if (Swipe != 0f) TouchControls.SetAxis("Mouse X", Swipe);
+        if (MoveX != 0f) TouchControls.SetAxis(ControlName.Horizontal, Clamp(MoveX));
+        if (MoveY != 0f) TouchControls.SetAxis(ControlName.Vertical, Clamp(MoveY));
+        if (LookX != 0f) TouchControls.SetAxis(ControlName.AnalogX, Clamp(LookX));
+        if (LookY != 0f) TouchControls.SetAxis(ControlName.AnalogY, Clamp(LookY));
+        if (Swipe != 0f) TouchControls.SetAxis(ControlName.MouseX, Swipe);
         for (int i = 0; i < _held.Count; i++) TouchControls.HoldButton(_held[i]);
     }
 

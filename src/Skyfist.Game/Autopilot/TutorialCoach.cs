@@ -1,3 +1,6 @@
+using Skyfist.Game.Controls;
+
+
 namespace Skyfist.Game.Autopilot;
 
 /// <summary>
@@ -11,8 +14,8 @@ public sealed class TutorialCoach
     [
         ("punch", ActionButtons.Punch, false), ("jump", ActionButtons.Jump, false), ("sprint", ActionButtons.Sprint, false),
         ("fly", ActionButtons.Fly, false), ("fist", ActionButtons.Fist, false), ("dash", ActionButtons.Dash, false),
-        ("aim", ActionButtons.Aim, false), ("walk", "Vertical", true), ("stick", "Vertical", true),
-        ("look", "Mouse X", true), ("swipe", "Mouse X", true),
+        ("aim", ActionButtons.Aim, false), ("walk", ControlName.Vertical, true), ("stick", ControlName.Vertical, true),
+        ("look", ControlName.MouseX, true), ("swipe", ControlName.MouseX, true),
     ];
 
     private string? _message;
@@ -39,7 +42,7 @@ public sealed class TutorialCoach
                     _nextTap = now + 0.5f;
                 }
             }
-            else if (control == "Vertical") controls.MoveY = 1f;
+            else if (control == ControlName.Vertical) controls.MoveY = 1f;
             else controls.Swipe = 0.6f;
             return;
         }

@@ -9,6 +9,7 @@ using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 using Skyfist.Game.State;
 
@@ -24,7 +25,7 @@ namespace Skyfist.Game.Combat;
 /// </summary>
 public sealed class DashAttack : Behaviour
 {
-    public const string FireButton = "Fire3";
+    public const string FireButton = ControlName.Fire3;
     public const float PushSpeed = 40f;
     public const float StopDelay = 2.5f;
     public const float MarkerDistance = 15f;

@@ -8,6 +8,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 using Skyfist.Game.State;
 
@@ -21,7 +22,7 @@ namespace Skyfist.Game.Combat;
 /// </summary>
 public sealed class PunchThrow : Behaviour
 {
-    public const string FireButton = "Fire2";
+    public const string FireButton = ControlName.Fire2;
     public const float PullSpeed = 1.5f;
 
     public WeaponScript? weaponScript;

@@ -1,6 +1,7 @@
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 
 namespace Skyfist.Game.Combat;
@@ -14,7 +15,7 @@ public sealed class SimplePunching : Behaviour
 {
     public const string MeleeTrigger = "MeleeAttack";
 
-    public string Parameter = "Fire1";
+    public string Parameter = ControlName.Fire1;
     private Animator? _anim;
     public GameObject?[] Trigger = [];
     public Transform? Target;

@@ -8,6 +8,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -20,8 +21,8 @@ namespace Skyfist.Game.Hero;
 /// </summary>
 public sealed class AimBehaviourBasic : GenericBehaviour
 {
-    public string aimButton = "Aim";
-    public string shoulderButton = "Aim Shoulder";
+    public string aimButton = ControlName.Aim;
+    public string shoulderButton = ControlName.AimShoulder;
     public Image? crosshair;
     public float aimTurnSmoothing = 0.15f;
     public Vector3 aimPivotOffset = new(0.5f, 1.2f, 0f);
@@ -33,7 +34,7 @@ public sealed class AimBehaviourBasic : GenericBehaviour
     public Transform? Hand;
     public Transform? Canon;
     public GameObject? Shoot;
-    public string ShootAxis = "Fire4";
+    public string ShootAxis = ControlName.Fire4;
     public Transform? ShootPoint;
     public Prefab? Bullet;
     public float ShootForce;

@@ -4,6 +4,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Hero;
 
@@ -17,7 +18,7 @@ public sealed class BasicBehaviour : Behaviour
     public Transform playerCamera = null!;
     public float turnSmoothing = 0.06f;
     public float sprintFOV = 100f;
-    public string sprintButton = "Sprint";
+    public string sprintButton = ControlName.Sprint;
     public LayerMask GroundMask;
 
     private float h;
@@ -67,8 +68,8 @@ public sealed class BasicBehaviour : Behaviour
     protected override void Update()
     {
         // Keys and the on-screen stick add up; the behaviours expect one deflection.
-        h = Mathx.Clamp(TouchControls.GetAxis("Horizontal"), -1f, 1f);
-        v = Mathx.Clamp(TouchControls.GetAxis("Vertical"), -1f, 1f);
+        h = Mathx.Clamp(TouchControls.GetAxis(ControlName.Horizontal), -1f, 1f);
+        v = Mathx.Clamp(TouchControls.GetAxis(ControlName.Vertical), -1f, 1f);
 
         anim.SetFloat(hFloat, h, 0.1f, Time.DeltaTime);
         anim.SetFloat(vFloat, v, 0.1f, Time.DeltaTime);

@@ -3,6 +3,7 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -47,7 +48,7 @@ public sealed class BorloWing : Behaviour
     protected override void Update()
     {
         _flyBehaviour.CanFly = false;
-        if (TouchControls.GetButtonDown("Fly") && !DoFill)
+        if (TouchControls.GetButtonDown(ControlName.Fly) && !DoFill)
         {
             DoFill = true;
             bool wasOpen = Fly;

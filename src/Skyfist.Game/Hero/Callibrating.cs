@@ -8,6 +8,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Ads;
 using Skyfist.Game.Enemies;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -174,9 +175,9 @@ public sealed class Callibrating : Behaviour
     /// rate (28, 20, 0, below 0) gets a class and the run always ends with the dialog.
     /// </summary>
     public static (string Message, string LogLine, int Quality) Band(float lowestRate) =>
-        lowestRate > HighEndAbove ? ("We Detected Your Device High End.", "High End", QualitySettings.High) :
-        lowestRate > MediumEndAbove ? ("We Detected Your Device Medium End.", "Medium End", QualitySettings.Medium) :
-        ("We Detected Your Device Low End.", "Low End", QualitySettings.Low);
+        lowestRate > HighEndAbove ? ("We Detected Your Device High End.", "High End", QualityLevels.High) :
+        lowestRate > MediumEndAbove ? ("We Detected Your Device Medium End.", "Medium End", QualityLevels.Medium) :
+        ("We Detected Your Device Low End.", "Low End", QualityLevels.Low);
 
     /// <summary>Stores the level the result chose and goes back to the menus.</summary>
     public void ApplySettings()

@@ -4,6 +4,7 @@ using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Hero;
 
@@ -39,7 +40,7 @@ public sealed class Controller : Behaviour
                 Transform.LookAt(mousePos + Vector3.UnitY * Transform.Position.Y);
             }
         }
-        var input = new Vector3(TouchControls.GetAxis("Horizontal"), 0f, TouchControls.GetAxis("Vertical"));
+        var input = new Vector3(TouchControls.GetAxis(ControlName.Horizontal), 0f, TouchControls.GetAxis(ControlName.Vertical));
         velocity = Vec3.Normalized(input) * moveSpeed;
     }
 

@@ -4,6 +4,7 @@ using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Hero;
 
@@ -21,7 +22,7 @@ public sealed class FPSCounter : Behaviour
     /// <summary>How often the display's texts are rewritten, so the display costs no text per frame.</summary>
     public const float RefreshInterval = 0.25f;
 
-    public string toggleButton = "Stats";
+    public string toggleButton = ControlName.Stats;
     public GameObject? Display;
     public Text? Rate;
     public Text? Figures;

@@ -6,6 +6,7 @@ using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Controls;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -20,7 +21,7 @@ namespace Skyfist.Game.Hero;
 /// </summary>
 public sealed class FlyBehaviour : GenericBehaviour
 {
-    public string flyButton = "Fly";
+    public string flyButton = ControlName.Fly;
     public float flySpeed = 4f;
     public float sprintFactor = 2f;
     public float flyMaxVerticalAngle = 60f;

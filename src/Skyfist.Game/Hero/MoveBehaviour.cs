@@ -4,6 +4,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Hero;
 
@@ -18,7 +19,7 @@ public sealed class MoveBehaviour : GenericBehaviour
     public float runSpeed = 1.0f;
     public float sprintSpeed = 2.0f;
     public float speedDampTime = 0.1f;
-    public string jumpButton = "Jump";
+    public string jumpButton = ControlName.Jump;
     public float jumpHeight = 1.5f;
     public float jumpIntertialForce = 10f;
 
@@ -131,7 +132,7 @@ public sealed class MoveBehaviour : GenericBehaviour
         Rotating(horizontal, vertical);
 
         speed = Vec3.ClampMagnitude(new Vector3(horizontal, vertical, 0f), 1f).Length();
-        speedSeeker += TouchControls.GetAxis("Mouse ScrollWheel");
+        speedSeeker += TouchControls.GetAxis(ControlName.MouseScrollWheel);
         speedSeeker = Mathx.Clamp(speedSeeker, walkSpeed, runSpeed);
         speed *= speedSeeker;
         if (behaviourManager.IsSprinting()) speed = sprintSpeed;

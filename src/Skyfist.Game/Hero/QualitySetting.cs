@@ -1,6 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -23,12 +24,12 @@ public sealed class QualitySetting : Behaviour
 
     protected override void Awake()
     {
-        int stored = SaveData.Instance?.QualityLevel ?? QualitySettings.DefaultLevel;
+        int stored = SaveData.Instance?.QualityLevel ?? QualityLevels.Default;
         switch (stored)
         {
-            case QualitySettings.High: HighResolution(); break;
-            case QualitySettings.Medium: MediumResolution(); break;
-            case QualitySettings.Low: LowResolution(); break;
+            case QualityLevels.High: HighResolution(); break;
+            case QualityLevels.Medium: MediumResolution(); break;
+            case QualityLevels.Low: LowResolution(); break;
         }
         if (Resolution is not null) Resolution.Value = stored;
     }
@@ -43,9 +44,9 @@ public sealed class QualitySetting : Behaviour
     public void Apply()
     {
         float value = Resolution?.Value ?? 0f;
-        if (value == QualitySettings.Low) LowResolution();
-        else if (value == QualitySettings.Medium) MediumResolution();
-        else if (value == QualitySettings.High) HighResolution();
+        if (value == QualityLevels.Low) LowResolution();
+        else if (value == QualityLevels.Medium) MediumResolution();
+        else if (value == QualityLevels.High) HighResolution();
         if (SaveData.Instance is { } save) save.QualityLevel = (int)value;
         Vesk_SaveLoad.SaveProgress();
     }

@@ -4,6 +4,7 @@ using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Controls;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -28,8 +29,8 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     public float verticalAimingSpeed = 6f;
     public float maxVerticalAngle = 30f;
     public float minVerticalAngle = -60f;
-    public string XAxis = "Analog X";
-    public string YAxis = "Analog Y";
+    public string XAxis = ControlName.AnalogX;
+    public string YAxis = ControlName.AnalogY;
 
     /// <summary>The layers whose solid colliders block the view: the level's geometry.</summary>
     public int obstacleMask = LayerMask.GetMask("Ground", "Environment");
@@ -97,8 +98,8 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     {
         float dt = Time.UnscaledDeltaTime;
         var game = GameManager.Instance;
-        float mouseX = TouchControls.GetAxis("Mouse X");
-        float mouseY = TouchControls.GetAxis("Mouse Y");
+        float mouseX = TouchControls.GetAxis(ControlName.MouseX);
+        float mouseY = TouchControls.GetAxis(ControlName.MouseY);
         float stickX = TouchControls.GetAxis(XAxis);
         float stickY = TouchControls.GetAxis(YAxis);
 

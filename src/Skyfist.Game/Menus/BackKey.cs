@@ -16,7 +16,7 @@ public sealed class BackKey : Behaviour
     private static int _handledFrame = -1;
 
     /// <summary>The control the back key is read from.</summary>
-    public string ControlName = "Pause";
+    public string ControlName = Controls.ControlName.Pause;
 
     /// <summary>The button the key presses; it must be shown and usable for the key to act.</summary>
     public Button? Target;

@@ -1,5 +1,6 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Menus;
 
@@ -36,8 +37,8 @@ public sealed class TutorialInput : Behaviour
     // so a step that teaches looking is done with either.
     private static string? SameLook(string axis) => axis switch
     {
-        "Mouse X" => "Analog X",
-        "Mouse Y" => "Analog Y",
+        ControlName.MouseX => ControlName.AnalogX,
+        ControlName.MouseY => ControlName.AnalogY,
         _ => null,
     };
 }

@@ -1,5 +1,5 @@
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Rendering;
+using Skyfist.Game.Settings;
 
 namespace Skyfist.Game.State;
 
@@ -25,7 +25,7 @@ public static class SaveRanges
         bool moved = false;
         record.Level = Keep("Level", record.Level, 1, lastLevel, ref moved);
         record.Coins = Keep("Coins", record.Coins, 0, int.MaxValue, ref moved);
-        record.QualityLevel = Keep("QualityLevel", record.QualityLevel, 0, QualitySettings.LevelCount - 1, ref moved);
+        record.QualityLevel = Keep("QualityLevel", record.QualityLevel, QualityLevels.Low, QualityLevels.High, ref moved);
         record.LastSelected = Keep("LastSelected", record.LastSelected, 0, lastHero, ref moved);
         return moved;
     }

@@ -4,6 +4,7 @@ using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Tests.App;
 
@@ -15,7 +16,7 @@ public sealed class StartupRunTests : GameTest
     {
         GameContent.Boot(new LaunchSettings(null, null, true, true));
         // The script names the button in another letter case than it shows, as a hand-written script may.
-        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "accept"}]}""", GameControls.Names));
+        TouchControls.AddSource(InputScript.Parse("""{"steps": [{"at": 0.5, "click": "accept"}]}""", ControlName.All));
         SceneManager.LoadSceneNow(GameContent.FirstScene);
         Assert.Contains(UiSystem.DrawList, i => i.Graphic is Text { Content: "SKYFIST" });
 

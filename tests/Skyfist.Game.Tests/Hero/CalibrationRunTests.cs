@@ -9,6 +9,7 @@ using Skyfist.Engine.UI;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.Menus;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 using Skyfist.Game.Tests.Menus;
 
@@ -29,7 +30,7 @@ public sealed class CalibrationRunTests : MenuTest
     {
         // As the game registers its calibration when it starts.
         OptionsMenu.CalibrationEntry = QualitySetting.StartCalibration;
-        StartInMenu(save => save.QualityLevel = QualitySettings.Medium);
+        StartInMenu(save => save.QualityLevel = QualityLevels.Medium);
         Click("Options");
         Click("Calibrate");
 
@@ -70,7 +71,7 @@ public sealed class CalibrationRunTests : MenuTest
         Assert.Equal(stored, SavedOnDisk().QualityLevel);
         // The menu's quality control applies what was stored, and its own look on high only.
         Assert.Equal(stored, QualitySettings.CurrentLevel);
-        Assert.Equal(stored == QualitySettings.High, Find<QualitySetting>()._Menu!.ActiveSelf);
+        Assert.Equal(stored == QualityLevels.High, Find<QualitySetting>()._Menu!.ActiveSelf);
         // The calibration hero takes every event its animations send (footsteps, the take-off push).
         Assert.DoesNotContain(Logged.Warnings, w => w.Message.Contains(CalibrationRun.HeroName, StringComparison.Ordinal));
     }

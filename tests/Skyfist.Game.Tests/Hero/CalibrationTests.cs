@@ -8,6 +8,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Hero;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Hero;
@@ -24,10 +25,11 @@ public sealed class CalibrationTests : GameTest
     private GameObject _volume = null!;
     private Slider _slider = null!;
 
-    /// <summary>Starts the run in a menu holding the quality control, its slider and its post-processing volume.</summary>
-    private void OpenMenu(int? storedLevel = null, bool volumeActive = false)
+    /// <summary>Starts the run in a menu holding the quality control, its slider and its post-processing volume, with <paramref name="inUse"/> the level in use before it.</summary>
+    private void OpenMenu(int? storedLevel = null, bool volumeActive = false, int? inUse = null)
     {
         GameContent.Boot(new LaunchSettings(null, null, false, true));
+        if (inUse is { } current) QualitySettings.SetQualityLevel(current);
         StartupStep.Run();
         if (storedLevel is { } level) SaveData.Instance!.QualityLevel = level;
         SceneManager.Register(Menu, _ =>
@@ -40,9 +42,9 @@ public sealed class CalibrationTests : GameTest
             _setting = new GameObject("Quality").AddComponent<QualitySetting>();
             _setting.Resolution = _slider;
             _setting._Menu = _volume;
-            _setting.LowPipeline = QualitySettings.Levels[QualitySettings.Low];
-            _setting.MediumPipeline = QualitySettings.Levels[QualitySettings.Medium];
-            _setting.HighPipeline = QualitySettings.Levels[QualitySettings.High];
+            _setting.LowPipeline = QualitySettings.Levels[QualityLevels.Low];
+            _setting.MediumPipeline = QualitySettings.Levels[QualityLevels.Medium];
+            _setting.HighPipeline = QualitySettings.Levels[QualityLevels.High];
         });
         SceneManager.LoadSceneNow(Menu);
     }
@@ -55,8 +57,7 @@ public sealed class CalibrationTests : GameTest
     [InlineData(2, "High", true)]
     public void The_stored_level_is_applied_when_the_control_is_created(int stored, string pipeline, bool post)
     {
-        QualitySettings.SetQualityLevel(stored == 1 ? 2 : 1);
-        OpenMenu(stored, volumeActive: !post);
+        OpenMenu(stored, volumeActive: !post, inUse: stored == 1 ? 2 : 1);
 
         Assert.Equal(pipeline, QualitySettings.RenderPipeline.Name);
         Assert.Equal(stored, QualitySettings.CurrentLevel);
@@ -70,8 +71,7 @@ public sealed class CalibrationTests : GameTest
     [InlineData(99)]
     public void A_stored_level_outside_the_three_applies_nothing(int stored)
     {
-        QualitySettings.SetQualityLevel(QualitySettings.Medium);
-        OpenMenu(stored, volumeActive: true);
+        OpenMenu(stored, volumeActive: true, inUse: QualityLevels.Medium);
 
         Assert.Equal("Medium", QualitySettings.RenderPipeline.Name);
         Assert.True(_volume.ActiveSelf);

@@ -32,9 +32,10 @@ public sealed class GameplayHeroTests : LevelTest
         Click("Let's go");
 
         var controller = Controller;
-        Assert.Equal(HeroSkins.All.Count, controller.Players.Length);
+        var roster = HeroRoster.Skins();
+        Assert.Equal(roster.Count, controller.Players.Length);
         Assert.Same(controller.Players[hero].PlayerObject, controller.PlayerMain);
-        Assert.Equal("Player " + HeroSkins.All[hero].Name, controller.PlayerMain!.Name);
+        Assert.Equal("Player " + roster[hero].Name, controller.PlayerMain!.Name);
         for (int i = 0; i < controller.Players.Length; i++)
         {
             Assert.Equal(i == hero, controller.Players[i].PlayerObject!.ActiveSelf);

@@ -4,6 +4,7 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Menus;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Menus;
@@ -60,7 +61,7 @@ public sealed class MainMenuTests : MenuTest
         var save = SaveData.Instance!;
         int heroes = Find<Vesk_PlayerSelection>().Players.Length;
         Assert.Equal((heroes - 1, 2, 0), (save.LastSelected, save.QualityLevel, save.Coins));
-        Assert.Equal(QualitySettings.High, QualitySettings.CurrentLevel);
+        Assert.Equal(QualityLevels.High, QualitySettings.CurrentLevel);
     }
 
     [Fact]
@@ -133,8 +134,8 @@ public sealed class MainMenuTests : MenuTest
         Assert.Equal(90, StoredSettings.GetInt(MenuSettings.EffectsVolumeKey));
         Assert.Equal(1, StoredSettings.GetInt(MenuSettings.FullScreenKey));
         Assert.Equal(0.7f, AudioMixer.GetVolume(MenuSettings.MusicGroup), 3);
-        Assert.Equal(QualitySettings.Medium, QualitySettings.CurrentLevel);
-        Assert.Equal(QualitySettings.Medium, SavedOnDisk().QualityLevel);
+        Assert.Equal(QualityLevels.Medium, QualitySettings.CurrentLevel);
+        Assert.Equal(QualityLevels.Medium, SavedOnDisk().QualityLevel);
         Click("Done");
         Assert.False(options.GameObject.ActiveSelf);
     }

@@ -86,7 +86,7 @@ public sealed class FileKindTests : GameTest
                 Assert.Equal(-1, StoredSettings.GetInt("RateUs", -1));
                 return null;
             case "script":
-                return Assert.Throws<FormatException>(() => InputScript.Load(path, Skyfist.Content.GameControls.Names)).Message;
+                return Assert.Throws<FormatException>(() => InputScript.Load(path, Skyfist.Game.Controls.ControlName.All)).Message;
             default:
                 Assert.False(MissionFile.TryLoad(path, out var missions, out string error));
                 Assert.Empty(missions.Levels);

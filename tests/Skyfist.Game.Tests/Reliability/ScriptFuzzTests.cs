@@ -4,6 +4,7 @@ using Skyfist.Content.Scenes.Menus;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 
@@ -38,7 +39,7 @@ public sealed class ScriptFuzzTests : GameTest
     [InlineData("""{"steps": [{"at": 1, "press": "Jump\u0000"}]}""", "script step 1: \"Jump\\u0000\" is no button")]
     public void Faults_the_fuzzing_found_are_one_printable_line(string script, string message)
     {
-        var e = Assert.Throws<FormatException>(() => InputScript.Parse(script, GameControls.Names));
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(script, ControlName.All));
 
         Assert.StartsWith(message, e.Message);
         Assert.DoesNotContain(e.Message, c => char.IsControl(c));
@@ -59,7 +60,7 @@ public sealed class ScriptFuzzTests : GameTest
             var (bytes, kinds) = mutator.Next(original);
             File.WriteAllBytes(path, bytes);
             InputScript script;
-            try { script = InputScript.Load(path, GameControls.Names); }
+            try { script = InputScript.Load(path, ControlName.All); }
             catch (FormatException e)
             {
                 refused++;
@@ -104,7 +105,7 @@ public sealed class ScriptFuzzTests : GameTest
         GameContent.Boot(new LaunchSettings(null, null, true, true));
         StartupStep.Run();
         SaveData.Instance!.isFirstTime = true;
-        var script = InputScript.Load(path, GameControls.Names);
+        var script = InputScript.Load(path, ControlName.All);
         TouchControls.AddSource(script);
         using var log = Log.Capture();
         SceneManager.LoadSceneNow(GameContent.FirstScene);

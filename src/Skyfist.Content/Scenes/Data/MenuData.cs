@@ -17,7 +17,11 @@ public static class MenuData
 {
     public sealed record Hero(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins, int Price, HeroSkin Skin);
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "menus");
+    /// <summary>The menus' data files shipped beside the game.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "menus");
+
+    /// <summary>Where the menus' data files are read; tests point it at their own.</summary>
+    public static string Folder { get; set; } = DefaultFolder;
 
     public static List<Hero> Heroes()
     {

@@ -177,10 +177,11 @@ public static class GameplayScene
     /// </summary>
     private static Player_Attributes[] Heroes(Transform parent, GameplayHud hud, Vesk_GameController controller)
     {
-        var players = new Player_Attributes[HeroSkins.All.Count];
+        var roster = HeroRoster.Skins();
+        var players = new Player_Attributes[roster.Count];
         for (int i = 0; i < players.Length; i++)
         {
-            var skin = HeroSkins.All[i];
+            var skin = roster[i];
             var player = EngineObject.Instantiate(HeroPrefab.For(skin), parent);
             var handler = player.GetComponentInChildren<ButtonsHandler>(includeInactive: true)!;
             handler.Ability = hud.AbilityPicture;

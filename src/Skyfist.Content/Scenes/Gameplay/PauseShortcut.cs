@@ -2,6 +2,7 @@ using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.Content.Scenes.Gameplay;
 
@@ -12,7 +13,7 @@ namespace Skyfist.Content.Scenes.Gameplay;
 /// </summary>
 public sealed class PauseShortcut : Behaviour
 {
-    public const string PauseButton = "Pause";
+    public const string PauseButton = ControlName.Pause;
 
     public Button? Pause;
     public Button? Resume;
