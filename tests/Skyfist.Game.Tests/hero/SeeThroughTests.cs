@@ -104,6 +104,8 @@ public sealed class SeeThroughTests : HeroTest
     {
         StartField(level: 1);
         var robot = Place("robot", InLine);
+        var part = Renderers(robot)[0];
+        int seeThroughFrames = 0;
 
         void Play(int frames)
         {
@@ -111,13 +113,15 @@ public sealed class SeeThroughTests : HeroTest
             {
                 if (i % 20 == 0) robot.Transform.Position = (i / 20) % 2 == 0 ? InLine : Beside;
                 Frames(1);
+                if (part.Opacity < 1f) seeThroughFrames++;
             }
         }
 
         Play(200);
+        seeThroughFrames = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(AllOpaque(robot) || AllSeeThrough(robot));
+        Assert.InRange(seeThroughFrames, 100, 200);
     }
 }
