@@ -28,6 +28,8 @@ internal static class PhysicsWorld
     private static readonly ContinuousSweep Sweep = new(Registry, Broad, Integrator, Layers);
     private static int _syncedFrame = -1;
 
+    // Only the world's own settings: the layer names are the game's, named at boot, and the world is
+    // first touched after that in a real run (a reset of the names here wiped them mid-boot).
     static PhysicsWorld() => ResetSettings();
 
     public static Vector3 Gravity = new(0f, -9.81f, 0f);
@@ -71,6 +73,7 @@ internal static class PhysicsWorld
         Solver.Reset();
         _syncedFrame = -1;
         ResetSettings();
+        LayerMask.ResetNames();
     }
 
     private static void ResetSettings()
@@ -79,7 +82,6 @@ internal static class PhysicsWorld
         QueriesHitTriggers = true;
         AutoSyncTransforms = false;
         Layers.Reset();
-        LayerMask.ResetNames();
     }
 
     /// <summary>Doubles rather than growing to fit: a level of a thousand colliders would otherwise copy these arrays a thousand times.</summary>
