@@ -9,8 +9,8 @@ namespace Skyfist.App.Input;
 /// <summary>
 /// Keyboard, mouse and the first gamepad, mapped onto the touch-controls kit's names. A click that
 /// lands on the UI is the UI's, never a punch. While the game holds the mouse it steers the camera
-/// and the UI gets no pointer; holding the free-mouse key (Left Alt) lets it go, to click the on-screen controls.
-/// A key or button pressed and let go between two frames still holds its name for one frame.
+/// and the UI gets no pointer; holding the free-mouse key (Left Alt) lets it go, to click the
+/// on-screen controls. The keys are the binding table's. A key or button pressed and let go between two frames still holds its name for one frame.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
