@@ -65,8 +65,8 @@ public sealed class GameWindow : IDisposable
     public void Update()
     {
         MouseButtonEvents.NextFrame();
-        // F11, or the game's fullscreen option changing the wish.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || EngineScreen.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        // The fullscreen key, or the game's fullscreen option changing the wish.
+        if (DesktopInput.FullscreenPressed || EngineScreen.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         EngineScreen.Width = Raylib.GetScreenWidth();
         EngineScreen.Height = Raylib.GetScreenHeight();
         bool captured = DesktopInput.MouseCaptured;

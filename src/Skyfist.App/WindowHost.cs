@@ -1,3 +1,5 @@
+using Skyfist.App.Input;
+using Skyfist.Content.Controls;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 
@@ -12,6 +14,13 @@ public static class WindowHost
             Log.Warning("--fps sets the frame time of a headless run; the window runs at the screen's pace.");
         // Only the window hands links to the system's opener: a headless run logs what it would open.
         Application.LaunchLinks = true;
+        // A binding naming a key Raylib has not would leave that action dead: the start stops instead.
+        if (RaylibKeys.Problem(KeyBindings.Buttons, KeyBindings.Axes) is { } unbound)
+        {
+            Log.Error(unbound);
+            session.Finish();
+            return 1;
+        }
         var window = GameWindow.Open();
         if (window is null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Controls;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
@@ -39,31 +40,31 @@ public static class HeroControls
         // Everything clears the bottom-centre strip where the banner ad sits, and the minimap at the top right.
         HudKit.Stick(root, "Move Stick", bottomLeft, new Vector2(240f, 300f), 300f);
         var sprint = HudKit.TouchButton(root, "Sprint Button", ControlName.Sprint, "RUN", bottomLeft, new Vector2(480f, 330f), 130f);
-        Key(sprint, "SHIFT");
+        Key(sprint);
 
         var jump = HudKit.TouchButton(root, "Jump Button", ControlName.Jump, "JUMP", bottomRight, new Vector2(-180f, 290f), 210f, JumpColor);
-        Key(jump, "SPACE");
+        Key(jump);
         var punch = HudKit.TouchButton(root, "Punch Button", ControlName.Fire1, "PUNCH", bottomRight, new Vector2(-420f, 225f), 160f);
-        Key(punch, "CLICK / J");
+        Key(punch);
         var fist = HudKit.TouchButton(root, "Fist Button", ControlName.Fire2, "FIST", bottomRight, new Vector2(-270f, 530f), 140f);
-        Key(fist, "E");
+        Key(fist);
         var dash = HudKit.TouchButton(root, "Dash Button", ControlName.Fire3, "DASH", bottomRight, new Vector2(-100f, 520f), 140f);
-        Key(dash, "Q");
+        Key(dash);
         var fly = HudKit.TouchButton(root, "Fly Button", ControlName.Fly, "", bottomRight, new Vector2(-450f, 440f), 150f);
         fly.NeutralPicture = HeroIcons.Fly;
         fly.TargetGraphic!.Color = Color.White;
-        Key(fly, "F");
+        Key(fly);
         var cooldown = HudKit.RadialFill(fly.Transform, "Cooldown", new Vector2(0.5f, 0.5f), Vector2.Zero, 172f, UiKit.AccentColor, 9f);
         cooldown.FillAmount = 0f;
         var zoom = HudKit.TouchButton(root, "Aim Button", ControlName.Aim, "AIM", bottomRight, new Vector2(-470f, 650f), 130f);
-        Key(zoom, "R-CLICK");
+        Key(zoom);
 
         var shoot = new GameObject("Shoot", root);
         shoot.AddComponent<RectTransform>().Stretch();
         var fire = HudKit.TouchButton(shoot.Transform, "Fire Button", ControlName.Fire4, "FIRE", bottomRight, new Vector2(-180f, 290f), 220f, FireColor);
-        Key(fire, "CLICK");
+        Key(fire);
         var swap = HudKit.TouchButton(shoot.Transform, "Shoulder Button", ControlName.AimShoulder, "SWAP", bottomRight, new Vector2(-420f, 225f), 130f);
-        Key(swap, "TAB");
+        Key(swap);
 
         var crosshair = Crosshair(root);
 
@@ -95,8 +96,9 @@ public static class HeroControls
     }
 
     /// <summary>The key that does the same, small under the button's name, for players at a keyboard.</summary>
-    private static void Key(TouchButton button, string key)
+    private static void Key(TouchButton button)
     {
+        string key = KeyBindings.Label(button.ButtonName);
         float diameter = button.GetComponent<RectTransform>()!.SizeDelta.X;
         var text = UiKit.Label(button.Transform, "Key", key, MathF.Max(18f, diameter * 0.13f), new Vector2(0.5f, 0f), new Vector2(0f, diameter * 0.12f), new Vector2(diameter, diameter * 0.2f));
         text.Wrap = false;

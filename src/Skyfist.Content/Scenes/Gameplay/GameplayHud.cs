@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Controls;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
@@ -182,7 +183,7 @@ public sealed class GameplayHud
         var help = UiKit.Window(root, "HelpScreen", "HOW TO PLAY", new Vector2(1000f, 700f), UiKit.SecondaryColor);
         d.HelpScreen = help.Root;
         var helpText = UiKit.Label(help.Body, "Text",
-            "Move with W A S D, look with the mouse or the arrow keys.\nSpace jumps, Left Shift sprints, F takes off and lands.\nIn the air, look up and push forward to climb.\nHold Left Alt to click the on-screen buttons.\nReach the beacons, destroy the marked targets,\nkeep out of deep water and beat the clock.\nPause at any time with Esc.",
+            KeyBindings.Expand("Move with {key:Move}, look with the mouse or the arrow keys.\n{key:Jump} jumps, {key:Sprint} sprints, {key:Fly} takes off and lands.\nIn the air, look up and push forward to climb.\nHold {key:Free Mouse} to click the on-screen buttons.\nReach the beacons, destroy the marked targets,\nkeep out of deep water and beat the clock.\nPause at any time with {key:Pause}."),
             36f, TopCentre, new Vector2(0f, -10f), new Vector2(880f, 330f), TextAnchor.UpperCenter);
         helpText.Color = UiKit.MutedTextColor;
         var back = UiKit.ButtonRow(help.Body, 20f, ("Back", "Back", UiKit.AccentColor))[0];

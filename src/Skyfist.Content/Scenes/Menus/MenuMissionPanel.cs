@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
+using Skyfist.Content.Controls;
 using Skyfist.Content.Scenes.Data;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
@@ -71,7 +72,7 @@ public static class MenuMissionPanel
         shade.PreserveAspect = false;
         shade.RectTransform.Stretch();
         UiKit.Title(loading.Transform, "Title", "TAKING OFF", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 120f));
-        UiKit.Label(loading.Transform, "Tip", "Tip: in flight, look up and push forward to climb, look well down to dive. Tap the wing button (F) again to land.", 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, UiKit.MutedTextColor);
+        UiKit.Label(loading.Transform, "Tip", KeyBindings.Expand("Tip: in flight, look up and push forward to climb, look well down to dive. Tap the wing button ({key:Fly}) again to land."), 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, UiKit.MutedTextColor);
         var fill = UiKit.StatBar(loading.Transform, "Progress", "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), 1000f, UiKit.AccentColor);
         loading.AddComponent<FadeIn>().Seconds = 0.4f;
         loading.SetActive(false);

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Skyfist.Content.Controls;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Menus;
 
 namespace Skyfist.Content.Scenes.Menus;
@@ -12,20 +14,21 @@ namespace Skyfist.Content.Scenes.Menus;
 /// <summary>The options dialog: volumes, fullscreen, graphics quality and calibration, the controls, and the progress reset.</summary>
 public static class MenuOptionsPanel
 {
-    private static readonly (string Action, string Keys)[] Controls =
+    /// <summary>The controls table's rows: what a player does, and the keys of the binding table that do it.</summary>
+    internal static readonly (string Action, string Keys)[] Controls =
     [
-        ("Move", "W A S D"),
+        ("Move", KeyBindings.Name(KeyBindings.Move)!),
         ("Look", "Mouse / Arrow keys"),
-        ("Sprint", "Left Shift"),
-        ("Jump", "Space"),
-        ("Fly / land", "F"),
-        ("Punch", "Left mouse / J"),
-        ("Throw fist", "Hold E"),
-        ("Dash", "Q"),
-        ("Aim / Fire", "Right mouse + left mouse"),
-        ("Shoulder", "Tab"),
-        ("Pause / Back", "Esc"),
-        ("Fullscreen", "F11"),
+        ("Sprint", KeyBindings.Listed(ControlName.Sprint)),
+        ("Jump", KeyBindings.Listed(ControlName.Jump)),
+        ("Fly / land", KeyBindings.Listed(ControlName.Fly)),
+        ("Punch", KeyBindings.Listed(ControlName.Fire1)),
+        ("Throw fist", "Hold " + KeyBindings.Listed(ControlName.Fire2)),
+        ("Dash", KeyBindings.Listed(ControlName.Fire3)),
+        ("Aim / Fire", KeyBindings.Listed(ControlName.Aim) + " + " + KeyBindings.Name(ControlName.Fire4)),
+        ("Shoulder", KeyBindings.Listed(ControlName.AimShoulder)),
+        ("Pause / Back", KeyBindings.Listed(ControlName.Pause)),
+        ("Fullscreen", KeyBindings.Listed(KeyBindings.Fullscreen)),
     ];
 
     public static GameObject Build(Transform canvas, AudioSource click, Action openReset)

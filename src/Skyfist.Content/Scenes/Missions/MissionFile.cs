@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Controls;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Data;
 using Skyfist.Engine.Mathematics;
@@ -34,7 +35,7 @@ public static class MissionFile
             GameLooseDelay = root.Float("gameLooseDelay", 0f, 60f),
             ReasonBased = root.Bool("reasonBased", false),
             World = root.Enum<MissionWorld>("world", MissionWorld.Field),
-            Reasons = root.List("reasons", static r => new ReasonDef(r.String("reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
+            Reasons = root.List("reasons", static r => new ReasonDef(Shown(r, "reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
             Levels = root.List("levels", ReadMission, 1),
         };
         // More playable missions than the file holds would let "Next" load one that does not exist.
@@ -54,8 +55,8 @@ public static class MissionFile
         var mission = new MissionDef
         {
             Name = r.String("name"),
-            Description = r.String("description"),
-            Instruction = r.String("instruction", ""),
+            Description = Shown(r, "description"),
+            Instruction = Shown(r, "instruction", ""),
             SpawnPosition = spawn.Vector("position"),
             SpawnYaw = spawn.Float("yaw", -360f, 360f, 0f),
             Timed = r.Bool("timed", false),
@@ -74,6 +75,14 @@ public static class MissionFile
         return mission;
     }
 
+    /// <summary>A text the player reads, its "{key:Fly}" placeholders filled in from the key bindings.</summary>
+    private static string Shown(DataReader r, string name, string? fallback = null)
+    {
+        string text = r.String(name, fallback);
+        if (KeyBindings.Unknown(text) is { } unknown) throw r.Fault(r.At(name), $"has \"{unknown}\", which names no key binding");
+        return KeyBindings.Expand(text);
+    }
+
     private static RewardDef ReadReward(DataReader r)
     {
         int min = r.Int("min", 0, 100);
@@ -87,7 +96,7 @@ public static class MissionFile
     {
         var objective = new ObjectiveDef
         {
-            Instruction = r.String("instruction"),
+            Instruction = Shown(r, "instruction"),
             Kind = r.Enum<ObjectiveKind>("kind"),
         };
         switch (objective.Kind)
@@ -102,7 +111,7 @@ public static class MissionFile
                 objective.Yaw = r.Float("yaw", -360f, 360f, 0f);
                 break;
             case ObjectiveKind.Tutorial:
-                objective.Steps = r.List("steps", static s => new TutorialStepDef(s.String("text"), Control(s)), 1);
+                objective.Steps = r.List("steps", static s => new TutorialStepDef(Shown(s, "text"), Control(s)), 1);
                 break;
             default:
                 objective.Targets = r.Vectors("targets");

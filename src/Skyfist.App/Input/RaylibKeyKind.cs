@@ -1,0 +1,3 @@
+namespace Skyfist.App.Input;
+
+internal enum RaylibKeyKind { Keyboard, Mouse, PadButton, PadAxis }
