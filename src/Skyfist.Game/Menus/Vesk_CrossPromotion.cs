@@ -17,7 +17,7 @@ public sealed class Vesk_CrossPromotion : Behaviour
     private const string StoreDetailsPath = "/store/apps/details";
 
     /// <summary>The store whose app-details page the panel links to.</summary>
-    public static string StoreHost = "https://play.google.com";
+    public static string StoreHost { get; set; } = "https://play.google.com";
 
     public bool EnabePromotion = true;
     public Developers Developr;
@@ -31,8 +31,8 @@ public sealed class Vesk_CrossPromotion : Behaviour
     public Text? Name_banner;
     public string? DeveloperFile;
 
-    public static bool Initialized;
-    public static List<Games> PromoGames = [];
+    public static bool Initialized { get; set; }
+    public static List<Games> PromoGames { get; set; } = [];
 
     public string promoLink = "";
     public string promoName = "";
