@@ -17,7 +17,7 @@ public static class Vesk_AdsManager
     private const string SceneSeparator = " | Scene : ";
 
     /// <summary>The banner view in use; at most one exists at a time.</summary>
-    public static BannerView? bannerView { get; set; }
+    public static BannerView? bannerView;
 
     public static void LoadInterstitial() => AdNetwork.Instance?.LoadInterstitial();
 

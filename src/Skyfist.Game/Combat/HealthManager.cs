@@ -25,7 +25,7 @@ public sealed class HealthManager : Behaviour
     public Prefab? Blast;
     public Vesk_GameController? _Controller;
     public float currentHealth;
-    public static HealthManager? Instance { get; set; }
+    public static HealthManager? Instance;
     public bool _Dead;
 
     private Action? _hideFlash;

@@ -20,7 +20,7 @@ public sealed class OptionsMenu : Behaviour
     public Button? CalibrateButton;
 
     /// <summary>Starts the device calibration run; set by the calibration when it is part of the game.</summary>
-    public static Action? CalibrationEntry { get; set; }
+    public static Action? CalibrationEntry;
 
     private Action<int>? _music, _effects, _quality;
     private Action? _toggle, _calibrate;

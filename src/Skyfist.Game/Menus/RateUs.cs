@@ -15,7 +15,7 @@ public sealed class RateUs : Behaviour
     private const float SnapSeconds = 0.01f;
     private const float PopSeconds = 0.25f;
 
-    public static RateUs? Instance { get; set; }
+    public static RateUs? Instance;
 
     public GameObject? TweenPanel;
     public Ease _ease = Ease.OutBounce;

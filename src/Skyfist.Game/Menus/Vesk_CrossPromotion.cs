@@ -31,8 +31,8 @@ public sealed class Vesk_CrossPromotion : Behaviour
     public Text? Name_banner;
     public string? DeveloperFile;
 
-    public static bool Initialized { get; set; }
-    public static List<Games> PromoGames { get; set; } = [];
+    public static bool Initialized;
+    public static List<Games> PromoGames = [];
 
     public string promoLink = "";
     public string promoName = "";

@@ -10,7 +10,7 @@ namespace Skyfist.Game.State;
 public sealed class SaveData
 {
     /// <summary>The current record; none until the start-up step makes it.</summary>
-    public static SaveData? Instance { get; set; }
+    public static SaveData? Instance;
 
     [JsonPropertyOrder(0)]
     public int Level = 1;
