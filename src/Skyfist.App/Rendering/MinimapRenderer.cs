@@ -7,11 +7,11 @@ using EngineColor = Skyfist.Engine.Mathematics.Color;
 namespace Skyfist.App.Rendering;
 
 /// <summary>Draws a minimap widget: its disc or square, faint range rings, the markers' icons and the hero's arrow.</summary>
-internal sealed class MinimapRenderer
+internal static class MinimapRenderer
 {
     private static readonly EngineColor IconEdge = new(0f, 0f, 0f, 0.6f);
 
-    public void Draw(MinimapView map, UiDrawItem item)
+    public static void Draw(MinimapView map, UiDrawItem item)
     {
         var r = item.ScreenRect;
         float alpha = map.Color.A * item.Alpha;

@@ -25,8 +25,6 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
 
     private readonly Dictionary<EngineText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
 
-    private readonly MinimapRenderer _minimap = new();
-
     /// <summary>Draws the world-space canvases (health bars) over the 3D view, then the screen UI over everything.</summary>
     public void Draw()
     {
@@ -45,7 +43,7 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
             {
                 case EngineImage image: DrawImage(image, item); break;
                 case EngineText text: DrawText(text, item); break;
-                case MinimapView map: _minimap.Draw(map, item); break;
+                case MinimapView map: MinimapRenderer.Draw(map, item); break;
             }
         }
     }

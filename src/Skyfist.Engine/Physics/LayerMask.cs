@@ -68,5 +68,7 @@ public struct LayerMask : IEquatable<LayerMask>
     public readonly bool Equals(LayerMask other) => Value == other.Value;
     public override readonly bool Equals(object? obj) => obj is LayerMask m && m.Value == Value;
     public override readonly int GetHashCode() => Value;
+    public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
+    public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
     public override readonly string ToString() => $"LayerMask(0x{Value:X8})";
 }

@@ -22,13 +22,15 @@ public static class StoredSettings
 
     public static void DeleteKey(string key) => Values.Remove(key);
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     /// <summary>Writes the settings to disk; a failure is one error in the log and the values stay in memory.</summary>
     public static void Save()
     {
         try
         {
             var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
-            AtomicFile.WriteAllText(DataFolder.FileIn(FileName), JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(DataFolder.FileIn(FileName), JsonSerializer.Serialize(sorted, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

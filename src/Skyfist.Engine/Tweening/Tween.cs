@@ -63,6 +63,6 @@ public readonly struct Tween
     /// <summary>Ends the tween now: where it is, or with <paramref name="complete"/> at its end value and with its completion callback.</summary>
     public void Kill(bool complete = false)
     {
-        if (Live is { } state) TweenRunner.Instance.Stop(state, complete);
+        if (Live is { } state) TweenRunner.Stop(state, complete);
     }
 }

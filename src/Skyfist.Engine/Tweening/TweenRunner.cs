@@ -53,7 +53,7 @@ internal sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>Ends a tween, optionally jumping to its end value and running its completion callback.</summary>
-    public void Stop(TweenState state, bool complete)
+    public static void Stop(TweenState state, bool complete)
     {
         if (!state.Active) return;
         if (!complete)

@@ -115,7 +115,7 @@ public sealed class Navigator
             controls.Hold(ActionButtons.Sprint);
     }
 
-    private void Fly(MissionView view, BotControls controls, Goal goal, Vector3 p, Vector3 flat, float distance, float goalFloor, bool intoGoal)
+    private static void Fly(MissionView view, BotControls controls, Goal goal, Vector3 p, Vector3 flat, float distance, float goalFloor, bool intoGoal)
     {
         var camera = view.Camera!;
         Vector3 direction;

@@ -313,9 +313,9 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         }
     }
 
-    public void Damage(float DamageAmount)
+    public void Damage(float Damage)
     {
-        _health.CurrentHealth -= DamageAmount;
+        _health.CurrentHealth -= Damage;
         _health.FG?.DOFillAmount(_health.CurrentHealth / _health.MaxHealth, HealthBarTweenTime);
         if (_health.CurrentHealth <= 0f) Dead();
     }

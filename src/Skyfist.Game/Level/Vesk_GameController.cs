@@ -242,15 +242,15 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         FinishCount++;
     }
 
-    public void SwitchPlayer(int PlayerIndex, bool isActive)
+    public void SwitchPlayer(int index, bool active)
     {
-        if (PlayerIndex < 0 || PlayerIndex >= Players.Length)
+        if (index < 0 || index >= Players.Length)
         {
-            Log.Error("Player at index-> " + PlayerIndex + " does not exist !");
+            Log.Error("Player at index-> " + index + " does not exist !");
             return;
         }
-        if (PlayerMain is not null) DeactivatePlayer(0, isActive);
-        currentPlayer = PlayerIndex;
+        if (PlayerMain is not null) DeactivatePlayer(0, active);
+        currentPlayer = index;
         SwitchControls();
         ActivatePlayer(currentPlayer);
     }

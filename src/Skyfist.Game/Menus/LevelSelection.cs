@@ -148,7 +148,7 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Mission 1 is always open, whatever the save holds.</summary>
-    private int UnlockedLevels => Math.Max(1, SaveData.Instance?.Level ?? 1);
+    private static int UnlockedLevels => Math.Max(1, SaveData.Instance?.Level ?? 1);
 
     private void ShowNumber()
     {

@@ -17,7 +17,7 @@ public sealed class Vesk_CrossPromotion : Behaviour
     private const string StoreDetailsPath = "/store/apps/details";
 
     /// <summary>The store whose app-details page the panel links to.</summary>
-    public static string StoreHost = "https://play.google.com";
+    public static string StoreHost { get; set; } = "https://play.google.com";
 
     public bool EnabePromotion = true;
     public Developers Developr;

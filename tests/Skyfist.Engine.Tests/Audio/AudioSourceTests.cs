@@ -8,7 +8,7 @@ public sealed class AudioSourceTests : EngineTest
     private static readonly AudioClip Blip = Synth.ToClip("Blip", Synth.Tone(Waveform.Square, 880f, 0.45f, Envelope.Hit)); // 0.47 s with its release
     private static readonly AudioClip Music = Synth.ToClip("Loop", Synth.Tone(Waveform.Sine, 220f, 2f, Envelope.Organ));
 
-    private AudioSource MakeSource(AudioClip? clip = null, bool loop = false, bool playOnAwake = false)
+    private static AudioSource MakeSource(AudioClip? clip = null, bool loop = false, bool playOnAwake = false)
     {
         AudioSource source = null!;
         LoadScene("Sound", _ =>

@@ -35,7 +35,7 @@ public sealed class SceneTests : EngineTest
         var keeper = new GameObject("music").AddComponent<Recorder>();
         var child = new GameObject("track", keeper.Transform);
         EngineObject.DontDestroyOnLoad(child);
-        new GameObject("scenery");
+        _ = new GameObject("scenery");
 
         SceneManager.LoadScene("B");
         Frames(2);
@@ -52,7 +52,7 @@ public sealed class SceneTests : EngineTest
     [InlineData("gameplay")]
     public void The_gameplay_scene_is_reached_under_both_spellings(string name)
     {
-        SceneManager.Register("GamePlay", 4, _ => { new GameObject("level"); return null; });
+        SceneManager.Register("GamePlay", 4, scene => { _ = new GameObject("level"); return null; });
         SceneManager.LoadScene(name);
         Frames(1);
         Assert.Equal("GamePlay", SceneManager.ActiveScene.Name);
@@ -81,7 +81,7 @@ public sealed class SceneTests : EngineTest
     [Fact]
     public void A_background_load_builds_a_step_a_frame_reports_progress_and_completes_once()
     {
-        SceneManager.Register("Menu", _ => new GameObject("menu"));
+        SceneManager.Register("Menu", scene => _ = new GameObject("menu"));
         SceneManager.Register("Big", 7, BuildInSteps);
         SceneManager.LoadSceneNow("Menu");
 

@@ -127,7 +127,7 @@ public sealed class TouchButtonTests : PointerTest
         }
     }
 
-    private Keys AttachKeys()
+    private static Keys AttachKeys()
     {
         var keys = new Keys();
         TouchControls.AddSource(keys);

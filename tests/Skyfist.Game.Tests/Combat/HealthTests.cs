@@ -197,7 +197,7 @@ public sealed class HealthTests : LevelTest
     }
 
     /// <summary>Mission 1 with a group of dummies under a kill counter of five, awake.</summary>
-    private (GameObject Group, Skyfist.Game.Level.LevelComplete Counter, TargetDummy[] Dummies) DummyGroup(int count)
+    private static (GameObject Group, Skyfist.Game.Level.LevelComplete Counter, TargetDummy[] Dummies) DummyGroup(int count)
     {
         Play(1);
         PoolManager.CreatePool(HealthManager.PoolName);

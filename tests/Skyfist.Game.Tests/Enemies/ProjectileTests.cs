@@ -21,7 +21,7 @@ public sealed class ProjectileTests : EnemyTest
         return wall;
     }
 
-    private GameObject Fire(Prefab bolt, Vector3 from, Vector3 velocity)
+    private static GameObject Fire(Prefab bolt, Vector3 from, Vector3 velocity)
     {
         var shot = ProjectilePool.Instance!.Spawn(bolt, from, Quat.LookRotation(velocity))!;
         shot.GetComponent<PooledProjectile>()!.Launch(velocity);

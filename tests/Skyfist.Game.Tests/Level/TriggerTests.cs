@@ -11,6 +11,8 @@ namespace Skyfist.Game.Tests.Level;
 
 public sealed class TriggerTests : LevelTest
 {
+    private static readonly float[] RouteXs = [2f, 4f];
+
     /// <summary>The active hero's body (the level controller's hero object also holds its camera).</summary>
     private static GameObject Hero => Controller.PlayerMain!.GetComponentInChildren<Skyfist.Game.Hero.BasicBehaviour>()!.GameObject;
 
@@ -156,7 +158,7 @@ public sealed class TriggerTests : LevelTest
         LoadScene("Route", _ =>
         {
             var route = new GameObject(WaypointRider.RouteName);
-            foreach (var x in new[] { 2f, 4f })
+            foreach (float x in RouteXs)
             {
                 var point = new GameObject("Point", route.Transform);
                 point.Transform.Position = new Vector3(x, 0f, 0f);

@@ -13,6 +13,8 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>A new player's first start, clicked through from the consent dialog into a mission.</summary>
 public sealed class FirstRunFlowTests : MenuTest
 {
+    private static readonly float[] PanelSeconds = [4f, 4f, 6f, 6f, 8f];
+
     [Fact]
     public void A_first_run_goes_from_consent_through_story_splash_menus_and_take_off_into_the_chosen_mission()
     {
@@ -31,7 +33,7 @@ public sealed class FirstRunFlowTests : MenuTest
             Assert.Equal(panel + 1, story.Screenshot.Count(p => p.ActiveSelf));
             Assert.Single(story.Texts, c => c.ActiveSelf);
             Assert.True(story.Texts[panel].ActiveSelf);
-            Seconds(new[] { 4f, 4f, 6f, 6f, 8f }[panel] - 0.2f);
+            Seconds(PanelSeconds[panel] - 0.2f);
             Assert.Equal(panel, story.count);
             Assert.Equal(StartupScenes.Story, Scene);
             Seconds(0.2f);
@@ -155,7 +157,7 @@ public sealed class FirstRunFlowTests : MenuTest
         ], events);
     }
 
-    private void Restart()
+    private static void Restart()
     {
         GameLoop.Reset();
         GameManager.ResetForTests();

@@ -72,7 +72,7 @@ public sealed class FileKindTests : GameTest
     }
 
     /// <summary>Reads the file as the game does; a reader that reports by exception gives its message.</summary>
-    private string? Read(string reader, string path)
+    private static string? Read(string reader, string path)
     {
         switch (reader)
         {

@@ -70,7 +70,7 @@ public sealed class PromotionFuzzTests : GameTest
         Assert.InRange(hidden, 3_000, 10_000);
     }
 
-    private string? ShowOnce(string path, ref int hidden)
+    private static string? ShowOnce(string path, ref int hidden)
     {
         GameLoop.Reset();
         Vesk_CrossPromotion.ResetForTests();

@@ -18,6 +18,7 @@ namespace Skyfist.Game.Tests.Reliability;
 public sealed class SaveFuzzTests : GameTest
 {
     private const string ResetWarning = "Save file modification detected, Resetting your progress !";
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
 
     private (byte[] Bytes, string Values) SaveSomeProgress()
     {
@@ -46,7 +47,7 @@ public sealed class SaveFuzzTests : GameTest
     public void Every_broken_save_loads_unchanged_or_resets_with_one_warning()
     {
         var (original, values) = SaveSomeProgress();
-        string defaults = JsonSerializer.Serialize(new SaveData(), new JsonSerializerOptions { IncludeFields = true });
+        string defaults = JsonSerializer.Serialize(new SaveData(), WithFields);
         var mutator = new FileMutator(20261222);
         var failures = new List<string>();
         int resets = 0;
@@ -352,7 +353,7 @@ public sealed class SaveFuzzTests : GameTest
         if (complaints.Count > 1) return "more than one complaint: " + string.Join(" | ", complaints);
         if (complaints[0].Level != LogLevel.Warning || !complaints[0].Message.StartsWith(ResetWarning + " The old file was moved to ", StringComparison.Ordinal))
             return "an unexpected complaint: " + complaints[0];
-        string now = JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true });
+        string now = JsonSerializer.Serialize(record, WithFields);
         var withoutDigest = JsonNode.Parse(now)!.AsObject();
         withoutDigest["hashOfSaveData"] = null;
         var expected = JsonNode.Parse(defaults)!.AsObject();
@@ -383,7 +384,7 @@ public sealed class SaveFuzzTests : GameTest
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return false; }
         var record = new SaveData();
-        if (!Engine.Storage.JsonRecord.TryOverlay(root.ToJsonString(), record, new JsonSerializerOptions { IncludeFields = true }, out _)) return false;
+        if (!Engine.Storage.JsonRecord.TryOverlay(root.ToJsonString(), record, WithFields, out _)) return false;
         var before = SaveData.Instance;
         SaveData.Instance = record;
         values = Vesk_SaveLoad.SaveObjectJSON();

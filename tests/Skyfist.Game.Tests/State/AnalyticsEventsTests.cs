@@ -73,7 +73,7 @@ public sealed class AnalyticsEventsTests : GameTest
     [Fact]
     public void Events_logged_before_collection_is_on_wait_for_it()
     {
-        LoadScene("MainMenu", _ => new GameObject("Menu"));
+        LoadScene("MainMenu", scene => _ = new GameObject("Menu"));
         LogEvents.Instance.Event("level_selection_started", "level_selection_started", "started");
         Seconds(2f);
         Assert.False(File.Exists(EventsPath));

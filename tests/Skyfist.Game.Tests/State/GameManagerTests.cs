@@ -90,7 +90,7 @@ public sealed class GameManagerTests : GameTest
     [Fact]
     public void Without_a_level_controller_the_relays_do_nothing_but_the_count_still_moves()
     {
-        LoadScene("MainMenu", _ => new GameObject("Menu"));
+        LoadScene("MainMenu", scene => _ = new GameObject("Menu"));
         var game = GameManager.Instance;
         game.Objectives = 2;
 
@@ -122,7 +122,7 @@ public sealed class GameManagerTests : GameTest
     [Fact]
     public void CreatAudio_makes_a_named_child_source_with_the_volume()
     {
-        LoadScene("GamePlay", _ => new GameObject("Hero"));
+        LoadScene("GamePlay", scene => _ = new GameObject("Hero"));
         var parent = GameObject.Find("Hero")!.Transform;
 
         var source = GameManager.Instance.CreatAudio("Aim Sound", 0.4f, parent);
@@ -136,12 +136,12 @@ public sealed class GameManagerTests : GameTest
     [Fact]
     public void The_state_survives_scene_loads()
     {
-        LoadScene("MainMenu", _ => new GameObject("Menu"));
+        LoadScene("MainMenu", scene => _ = new GameObject("Menu"));
         var game = GameManager.Instance;
         game.CurrentLevel = 4;
         game.SessionAd = true;
 
-        LoadScene("GamePlay", _ => new GameObject("Level"));
+        LoadScene("GamePlay", scene => _ = new GameObject("Level"));
         Frames(2);
 
         Assert.Same(game, GameManager.Instance);

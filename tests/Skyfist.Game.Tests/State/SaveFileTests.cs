@@ -10,6 +10,8 @@ namespace Skyfist.Game.Tests.State;
 
 public sealed class SaveFileTests : GameTest
 {
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     private string RejectedPath => Path.Combine(DataDir, Vesk_SaveLoad.RejectedFileName);
 
     private string ResetWarning => "Save file modification detected, Resetting your progress ! The old file was moved to " + RejectedPath;
@@ -19,7 +21,7 @@ public sealed class SaveFileTests : GameTest
     /// <summary>The file's own text with the digest value emptied, as anyone can recompute it.</summary>
     private static string WithDigestEmptied(string text, string digest) => text.Replace($"\"{digest}\"", "\"\"");
 
-    private SaveData StartRun()
+    private static SaveData StartRun()
     {
         GameManager.ResetForTests();
         SaveData.Instance = null;
@@ -27,7 +29,7 @@ public sealed class SaveFileTests : GameTest
         return SaveData.Instance!;
     }
 
-    private void SaveProgressOf(int level, int coins, params (string Name, bool Lock)[] players)
+    private static void SaveProgressOf(int level, int coins, params (string Name, bool Lock)[] players)
     {
         var record = StartRun();
         record.Level = level;
@@ -165,7 +167,7 @@ public sealed class SaveFileTests : GameTest
         if (kept == Last) kept = last;
         // Written by the game's own save, so the digest matches the odd value.
         var record = StartRun();
-        Assert.True(JsonRecord.TryOverlay($"{{\"{member}\": {value}}}", record, new JsonSerializerOptions { IncludeFields = true }, out _));
+        Assert.True(JsonRecord.TryOverlay($"{{\"{member}\": {value}}}", record, WithFields, out _));
         Vesk_SaveLoad.SaveProgress();
         using var log = Log.Capture();
 
@@ -320,9 +322,7 @@ public sealed class SaveFileTests : GameTest
         StartupStep.Run();
         GameManager.Instance.CurrentLevel = 3;
         SaveData.Instance!.Players.Add(new PlayerStats("Falcon", false));
-        var options = new JsonSerializerOptions { IncludeFields = true };
-
-        var dump = JsonNode.Parse(JsonSerializer.Serialize(StateDump.All.ToDictionary(s => s.Key, s => s.Value()), options))!;
+        var dump = JsonNode.Parse(JsonSerializer.Serialize(StateDump.All.ToDictionary(s => s.Key, s => s.Value()), WithFields))!;
 
         var game = dump["game"]!.AsObject();
         Assert.Equal(["Initialized", "CurrentLevel", "CurrentPlayer", "GameStatus", "Objectives", "SessionAd", "FirstTime",

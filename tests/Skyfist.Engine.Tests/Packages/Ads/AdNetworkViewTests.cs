@@ -13,7 +13,7 @@ public sealed class AdNetworkViewTests : EngineTest
     {
         _network = AdNetwork.Create();
         _network.SetHouseAds([new HouseAd("Mission 4: Dam Breaker", "Stop the flood")]);
-        LoadScene("Menu", _ => new GameObject("Menu"));
+        LoadScene("Menu", scene => _ = new GameObject("Menu"));
         _view = AdNetworkView.Create(_network);
         Frames(1);
     }
@@ -48,7 +48,7 @@ public sealed class AdNetworkViewTests : EngineTest
         Frames(1);
         Assert.Contains("Reward in 5", _view.CardText);
 
-        LoadScene("GamePlay", _ => new GameObject("Level"));
+        LoadScene("GamePlay", scene => _ = new GameObject("Level"));
         Seconds(2f);
 
         Assert.True(_view.CardVisible);
