@@ -1,0 +1,19 @@
+namespace Skyfist.Engine.Core;
+
+/// <summary>
+/// One engine: the state of the frame loop and of each subsystem, one object apiece. The static
+/// API (<see cref="Time"/>, <see cref="SceneManager"/> …) reads and writes the current engine, so
+/// game code never holds one; starting over is making a new one (<see cref="GameLoop.Reset"/>).
+/// </summary>
+public sealed class EngineContext
+{
+    /// <summary>The engine the static API works on.</summary>
+    public static EngineContext Current { get; internal set; } = new();
+
+    internal readonly LoopState Loop = new();
+    internal readonly TimeState Time = new();
+    internal readonly Scheduler Scheduler = new();
+    internal readonly SceneState Scenes = new();
+    internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
+    internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
+}

@@ -1,0 +1,16 @@
+namespace Skyfist.Engine.Core;
+
+/// <summary>The clock of one engine, read and advanced through <see cref="Time"/>.</summary>
+internal sealed class TimeState
+{
+    public float DeltaTime;
+    public double Elapsed;
+    public double UnscaledElapsed;
+    public double FixedElapsed;
+    public float TimeScale = 1f;
+    public float UnscaledDeltaTime;
+    public float FixedDeltaTime = 0.02f;
+    public float MaximumDeltaTime = 1f / 3f;
+    public int FrameCount;
+    public bool InFixedStep;
+}
