@@ -1,3 +1,5 @@
+using Skyfist.Engine.Physics;
+
 namespace Skyfist.Engine.Core;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class EngineContext
     internal readonly TimeState Time = new();
     internal readonly Scheduler Scheduler = new();
     internal readonly SceneState Scenes = new();
+    internal readonly PhysicsWorld Physics = new();
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
 }

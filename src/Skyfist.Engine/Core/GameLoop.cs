@@ -49,7 +49,7 @@ public static class GameLoop
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             RunPass(loop.Fixed, FixedSlot);
-            PhysicsWorld.Step(step);
+            EngineContext.Current.Physics.Step(step);
             Time.InFixedStep = false;
         }
 
@@ -78,7 +78,7 @@ public static class GameLoop
         foreach (var system in L.Systems) system.Reset();
         Rendering.QualitySettings.Reset();
         EngineContext.Current = new EngineContext();
-        PhysicsWorld.Reset();
+        LayerMask.ResetNames();
         TouchControls.Reset();
         Pointer.Reset();
         UiSystem.Reset();
