@@ -1,4 +1,6 @@
+using Skyfist.Engine.Input;
 using Skyfist.Engine.Physics;
+using Skyfist.Engine.UI;
 
 namespace Skyfist.Engine.Core;
 
@@ -17,6 +19,8 @@ public sealed class EngineContext
     internal readonly Scheduler Scheduler = new();
     internal readonly SceneState Scenes = new();
     internal readonly PhysicsWorld Physics = new();
+    internal readonly UiState Ui = new();
+    internal readonly InputState Input = new();
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
 }

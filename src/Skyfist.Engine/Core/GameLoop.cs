@@ -79,9 +79,6 @@ public static class GameLoop
         Rendering.QualitySettings.Reset();
         EngineContext.Current = new EngineContext();
         LayerMask.ResetNames();
-        TouchControls.Reset();
-        Pointer.Reset();
-        UiSystem.Reset();
     }
 
     internal static void OnBehaviourAdded(Behaviour behaviour)
