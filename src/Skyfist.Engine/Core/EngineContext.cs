@@ -1,5 +1,6 @@
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Physics;
+using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 
 namespace Skyfist.Engine.Core;
@@ -21,6 +22,7 @@ public sealed class EngineContext
     internal readonly PhysicsWorld Physics = new();
     internal readonly UiState Ui = new();
     internal readonly InputState Input = new();
+    internal readonly RenderState Render = new();
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
 }
