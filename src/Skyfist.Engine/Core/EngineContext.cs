@@ -1,6 +1,10 @@
+using Skyfist.Engine.Animation;
+using Skyfist.Engine.Audio;
 using Skyfist.Engine.Input;
+using Skyfist.Engine.Navigation;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Engine.Tweening;
 using Skyfist.Engine.UI;
 
 namespace Skyfist.Engine.Core;
@@ -23,6 +27,11 @@ public sealed class EngineContext
     internal readonly UiState Ui = new();
     internal readonly InputState Input = new();
     internal readonly RenderState Render = new();
+    internal readonly EffectsSimulation Effects = new();
+    internal readonly AnimatorSystem Animators = new();
+    internal readonly AudioSystem Audio = new();
+    internal readonly NavMeshAgents Navigation = new();
+    internal readonly TweenRunner Tweens = new();
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
 }
