@@ -3,7 +3,9 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Navigation;
 using Skyfist.Engine.Physics;
+using Skyfist.Engine.Pooling;
 using Skyfist.Engine.Rendering;
+using Skyfist.Engine.Storage;
 using Skyfist.Engine.Tweening;
 using Skyfist.Engine.UI;
 
@@ -32,6 +34,14 @@ public sealed class EngineContext
     internal readonly AudioSystem Audio = new();
     internal readonly NavMeshAgents Navigation = new();
     internal readonly TweenRunner Tweens = new();
+    internal readonly ApplicationState Application = new();
+    internal readonly Dictionary<string, SpawnPool> Pools = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
+
+    /// <summary>The game's random numbers, seeded the same for every engine so a run repeats.</summary>
+    internal Random Random = new(1234);
+
+    /// <summary>Lists kept for the objects a change of activity reaches, one per change under way.</summary>
+    internal readonly Stack<List<GameObject>> ActivationLists = new();
 }

@@ -13,4 +13,5 @@ internal sealed class InputState
 
     public Vector2 PointerPosition;
     public bool PointerHeld, PointerWasHeld, PointerWentDown, PointerWentUp, PointerPresent;
+    public bool CursorLocked;
 }

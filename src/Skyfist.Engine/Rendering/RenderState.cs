@@ -18,6 +18,9 @@ internal sealed class RenderState
     public uint ParticleSeed = 0x9E3779B9u;
     public int StaticVersion;
 
+    public int ScreenWidth = 1280, ScreenHeight = 720;
+    public bool FullScreen;
+
     public Color SkyTop, SkyHorizon, Ambient, FogColor;
     public bool Fog;
     public float FogStart, FogEnd;

@@ -17,7 +17,6 @@ public abstract class MenuTest : GameTest
         Vesk_CrossPromotion.ResetForTests();
         RateUs.Instance = null;
         OptionsMenu.CalibrationEntry = null;
-        Application.Reset();
     }
 
     protected static void Boot(bool ads = false)
@@ -108,7 +107,6 @@ public abstract class MenuTest : GameTest
     {
         Logged.Dispose();
         OptionsMenu.CalibrationEntry = null;
-        Application.Reset();
         base.Dispose();
     }
 }
