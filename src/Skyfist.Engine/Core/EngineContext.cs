@@ -38,6 +38,7 @@ public sealed class EngineContext
     internal readonly Dictionary<string, SpawnPool> Pools = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
+    internal readonly LogState Log = new();
 
     /// <summary>The game's random numbers, seeded the same for every engine so a run repeats.</summary>
     internal Random Random = new(1234);

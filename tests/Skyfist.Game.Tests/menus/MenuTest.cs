@@ -10,10 +10,12 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>Runs the game's own scenes headless and plays them by clicking what a player would read.</summary>
 public abstract class MenuTest : GameTest
 {
-    protected LogCapture Logged { get; } = Log.Capture();
+    protected LogCapture Logged { get; }
 
     protected MenuTest()
     {
+        // After the base has made this test's engine: a capture listens to the engine it was opened on.
+        Logged = Log.Capture();
         Vesk_CrossPromotion.ResetForTests();
         RateUs.Instance = null;
         OptionsMenu.CalibrationEntry = null;
