@@ -45,4 +45,10 @@ public sealed class EngineContext
 
     /// <summary>Lists kept for the objects a change of activity reaches, one per change under way.</summary>
     internal readonly Stack<List<GameObject>> ActivationLists = new();
+
+    /// <summary>The data folder, once chosen or first asked for; see <see cref="Storage.DataFolder"/>.</summary>
+    internal string? DataPath;
+
+    /// <summary>The settings file as read, until it is reloaded; see <see cref="Storage.StoredSettings"/>.</summary>
+    internal Dictionary<string, int>? StoredSettings;
 }

@@ -70,14 +70,16 @@ public static class GameLoop
         FlushDestroyQueue(loop.DestroyQueue);
     }
 
-    /// <summary>Tears everything down and starts a fresh engine. Tests start from here.</summary>
+    /// <summary>Tears everything down and starts a fresh engine in the same data folder. Tests start from here.</summary>
     public static void Reset()
     {
+        var old = EngineContext.Current;
         // The old engine's objects are destroyed, not just dropped, so what still lives outside it hears they are gone.
         foreach (var root in SceneManager.AllRoots()) DestroyNow(root);
-        foreach (var system in L.Systems) system.Reset();
+        foreach (var system in old.Loop.Systems) system.Reset();
         Rendering.QualitySettings.Reset();
-        EngineContext.Current = new EngineContext();
+        // Where the host keeps its files is the host's choice, not the engine's state.
+        EngineContext.Current = new EngineContext { DataPath = old.DataPath };
         LayerMask.ResetNames();
     }
 
