@@ -15,11 +15,56 @@ namespace Skyfist.Engine.Core;
 /// One engine: the state of the frame loop and of each subsystem, one object apiece. The static
 /// API (<see cref="Time"/>, <see cref="SceneManager"/> …) reads and writes the current engine, so
 /// game code never holds one; starting over is making a new one (<see cref="GameLoop.Reset"/>).
+/// A host runs the process's engine. Tests run side by side, each on an engine of its own that
+/// follows its flow of control (<see cref="Use"/>), into the tasks it starts as well.
 /// </summary>
 public sealed class EngineContext
 {
-    /// <summary>The engine the static API works on.</summary>
-    public static EngineContext Current { get; internal set; } = new();
+    private static EngineContext _process = new();
+    private static readonly AsyncLocal<EngineContext?> Flow = new();
+
+    // Until some flow takes an engine of its own, every read is of a plain static: the host's frame
+    // reads the engine for each Time.DeltaTime, and a flow-local value costs a lookup each time.
+    private static bool _anyFlow;
+
+    /// <summary>The engine the static API works on: this flow's, else the process's.</summary>
+    public static EngineContext Current => _anyFlow ? Flow.Value ?? _process : _process;
+
+    /// <summary>Makes <paramref name="engine"/> the current one of this flow of control and of what it starts, leaving other flows theirs.</summary>
+    public static void Use(EngineContext engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Flow.Value = engine;
+        _anyFlow = true;
+    }
+
+    /// <summary>Puts <paramref name="next"/> where the current engine was held: this flow's, or the process's.</summary>
+    internal static void Replace(EngineContext next)
+    {
+        if (_anyFlow && Flow.Value is not null) Flow.Value = next;
+        else _process = next;
+    }
+
+    private static int _slotCount;
+
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _slotCount) - 1;
+    }
+
+    private object?[] _services = [];
+
+    /// <summary>
+    /// This engine's object of type <typeparamref name="T"/>, made on first use. A game keeps in it
+    /// what lasts for a run (its manager, its save record …), so that starts over with each engine
+    /// although the engine knows nothing of it.
+    /// </summary>
+    public T Get<T>() where T : class, new()
+    {
+        int index = Slot<T>.Index;
+        if (index >= _services.Length) Array.Resize(ref _services, Math.Max(index + 1, _services.Length * 2));
+        return (T)(_services[index] ??= new T());
+    }
 
     internal readonly LoopState Loop = new();
     internal readonly TimeState Time = new();

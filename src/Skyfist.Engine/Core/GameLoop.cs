@@ -79,7 +79,7 @@ public static class GameLoop
         foreach (var system in old.Loop.Systems) system.Reset();
         Rendering.QualitySettings.Reset();
         // Where the host keeps its files is the host's choice, not the engine's state.
-        EngineContext.Current = new EngineContext { DataPath = old.DataPath };
+        EngineContext.Replace(new EngineContext { DataPath = old.DataPath });
         LayerMask.ResetNames();
     }
 
