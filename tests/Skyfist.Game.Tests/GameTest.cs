@@ -25,7 +25,6 @@ public abstract class GameTest : IDisposable
         GameManager.ResetForTests();
         SaveData.Instance = null;
         SaveRanges.PlayableLevels = SaveRanges.Heroes = 0;
-        Vesk_AdsManager.ResetForTests();
         ((IFrameSystem)AnalyticsSink.Instance).Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "skyfist-test-" + Guid.NewGuid().ToString("N"));
         DataFolder.Path = DataDir;

@@ -55,6 +55,12 @@ public sealed class EngineContext
     private object?[] _services = [];
 
     /// <summary>
+    /// A fresh engine to take this one's place. It keeps what is not the engine's state: the
+    /// folder its host chose for its files, and the captures listening to its log.
+    /// </summary>
+    internal EngineContext Successor() => new() { DataPath = DataPath, Log = new LogState(Log.Captures) };
+
+    /// <summary>
     /// This engine's object of type <typeparamref name="T"/>, made on first use. A game keeps in it
     /// what lasts for a run (its manager, its save record …), so that starts over with each engine
     /// although the engine knows nothing of it.
@@ -83,7 +89,8 @@ public sealed class EngineContext
     internal readonly Dictionary<string, SpawnPool> Pools = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
-    internal readonly LogState Log = new();
+    internal LogState Log { get; private init; } = new();
+    internal readonly Dictionary<string, object> Resources = new(StringComparer.Ordinal);
 
     /// <summary>The game's random numbers, seeded the same for every engine so a run repeats.</summary>
     internal Random Random = new(1234);

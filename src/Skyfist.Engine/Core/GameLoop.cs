@@ -70,7 +70,7 @@ public static class GameLoop
         FlushDestroyQueue(loop.DestroyQueue);
     }
 
-    /// <summary>Tears everything down and starts a fresh engine in the same data folder. Tests start from here.</summary>
+    /// <summary>Tears everything down and starts a fresh engine in its place. Tests start from here.</summary>
     public static void Reset()
     {
         var old = EngineContext.Current;
@@ -78,8 +78,7 @@ public static class GameLoop
         foreach (var root in SceneManager.AllRoots()) DestroyNow(root);
         foreach (var system in old.Loop.Systems) system.Reset();
         Rendering.QualitySettings.Reset();
-        // Where the host keeps its files is the host's choice, not the engine's state.
-        EngineContext.Replace(new EngineContext { DataPath = old.DataPath });
+        EngineContext.Replace(old.Successor());
         LayerMask.ResetNames();
     }
 

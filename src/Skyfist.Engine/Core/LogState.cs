@@ -1,8 +1,12 @@
 namespace Skyfist.Engine.Core;
 
 /// <summary>What one engine's log counted and who is listening to it; guarded by the log's lock.</summary>
-internal sealed class LogState
+internal sealed class LogState(List<List<LogEntry>> captures)
 {
     public int WarningCount, ErrorCount;
-    public readonly List<List<LogEntry>> Captures = [];
+
+    /// <summary>Shared with the engine that replaces this one, so a capture keeps listening across a reset.</summary>
+    public readonly List<List<LogEntry>> Captures = captures;
+
+    public LogState() : this([]) { }
 }

@@ -16,7 +16,6 @@ public abstract class MenuTest : GameTest
     {
         // After the base has made this test's engine: a capture listens to the engine it was opened on.
         Logged = Log.Capture();
-        Vesk_CrossPromotion.ResetForTests();
         RateUs.Instance = null;
         OptionsMenu.CalibrationEntry = null;
     }

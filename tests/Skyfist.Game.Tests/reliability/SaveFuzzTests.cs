@@ -169,6 +169,8 @@ public sealed class SaveFuzzTests : GameTest
 
             for (int run = 0; run < 40 && failures.Count < 5; run++)
             {
+                // Each run is an engine of its own, pointed at the test's missions.
+                GameplayScene.MissionPath = missions;
                 GameContent.Boot(new LaunchSettings(null, null, true, true));
                 var save = StartRun();
                 save.Coins = balances[random.Next(balances.Length)];
