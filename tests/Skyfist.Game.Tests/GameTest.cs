@@ -1,8 +1,6 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
-using Skyfist.Engine.Sdk;
 using Skyfist.Engine.Storage;
-using Skyfist.Game.Ads;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests;
@@ -25,7 +23,6 @@ public abstract class GameTest : IDisposable
         GameManager.ResetForTests();
         SaveData.Instance = null;
         SaveRanges.PlayableLevels = SaveRanges.Heroes = 0;
-        ((IFrameSystem)AnalyticsSink.Instance).Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "skyfist-test-" + Guid.NewGuid().ToString("N"));
         DataFolder.Path = DataDir;
         StoredSettings.Reload();
@@ -69,7 +66,6 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         GameLoop.Reset();
-        ((IFrameSystem)AnalyticsSink.Instance).Reset();
         GameManager.ResetForTests();
         SaveData.Instance = null;
         DeleteDataDir();

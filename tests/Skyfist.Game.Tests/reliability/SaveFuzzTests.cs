@@ -122,7 +122,9 @@ public sealed class SaveFuzzTests : GameTest
                     var failed = log.Errors.Where(e => e.Message.Contains("failed to build")).ToList();
                     if (failed.Count > 0) failures.Add($"#{i} ({kinds}): {failed[0]}");
                 }
+                // The next record is read by a run of its own, booted as the first was.
                 GameLoop.Reset();
+                GameContent.Boot(new LaunchSettings(null, null, true, true));
             }
             catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
         }
