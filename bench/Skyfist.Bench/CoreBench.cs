@@ -16,10 +16,19 @@ public static class CoreBench
         }
     }
 
-    public static void Run(string[] args)
+    private const int Frames = 2_000;
+
+    public static void Run(string[] args) => Measure();
+
+    /// <summary>The frame loop's goal is no allocation; its cost per behaviour has none, so it is printed only.</summary>
+    public static void Check(BenchCheck check, string[] args) =>
+        check.NoBytes("core", "bytes allocated per frame", Measure(), Frames, "frame");
+
+    /// <summary>Prints the figures; the bytes allocated over the measured frames.</summary>
+    private static long Measure()
     {
         const int count = 10_000;
-        const int warmup = 300, frames = 2_000;
+        const int warmup = 300;
         GameLoop.Reset();
         Log.EchoToConsole = false;
         SceneManager.Register("Bench", _ =>
@@ -30,12 +39,14 @@ public static class CoreBench
         for (int i = 0; i < warmup; i++) GameLoop.Frame(1f / 60f);
 
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) GameLoop.Frame(1f / 60f);
-        watch.Stop();
+        // A timestamp, not a Stopwatch object: the stopwatch's own allocation would be measured.
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Frames; i++) GameLoop.Frame(1f / 60f);
+        var elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
 
-        double nsPerBehaviour = watch.Elapsed.TotalNanoseconds / frames / count;
-        Console.WriteLine($"core: {count} behaviours, {nsPerBehaviour:0.0} ns per behaviour per frame, {(double)allocated / frames:0} bytes allocated per frame");
+        double nsPerBehaviour = elapsed.TotalNanoseconds / Frames / count;
+        Console.WriteLine($"core: {count} behaviours, {nsPerBehaviour:0.0} ns per behaviour per frame, {(double)allocated / Frames:0} bytes allocated per frame");
+        return allocated;
     }
 }

@@ -3,10 +3,11 @@ using System.Numerics;
 using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
+using Skyfist.Game.Settings;
 
 namespace Skyfist.Bench;
 
@@ -33,6 +34,7 @@ public static class EnemiesBench
         const int warmup = 6_000, frames = 3_000;
         GameLoop.Reset();
         Log.EchoToConsole = false;
+        GameLayers.Register();
         CombatMessages.Register();
         SceneManager.Register("Bench", _ =>
         {

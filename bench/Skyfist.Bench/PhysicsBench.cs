@@ -18,29 +18,49 @@ public static class PhysicsBench
 
     public static void Run(string[] args)
     {
-        int[] counts = [250, 500, 1000, 2000];
         Log.EchoToConsole = false;
         Console.WriteLine($"physics: {MeasuredSteps} steps of {Step * 1000f:0} ms after {WarmupSteps} warm-up steps, single thread");
-        foreach (int count in counts)
-        {
-            GameLoop.Reset();
-            Log.EchoToConsole = false;
-            SceneManager.Register("PhysicsBench", _ => Build(count));
-            SceneManager.LoadSceneNow("PhysicsBench");
-            for (int i = 0; i < WarmupSteps; i++) GameLoop.Frame(Step);
-
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MeasuredSteps; i++) GameLoop.Frame(Step);
-            var elapsed = Stopwatch.GetElapsedTime(start);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-            double usPerStep = elapsed.TotalMicroseconds / MeasuredSteps;
-            Console.WriteLine($"bodies={count,5}  us/step={usPerStep,9:0.0}  us/body={usPerStep / count,6:0.000}  bytes/step={(double)bytes / MeasuredSteps:0.0}  awake={Awake()}");
-        }
+        foreach (int count in (int[])[250, 500, 1000, 2000]) Measure(count, WarmupSteps, MeasuredSteps);
         GameLoop.Reset();
+    }
+
+    /// <summary>
+    /// The goal is a step that scales with the bodies: 2000 cost at most twice per body what 250
+    /// do, and no step allocates. The short form takes fewer steps of the two counts alone.
+    /// </summary>
+    public static void Check(BenchCheck check, string[] args)
+    {
+        int warmup = check.ShortForm ? 100 : WarmupSteps, steps = check.ShortForm ? 200 : MeasuredSteps;
+        Log.EchoToConsole = false;
+        Console.WriteLine($"physics: {steps} steps of {Step * 1000f:0} ms after {warmup} warm-up steps, single thread");
+        var (few, fewBytes) = Measure(250, warmup, steps);
+        var (many, manyBytes) = Measure(2000, warmup, steps);
+        GameLoop.Reset();
+        check.Below("physics", "cost per body of 2000 bodies against 250", many / few, 2.0, "×");
+        check.NoBytes("physics", "250 bodies, bytes allocated per step", fewBytes, steps, "step");
+        check.NoBytes("physics", "2000 bodies, bytes allocated per step", manyBytes, steps, "step");
+    }
+
+    /// <summary>Prints a count's figures; µs per body per step and the bytes allocated over the measured steps.</summary>
+    private static (double UsPerBody, long Bytes) Measure(int count, int warmupSteps, int measuredSteps)
+    {
+        GameLoop.Reset();
+        Log.EchoToConsole = false;
+        SceneManager.Register("PhysicsBench", _ => Build(count));
+        SceneManager.LoadSceneNow("PhysicsBench");
+        for (int i = 0; i < warmupSteps; i++) GameLoop.Frame(Step);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < measuredSteps; i++) GameLoop.Frame(Step);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        double usPerStep = elapsed.TotalMicroseconds / measuredSteps;
+        Console.WriteLine($"bodies={count,5}  us/step={usPerStep,9:0.0}  us/body={usPerStep / count,6:0.000}  bytes/step={(double)bytes / measuredSteps:0.0}  awake={Awake()}");
+        return (usPerStep / count, bytes);
     }
 
     private static List<Rigidbody> _bodies = [];

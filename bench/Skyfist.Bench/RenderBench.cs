@@ -2,13 +2,14 @@ using System.Diagnostics;
 using Raylib_cs;
 using Skyfist.App;
 using Skyfist.Content;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Combat;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Bench;
@@ -59,14 +60,14 @@ public static class RenderBench
             double slowest = 0;
             for (int n = 1; n <= missions.Levels.Count && !chosen; n++)
             {
-                Start(window, n, QualitySettings.High);
+                Start(window, n, QualityLevels.High);
                 Frames(game, TrialWarmup);
                 var (ms, _) = Frames(game, TrialFrames);
                 if (ms > slowest) (slowest, measured) = (ms, n);
             }
 
             var levels = new List<string>();
-            for (int quality = 0; quality < QualitySettings.LevelCount; quality++)
+            for (int quality = QualityLevels.Low; quality <= QualityLevels.High; quality++)
             {
                 Start(window, measured, quality);
                 Frames(game, Warmup);

@@ -4,6 +4,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Navigation;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Settings;
 
 namespace Skyfist.Bench;
 
@@ -39,6 +40,7 @@ public static class WorldBench
     {
         GameLoop.Reset();
         Log.EchoToConsole = false;
+        GameLayers.Register();
         CityLayout? built = null;
         SceneManager.Register("WorldBench", _ => built = CityWorld.Build());
         GC.Collect();

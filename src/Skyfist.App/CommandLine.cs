@@ -80,15 +80,15 @@ public static class CommandLine
 
     /// <summary>
     /// The mission and hero asked for, against the missions the gameplay scene would build
-    /// (<paramref name="missions"/>, none when the missions file can't be read: the scene reports
-    /// that itself) and the heroes it spawns.
+    /// (<paramref name="missions"/>) and the heroes of the roster it spawns (<paramref name="heroes"/>);
+    /// none when their file can't be read: the scene and the menus report that themselves.
     /// </summary>
-    public static void CheckChoices(AppOptions options, int? missions, int heroes)
+    public static void CheckChoices(AppOptions options, int? missions, int? heroes)
     {
         if (options.Level is { } level && missions is { } count && level > count)
             throw new FormatException($"option --level needs a mission from 1 to {count}, not {level}");
-        if (options.Hero is { } hero && hero >= heroes)
-            throw new FormatException($"option --hero needs a hero from 0 to {heroes - 1}, not {hero}");
+        if (options.Hero is { } hero && heroes is { } roster && hero >= roster)
+            throw new FormatException($"option --hero needs a hero from 0 to {roster - 1}, not {hero}");
     }
 
     private static float Seconds(string text, string option)

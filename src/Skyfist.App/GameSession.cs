@@ -1,11 +1,12 @@
 using Skyfist.Content;
 using Skyfist.Content.Heroes;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Menus;
 using Skyfist.Game.State;
@@ -57,7 +58,7 @@ public sealed class GameSession(AppOptions options)
     /// <summary>Prepares the run; returns an exit code when it cannot start (2 for bad input, 3 for a folder in use).</summary>
     public int? Start()
     {
-        try { CommandLine.CheckChoices(Options, Options.Level is null ? null : MissionCount(), HeroSkins.All.Count); }
+        try { CommandLine.CheckChoices(Options, Options.Level is null ? null : MissionCount(), Options.Hero is null ? null : HeroCount()); }
         catch (FormatException e)
         {
             Console.Error.WriteLine($"error: {e.Message}");
@@ -70,7 +71,7 @@ public sealed class GameSession(AppOptions options)
         InputScript? script = null;
         if (Options.Script is { } scriptPath)
         {
-            try { script = InputScript.Load(scriptPath, GameControls.Names); }
+            try { script = InputScript.Load(scriptPath, ControlName.All); }
             catch (FormatException e)
             {
                 Log.Error(e.Message);
@@ -99,6 +100,13 @@ public sealed class GameSession(AppOptions options)
         if (Options.Autoplay) Game.Autopilot.Autopilot.Engage();
         SceneManager.LoadSceneNow(first);
         return null;
+    }
+
+    /// <summary>The heroes of the roster; a roster that cannot be read bounds nothing here, the menus and the scene report it.</summary>
+    private static int? HeroCount()
+    {
+        try { return HeroRoster.Skins().Count; }
+        catch (FormatException) { return null; }
     }
 
     private static int? MissionCount() => MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _) ? missions.Levels.Count : null;

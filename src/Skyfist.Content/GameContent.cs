@@ -4,20 +4,27 @@ using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Heroes;
 using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Labs;
+using Skyfist.Content.Scenes.Menus;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
-using Skyfist.Engine.Sdk;
+using Skyfist.Engine.Packages.Ads;
+using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Menus;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 using GameScenes = Skyfist.Game.State.Scenes;
 
 namespace Skyfist.Content;
 
-/// <summary>Everything the game registers with the engine before its first frame: scenes, messages, resources.</summary>
+/// <summary>Everything the game registers with the engine before its first frame: layers, quality levels, scenes, messages, resources.</summary>
 public static class GameContent
 {
     /// <summary>The scene a plain start opens with.</summary>
@@ -40,13 +47,14 @@ public static class GameContent
         var slot = EngineContext.Current.Get<Slot>();
         slot.Launch = launch;
         slot.SceneLoaded = false;
+        GameLayers.Register();
+        QualityLevels.Register();
         SceneManager.SceneLoaded += OnSceneLoaded;
         CombatMessages.Register();
         SceneManager.Register(StartupScenes.Splash, (int)GameScenes.SplashScreen, StartupScenes.BuildSplash);
         SceneManager.Register(MenuScene.Name, (int)GameScenes.MainMenu, MenuScene.Build);
         SceneManager.Register(StartupScenes.Consent, ConsentBuildIndex, StartupScenes.BuildConsent);
         SceneManager.Register(StartupScenes.Story, StoryBuildIndex, StartupScenes.BuildStory);
-        PlaceholderScenes.Register();
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
@@ -113,7 +121,7 @@ public static class GameContent
             {
                 var bundle = SafeXml.ChildText(game, "bundleid");
                 if (bundle.Length == 0) continue;
-                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, MenuKit.PromoIcon(bundle, slot++));
+                Resources.Register(Vesk_CrossPromotion.IconFolder + developer + "/" + bundle, UiKit.PromoIcon(bundle, slot++));
             }
         }
     }

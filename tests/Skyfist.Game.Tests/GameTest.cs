@@ -1,13 +1,14 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests;
 
 /// <summary>
-/// Each test starts a fresh run: a reset engine, a new run-wide state, no save record, no banner
-/// view, and an empty data folder of its own.
+/// Each test starts a fresh run: a reset engine with the game's layers and quality levels, a new
+/// run-wide state, no save record, no banner view, and an empty data folder of its own.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -18,6 +19,9 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         GameLoop.Reset();
+        // What the game's boot registers with the engine first, so scenes built without it get it too.
+        GameLayers.Register();
+        QualityLevels.Register();
         Log.EchoToConsole = false;
         Log.ResetCounts();
         GameManager.ResetForTests();

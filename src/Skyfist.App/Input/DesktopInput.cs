@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
+using Skyfist.Game.Controls;
 
 namespace Skyfist.App.Input;
 
@@ -32,37 +33,37 @@ internal sealed class DesktopInput : IInputSource
         bool captured = MouseCaptured;
         bool overUi = !captured && UiSystem.Raycast(Raylib.GetMousePosition()) is not null;
 
-        Axis("Horizontal", Keys(KeyboardKey.D, KeyboardKey.A) + Stick(GamepadAxis.LeftX));
-        Axis("Vertical", Keys(KeyboardKey.W, KeyboardKey.S) - Stick(GamepadAxis.LeftY));
-        Axis("Analog X", Keys(KeyboardKey.Right, KeyboardKey.Left) + Stick(GamepadAxis.RightX));
-        Axis("Analog Y", Keys(KeyboardKey.Up, KeyboardKey.Down) - Stick(GamepadAxis.RightY));
+        Axis(ControlName.Horizontal, Keys(KeyboardKey.D, KeyboardKey.A) + Stick(GamepadAxis.LeftX));
+        Axis(ControlName.Vertical, Keys(KeyboardKey.W, KeyboardKey.S) - Stick(GamepadAxis.LeftY));
+        Axis(ControlName.AnalogX, Keys(KeyboardKey.Right, KeyboardKey.Left) + Stick(GamepadAxis.RightX));
+        Axis(ControlName.AnalogY, Keys(KeyboardKey.Up, KeyboardKey.Down) - Stick(GamepadAxis.RightY));
         // The frame the mouse is taken it jumps to the window's centre; that is no swipe.
         if (captured && _wasCaptured)
         {
             var delta = Raylib.GetMouseDelta();
-            Axis("Mouse X", delta.X * MouseSensitivity);
-            Axis("Mouse Y", -delta.Y * MouseSensitivity);
+            Axis(ControlName.MouseX, delta.X * MouseSensitivity);
+            Axis(ControlName.MouseY, -delta.Y * MouseSensitivity);
         }
         _wasCaptured = captured;
-        Axis("Mouse ScrollWheel", Raylib.GetMouseWheelMove() * 0.1f);
+        Axis(ControlName.MouseScrollWheel, Raylib.GetMouseWheelMove() * 0.1f);
 
-        Button("Sprint", Key(KeyboardKey.LeftShift) || Pad(GamepadButton.LeftThumb));
-        Button("Jump", Key(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown));
-        Button("Fly", Key(KeyboardKey.F) || Pad(GamepadButton.RightFaceUp));
+        Button(ControlName.Sprint, Key(KeyboardKey.LeftShift) || Pad(GamepadButton.LeftThumb));
+        Button(ControlName.Jump, Key(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown));
+        Button(ControlName.Fly, Key(KeyboardKey.F) || Pad(GamepadButton.RightFaceUp));
 
         bool aimMouse = Mouse(MouseButton.Right) && !overUi;
         bool aimPad = Trigger(GamepadAxis.LeftTrigger);
-        Button("Aim", aimMouse || aimPad);
-        Button("Aim Shoulder", Key(KeyboardKey.Tab) || Pad(GamepadButton.RightTrigger1));
+        Button(ControlName.Aim, aimMouse || aimPad);
+        Button(ControlName.AimShoulder, Key(KeyboardKey.Tab) || Pad(GamepadButton.RightTrigger1));
 
         bool left = Mouse(MouseButton.Left) && !overUi;
-        Button("Fire4", (left && aimMouse) || Trigger(GamepadAxis.RightTrigger));
-        Button("Fire1", (left && !aimMouse) || Key(KeyboardKey.J) || Pad(GamepadButton.RightFaceLeft));
-        Button("Fire2", Key(KeyboardKey.E) || Pad(GamepadButton.RightFaceRight));
-        Button("Fire3", Key(KeyboardKey.Q) || Pad(GamepadButton.LeftTrigger1));
+        Button(ControlName.Fire4, (left && aimMouse) || Trigger(GamepadAxis.RightTrigger));
+        Button(ControlName.Fire1, (left && !aimMouse) || Key(KeyboardKey.J) || Pad(GamepadButton.RightFaceLeft));
+        Button(ControlName.Fire2, Key(KeyboardKey.E) || Pad(GamepadButton.RightFaceRight));
+        Button(ControlName.Fire3, Key(KeyboardKey.Q) || Pad(GamepadButton.LeftTrigger1));
 
-        Button("Pause", Key(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight));
-        Button("Stats", Key(KeyboardKey.F3));
+        Button(ControlName.Pause, Key(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight));
+        Button(ControlName.Stats, Key(KeyboardKey.F3));
     }
 
     private static void Axis(string name, float value)

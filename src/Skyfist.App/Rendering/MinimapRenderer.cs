@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.UI;
 using EngineColor = Skyfist.Engine.Mathematics.Color;
 

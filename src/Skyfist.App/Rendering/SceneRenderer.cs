@@ -10,10 +10,10 @@ namespace Skyfist.App.Rendering;
 
 /// <summary>
 /// Draws the 3D view: a sky gradient, then every active mesh renderer lit by the sun and the sky's
-/// ambient light, in fog, from the main camera; opaque surfaces first, then transparent ones back to
-/// front, then the effects. The active render pipeline decides the cost: sun shadows from a depth
-/// map, the view's resolution (drawn into a texture and scaled up), multisampling, and the
-/// post-processing pass.
+/// ambient light, in fog, from the main camera; opaque surfaces first, then transparent and
+/// see-through ones back to front, then the effects. The active render pipeline decides the cost:
+/// sun shadows from a depth map, the view's resolution (drawn into a texture and scaled up),
+/// multisampling, and the post-processing pass.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -154,13 +154,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.Mesh is null || r.Materials.Length == 0 || !camera.Draws(r.GameObject.Layer)) continue;
             var world = r.Transform.LocalToWorldMatrix;
             if (!frustum.Sees(r.Mesh, world, out float distance)) continue;
-            if (r.Materials[0].Transparent || r.Materials[0].Additive) _transparent.Add((r, distance));
+            if (r.Materials[0].Transparent || r.Materials[0].Additive || r.Opacity < 1f) _transparent.Add((r, distance));
             else _opaque.Add((r, distance));
         }
 
         // Near to far, so the depth test throws away hidden fragments before they are shaded.
         _opaque.Sort(NearestFirst);
-        foreach (var (r, _) in _opaque) DrawRenderer(r, r.Transform.LocalToWorldMatrix);
+        foreach (var (r, _) in _opaque) DrawRenderer(r, r.Transform.LocalToWorldMatrix, 1f);
 
         // The sky behind them, then what is seen through.
         Raylib.EndMode3D();
@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (r, _) in _transparent)
             {
                 Raylib.BeginBlendMode(r.Materials[0].Additive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawRenderer(r, r.Transform.LocalToWorldMatrix);
+                DrawRenderer(r, r.Transform.LocalToWorldMatrix, r.Opacity);
                 Raylib.EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -209,25 +209,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _viewHeight = height;
     }
 
-    private void DrawRenderer(MeshRenderer r, Matrix4x4 world)
+    private void DrawRenderer(MeshRenderer r, Matrix4x4 world, float opacity)
     {
         var parts = _cache.Get(r.Mesh!);
         var model = Conversions.ToRaylib(world);
         for (int i = 0; i < parts.Length; i++)
         {
             var m = r.Materials[Math.Min(i, r.Materials.Length - 1)];
-            ApplyMaterial(m);
+            ApplyMaterial(m, opacity);
             Raylib.DrawMesh(parts[i], _material, model);
             DrawCalls++;
         }
     }
 
-    private void ApplyMaterial(EngineMaterial m)
+    private void ApplyMaterial(EngineMaterial m, float opacity)
     {
         var texture = m.MainTexture;
         var program = Program(_shadowMode, textured: texture is not null);
         _material.Shader = program.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRaylib(opacity < 1f ? m.Color.WithAlpha(m.Color.A * opacity) : m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _cache.Get(texture);
         if (texture is not null)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.UI;
 using EngineImage = Skyfist.Engine.UI.Image;
 using EngineText = Skyfist.Engine.UI.Text;

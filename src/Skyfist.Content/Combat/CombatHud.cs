@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Pooling;
 using Skyfist.Engine.Rendering;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Enemies;
@@ -59,10 +59,8 @@ internal static class DronePrefab
 
         var brain = root.AddComponent<AIBehaviour>();
         brain._catogary = AIBehaviour.Catogary.Fly;
-        brain._move.MoveSpeed = 0.9f;
+        EnemyTuning.Current.Drone(variant).ApplyTo(brain);
         brain._shoot.TargetMask = LayerMask.GetMask("Player");
-        brain._shoot.DetectRange = 24f;
-        brain._health.MaxHealth = 60f;
         brain._health.FG = HudKit.HealthBar(root.Transform, 1f, 1.1f);
         brain._health.DeadBlast = EnemyEffects.Blast;
         brain._targetLook.LookObject = root.Transform;
@@ -70,23 +68,13 @@ internal static class DronePrefab
         if (kamikaze)
         {
             brain._shoot._behaviour = Shoot.ShootBehaviour.Drone_Kamikaze;
-            // Flimsy: one jab or one cannon shot stops the dive before it reaches the hero.
-            brain._health.MaxHealth = 20f;
-            brain._shoot.ShootRange = 14f;
-            // A leap on every frame: the dive is one smooth swoop.
-            brain._shoot.FireRate = 0f;
-            brain._move.RunSpeed = 2.2f;
-            brain._health.Damage = 25f;
         }
         else
         {
             brain._shoot._behaviour = Shoot.ShootBehaviour.Bullet;
             brain._shoot._shootType = Shoot.ShootType.Custom;
-            brain._shoot.ShootRange = 15f;
-            brain._shoot.FireRate = 1.6f;
             brain._shoot.SpawnPoint = muzzles;
             brain._shoot._Bullet = EnemyPrefabs.DroneBolt;
-            brain._shoot._ShootForce = 110f;
             flashes.Muzzles = muzzles;
             flashes.Flash = EnemyEffects.MuzzleFlash;
         }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Enemies;
@@ -17,8 +17,8 @@ public static class EnemyBulletPrefab
     public const float Mass = 0.1f;
     public const float Radius = 0.12f;
 
-    /// <summary>A bolt dealing <paramref name="damage"/> to the hero, in the given colour.</summary>
-    public static Prefab Make(string name, float damage, Color color) => new(name, root =>
+    /// <summary>A bolt tuned by <paramref name="stats"/> (its damage to the hero), in the given colour; the tuning is read as each bolt is made.</summary>
+    public static Prefab Make(string name, Func<EnemyStats> stats, Color color) => new(name, root =>
     {
         var core = EnemyParts.Part("Slug", root.Transform, Shapes.Capsule(0.07f, 0.45f, 8), EnemyParts.Glow(name, color), Vector3.Zero, new Vector3(90f, 0f, 0f), shadows: false);
         core.Transform.LocalScale = Vector3.One;
@@ -32,7 +32,7 @@ public static class EnemyBulletPrefab
 
         var bullet = root.AddComponent<EnemyBullets>();
         bullet.PlayerMask = LayerMask.GetMask("Player");
-        bullet.Damage = damage;
+        stats().ApplyTo(bullet);
         // Off the level's layers, so what stops at or stands on the level (the thrown fist, the hero's shots) passes through bolts.
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Projectile));
     });

@@ -53,6 +53,8 @@ public static class EnemyEffects
 
         var flash = System(root.Transform, "Flash", Glow);
         flash.Bursts = [new(0f, 1)];
+        // Sized to the bursts: the pool keeps several flashes per gun ready, each with its buffers.
+        flash.MaxParticles = 1;
         flash.StartLifetime = 0.08f;
         flash.StartSpeed = 0f;
         flash.StartSize = 0.7f;
@@ -61,6 +63,7 @@ public static class EnemyEffects
 
         var tongues = System(root.Transform, "Tongues", Glow);
         tongues.Bursts = [new(0f, 10)];
+        tongues.MaxParticles = 10;
         tongues.StartLifetime = new FloatRange(0.05f, 0.12f);
         tongues.StartSpeed = new FloatRange(4f, 9f);
         tongues.StartSize = new FloatRange(0.1f, 0.25f);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
 using Skyfist.Engine.Navigation;
+using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Enemies;
@@ -53,10 +53,8 @@ internal static class GroundRobotPrefab
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
 
-        var agent = root.AddComponent<NavMeshAgent>();
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 360f;
-        agent.StoppingDistance = variant == GroundRobotVariant.Melee ? 1.1f : 0.4f;
+        var stats = EnemyTuning.Current.Robot(variant);
+        stats.ApplyTo(root.AddComponent<NavMeshAgent>());
 
         root.AddComponent<Animator>().Controller = EnemyAnimation.Robot;
 
@@ -74,35 +72,24 @@ internal static class GroundRobotPrefab
 
         var brain = root.AddComponent<AIBehaviour>();
         brain._catogary = AIBehaviour.Catogary.Ground;
-        brain._move.MoveSpeed = 1.8f;
-        brain._move.RunSpeed = variant == GroundRobotVariant.Melee ? 4.2f : 3.4f;
+        stats.ApplyTo(brain);
         brain._shoot.TargetMask = LayerMask.GetMask("Player");
-        brain._shoot.DetectRange = 20f;
-        brain._health.MaxHealth = variant == GroundRobotVariant.Melee ? 140f : 100f;
         brain._health.FG = HudKit.HealthBar(root.Transform, 2.35f, 1.3f);
         brain._health.DeadBlast = EnemyEffects.Blast;
-        brain._targetLook.LookSpeed = 100f;
         var flashes = root.AddComponent<MuzzleFlashes>();
         switch (variant)
         {
             case GroundRobotVariant.Bullet:
                 brain._shoot._behaviour = Shoot.ShootBehaviour.Bullet;
                 brain._shoot._shootType = Shoot.ShootType.Custom;
-                brain._shoot.ShootRange = 11f;
-                brain._shoot.FireRate = 1.2f;
                 brain._shoot.SpawnPoint = rig.Muzzles;
                 brain._shoot._Bullet = EnemyPrefabs.RobotBolt;
-                brain._shoot._ShootForce = 110f;
-                brain._health.Damage = 6f;
                 brain._targetLook.LookObject = root.Transform;
                 flashes.Muzzles = rig.Muzzles;
                 flashes.Flash = EnemyEffects.MuzzleFlash;
                 break;
             case GroundRobotVariant.Melee:
                 brain._shoot._behaviour = Shoot.ShootBehaviour.Melee;
-                brain._shoot.ShootRange = 1.6f;
-                brain._shoot.FireRate = 1.1f;
-                brain._health.Damage = 12f;
                 brain._targetLook.LookObject = root.Transform;
                 // The blow lands in sparks off the fists.
                 flashes.Muzzles = rig.Fists;
@@ -110,13 +97,8 @@ internal static class GroundRobotPrefab
                 break;
             default:
                 brain._shoot._behaviour = Shoot.ShootBehaviour.Laser;
-                brain._shoot.ShootRange = 13f;
-                brain._shoot.FireRate = 3f;
-                brain._shoot.LaserTime = 1.6f;
                 brain._shoot.Bullet = EnemyPrefabs.RedBeam;
                 brain._shoot.ShootPoints = rig.Muzzles;
-                // Per second in the beam.
-                brain._health.Damage = 14.4f;
                 brain._targetLook.LookObject = rig.GunPivot;
                 break;
         }

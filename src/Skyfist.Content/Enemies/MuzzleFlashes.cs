@@ -10,6 +10,14 @@ public sealed class MuzzleFlashes : Behaviour
     public Transform[] Muzzles = [];
     public Prefab? Flash;
 
+    // A flash outlives the gap between two shots of a fast gun, so each mouth may have two out at once.
+    private const int FlashesPerMuzzle = 2;
+
+    protected override void Start()
+    {
+        if (Flash is not null) PoolManager.GetPool(EnemyPools.Effects)?.Reserve(Flash, Muzzles.Length * FlashesPerMuzzle);
+    }
+
     /// <summary>Called by the "MuzzleFlash" event of the attack state.</summary>
     public void MuzzleFlash()
     {

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Minimap;
+using Skyfist.Engine.Packages.Minimap;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Enemies;
@@ -85,9 +85,9 @@ internal static class TurretPrefab
         brain._catogary = AIBehaviour.Catogary.Static;
         brain.Turret = headGo;
         brain._debug.Anim = animator;
+        var stats = EnemyTuning.Current.Turret(variant);
+        stats.ApplyTo(brain);
         brain._shoot.TargetMask = LayerMask.GetMask("Player");
-        brain._shoot.DetectRange = 28f;
-        brain._health.MaxHealth = 160f;
         brain._health.FG = HudKit.HealthBar(root.Transform, 2.4f, 1.5f);
         brain._health.DeadBlast = EnemyEffects.Blast;
         brain._targetLook.LookObject = head;
@@ -96,24 +96,17 @@ internal static class TurretPrefab
         if (laser)
         {
             brain._shoot._behaviour = Shoot.ShootBehaviour.Laser;
-            brain._shoot.ShootRange = 22f;
-            brain._shoot.FireRate = 4f;
-            brain._shoot.LaserTime = 2f;
             brain._shoot.Bullet = EnemyPrefabs.VioletBeam;
             brain._shoot.ShootPoints = [.. muzzles];
-            // Per second in the beam.
-            brain._health.Damage = 12f;
         }
         else
         {
             var weapon = root.AddComponent<WeaponController>();
             weapon.Projectiles = [EnemyPrefabs.TurretShell];
-            weapon.Launchers = [.. muzzles.Select(m => new Launcher { LaunchPoint = m, Speed = 26f, Lifetime = 2.5f })];
+            weapon.Launchers = [.. muzzles.Select(m => LauncherAt(m, stats))];
             brain._shoot._behaviour = Shoot.ShootBehaviour.Bullet;
             brain._shoot._shootType = Shoot.ShootType.WeaponSystem;
             brain._shoot.Controller = weapon;
-            brain._shoot.ShootRange = 20f;
-            brain._shoot.FireRate = 0.9f;
             flashes.Muzzles = [.. muzzles];
             flashes.Flash = EnemyEffects.MuzzleFlash;
         }
@@ -125,5 +118,12 @@ internal static class TurretPrefab
         marker.Order = 2;
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
+    }
+
+    private static Launcher LauncherAt(Transform muzzle, EnemyStats stats)
+    {
+        var launcher = new Launcher { LaunchPoint = muzzle };
+        stats.ApplyTo(launcher);
+        return launcher;
     }
 }

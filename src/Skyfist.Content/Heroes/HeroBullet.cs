@@ -1,9 +1,9 @@
 using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
-using Skyfist.Engine.Weapons;
 using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Heroes;

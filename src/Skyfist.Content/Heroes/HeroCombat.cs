@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
@@ -28,8 +28,9 @@ public static class HeroCombat
 
     private static readonly Material TrailMaterial = new("Dash Trail", Color.White) { Unlit = true, Additive = true, Transparent = true };
     private static readonly Material FistTrailMaterial = new("Fist Trail", Color.White) { Unlit = true, Additive = true, Transparent = true };
-    private static List<Material>? _bodies;
-    private static List<Texture>? _cannons;
+    private static List<HeroSkin>? _dressed;
+    private static List<Material> _bodies = [];
+    private static List<Texture> _cannons = [];
 
     public static void Build(GameObject root, GameObject hero, HeroRig rig, ThirdPersonOrbitCamBasic orbit, Transform aimTarget)
     {
@@ -133,8 +134,16 @@ public static class HeroCombat
         steps.RightFootClip = CombatSounds.FootStepRight;
 
         var skin = hero.AddComponent<SkinChanger>();
-        skin.materialBody = _bodies ??= [.. HeroSkins.All.Select(s => new Material("Body", s.Suit))];
-        skin.texture_canon = _cannons ??= [.. HeroSkins.All.Select(CannonTexture)];
+        // One body material and cannon texture per hero index, shared by every hero built on the same roster.
+        var roster = HeroRoster.Skins();
+        if (_dressed is null || !_dressed.SequenceEqual(roster))
+        {
+            _dressed = roster;
+            _bodies = [.. roster.Select(s => new Material("Body", s.Suit))];
+            _cannons = [.. roster.Select(CannonTexture)];
+        }
+        skin.materialBody = _bodies;
+        skin.texture_canon = _cannons;
     }
 
     /// <summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Combat;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 
 namespace Skyfist.Content.Heroes;
@@ -37,31 +38,31 @@ public static class HeroControls
 
         // Everything clears the bottom-centre strip where the banner ad sits, and the minimap at the top right.
         HudKit.Stick(root, "Move Stick", bottomLeft, new Vector2(240f, 300f), 300f);
-        var sprint = HudKit.TouchButton(root, "Sprint Button", "Sprint", "RUN", bottomLeft, new Vector2(480f, 330f), 130f);
+        var sprint = HudKit.TouchButton(root, "Sprint Button", ControlName.Sprint, "RUN", bottomLeft, new Vector2(480f, 330f), 130f);
         Key(sprint, "SHIFT");
 
-        var jump = HudKit.TouchButton(root, "Jump Button", "Jump", "JUMP", bottomRight, new Vector2(-180f, 290f), 210f, JumpColor);
+        var jump = HudKit.TouchButton(root, "Jump Button", ControlName.Jump, "JUMP", bottomRight, new Vector2(-180f, 290f), 210f, JumpColor);
         Key(jump, "SPACE");
-        var punch = HudKit.TouchButton(root, "Punch Button", "Fire1", "PUNCH", bottomRight, new Vector2(-420f, 225f), 160f);
+        var punch = HudKit.TouchButton(root, "Punch Button", ControlName.Fire1, "PUNCH", bottomRight, new Vector2(-420f, 225f), 160f);
         Key(punch, "CLICK / J");
-        var fist = HudKit.TouchButton(root, "Fist Button", "Fire2", "FIST", bottomRight, new Vector2(-270f, 530f), 140f);
+        var fist = HudKit.TouchButton(root, "Fist Button", ControlName.Fire2, "FIST", bottomRight, new Vector2(-270f, 530f), 140f);
         Key(fist, "E");
-        var dash = HudKit.TouchButton(root, "Dash Button", "Fire3", "DASH", bottomRight, new Vector2(-100f, 520f), 140f);
+        var dash = HudKit.TouchButton(root, "Dash Button", ControlName.Fire3, "DASH", bottomRight, new Vector2(-100f, 520f), 140f);
         Key(dash, "Q");
-        var fly = HudKit.TouchButton(root, "Fly Button", "Fly", "", bottomRight, new Vector2(-450f, 440f), 150f);
+        var fly = HudKit.TouchButton(root, "Fly Button", ControlName.Fly, "", bottomRight, new Vector2(-450f, 440f), 150f);
         fly.NeutralPicture = HeroIcons.Fly;
         fly.TargetGraphic!.Color = Color.White;
         Key(fly, "F");
         var cooldown = HudKit.RadialFill(fly.Transform, "Cooldown", new Vector2(0.5f, 0.5f), Vector2.Zero, 172f, UiKit.AccentColor, 9f);
         cooldown.FillAmount = 0f;
-        var zoom = HudKit.TouchButton(root, "Aim Button", "Aim", "AIM", bottomRight, new Vector2(-470f, 650f), 130f);
+        var zoom = HudKit.TouchButton(root, "Aim Button", ControlName.Aim, "AIM", bottomRight, new Vector2(-470f, 650f), 130f);
         Key(zoom, "R-CLICK");
 
         var shoot = new GameObject("Shoot", root);
         shoot.AddComponent<RectTransform>().Stretch();
-        var fire = HudKit.TouchButton(shoot.Transform, "Fire Button", "Fire4", "FIRE", bottomRight, new Vector2(-180f, 290f), 220f, FireColor);
+        var fire = HudKit.TouchButton(shoot.Transform, "Fire Button", ControlName.Fire4, "FIRE", bottomRight, new Vector2(-180f, 290f), 220f, FireColor);
         Key(fire, "CLICK");
-        var swap = HudKit.TouchButton(shoot.Transform, "Shoulder Button", "Aim Shoulder", "SWAP", bottomRight, new Vector2(-420f, 225f), 130f);
+        var swap = HudKit.TouchButton(shoot.Transform, "Shoulder Button", ControlName.AimShoulder, "SWAP", bottomRight, new Vector2(-420f, 225f), 130f);
         Key(swap, "TAB");
 
         var crosshair = Crosshair(root);

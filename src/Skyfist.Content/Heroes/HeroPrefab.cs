@@ -65,6 +65,8 @@ public static class HeroPrefab
         // A step further back than the component's default, so a hero lying along its flight (legs
         // trailing toward the camera) or widened by the sprint's field of view stays in frame.
         orbit.camOffset = new Vector3(0.4f, 0.5f, -3f);
+        // Added after the orbit, so it looks along the view the orbit has just placed.
+        cameraObject.AddComponent<SeeThroughOccluders>().Hero = hero.Transform;
         cameraObject.AddComponent<CursorCapture>();
         var aimTarget = new GameObject("Aim Target", cameraObject.Transform);
         aimTarget.Transform.LocalPosition = new Vector3(0f, 0f, 14f);

@@ -2,7 +2,7 @@ using Skyfist.Engine.Mathematics;
 
 namespace Skyfist.Content.Heroes;
 
-/// <summary>The heroes of the roster, in roster order (the hero index of the game state).</summary>
+/// <summary>The looks of the hero model, one per hero; the roster file names which heroes play and in what order (<see cref="HeroRoster"/>).</summary>
 public static class HeroSkins
 {
     public static readonly HeroSkin Borlo = new("Borlo",
@@ -26,7 +26,4 @@ public static class HeroSkins
         Gun: new Color(0.58f, 0.4f, 0.25f), Mark: new Color(1f, 0.3f, 0.55f), Pattern: CannonPattern.Zigzag);
 
     public static readonly IReadOnlyList<HeroSkin> All = [Borlo, Nyra, Kade, Sola];
-
-    /// <summary>The skin of a hero index; an index outside the roster gets the first hero's look.</summary>
-    public static HeroSkin At(int index) => index >= 0 && index < All.Count ? All[index] : All[0];
 }

@@ -175,7 +175,7 @@ internal static class CityHarbour
                 var hull = boat.AddComponent<BoxCollider>();
                 hull.Size = new Vector3(length * 0.32f, 1.4f, length);
                 hull.Center = new Vector3(0f, 0.7f, 0f);
-                var hover = boat.AddComponent<Scenes.Hover>();
+                var hover = boat.AddComponent<Hover>();
                 hover.Height = 0.12f;
                 hover.Rate = rate;
                 hover.Phase = phase;
@@ -351,7 +351,7 @@ internal static class CityHarbour
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(width, top - bottom, depth);
         var fail = volume.AddComponent<WaterFail>();
-        fail.Mask = LayerMask.GetMask(Scenes.MissionBuilder.HeroLayer);
+        fail.Mask = LayerMask.GetMask(Scenes.Gameplay.MissionBuilder.HeroLayer);
         fail.Audio = new Game.Level.Sounds { Clip = Audio.MissionSounds.Splash, pitch = 1f, volume = 0.8f };
         city.Layout.Water.Add(fail);
 

@@ -123,12 +123,6 @@ public sealed class Animator : Behaviour
     public void ResetTrigger(string name) => SetTrigger(StringToHash(name), name, false);
     public void ResetTrigger(int id) => SetTrigger(id, null, false);
 
-    public bool HasParameter(string name)
-    {
-        if (!EnsureParameters()) return false;
-        return _controller!.ParameterByHash.ContainsKey(StringToHash(name));
-    }
-
     private float GetFloat(int id, string? name)
     {
         int i = ParameterIndex(id, name, AnimatorControllerParameterType.Float);
@@ -213,9 +207,6 @@ public sealed class Animator : Behaviour
 
     /// <summary>The state a running transition leads to; empty when none runs.</summary>
     public AnimatorStateInfo GetNextStateInfo() => _next < 0 || _controller is null ? default : InfoOf(_next, _nextNorm);
-
-    /// <summary>Binds the controller and the bones again, after the hierarchy or the controller changed; playback restarts.</summary>
-    public void Rebind() => _boundVersion = -1;
 
     private void Request(int hash, string? name, float duration)
     {

@@ -21,6 +21,4 @@ public readonly struct AnimatorStateInfo
     public float Length { get; }
 
     public bool Loop => State?.IsLooping ?? false;
-
-    public bool IsName(string name) => State is not null && State.Name == name;
 }

@@ -55,12 +55,6 @@ public sealed class AnimatorTransition
         return this;
     }
 
-    public AnimatorTransition WithOffset(float normalizedTime)
-    {
-        Offset = normalizedTime;
-        return this;
-    }
-
     private AnimatorTransition Add(string parameter, AnimatorConditionMode mode, float threshold)
     {
         _conditions.Add(new AnimatorCondition(parameter, mode, threshold));

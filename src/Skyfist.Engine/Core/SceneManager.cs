@@ -58,12 +58,7 @@ public static class SceneManager
         return index;
     }
 
-    /// <summary>Lets a scene be reached under a second name as well.</summary>
-    public static void AddAlias(string alias, string name) => S.Aliases[alias] = name;
-
     public static bool Exists(string name) => Lookup(name) is not null;
-
-    public static string? NameOfBuildIndex(int buildIndex) => S.Entries.Find(e => e.BuildIndex == buildIndex)?.Name;
 
     /// <summary>Loads a scene at the end of this frame, replacing the active one.</summary>
     public static void LoadScene(string name)
@@ -126,7 +121,6 @@ public static class SceneManager
     {
         var exact = S.Entries.Find(e => e.Name == name);
         if (exact is not null) return exact;
-        if (S.Aliases.TryGetValue(name, out var target)) return S.Entries.Find(e => e.Name == target);
         return S.Entries.Find(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
     }
 

@@ -6,7 +6,6 @@ internal sealed class SceneState
     public sealed record Entry(string Name, int BuildIndex, Func<Scene, IEnumerable<float>?> Build);
 
     public readonly List<Entry> Entries = [];
-    public readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase);
     public Scene Active = new("Untitled", -1) { IsLoaded = true };
     public readonly Scene Persistent = new("DontDestroyOnLoad", -1) { IsLoaded = true };
     public Entry? Requested;

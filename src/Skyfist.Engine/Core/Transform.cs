@@ -127,13 +127,6 @@ public sealed class Transform : Component
         Rotation = rotation;
     }
 
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
-    }
-
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
@@ -157,13 +150,6 @@ public sealed class Transform : Component
         var delta = Quat.AngleAxis(angle, axis);
         if (relativeTo == Space.Self) LocalRotation = _localRotation * delta;
         else Rotation = delta * Rotation;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
-    {
-        var delta = Quat.AngleAxis(angle, axis);
-        Position = point + Vector3.Transform(Position - point, delta);
-        Rotation = delta * Rotation;
     }
 
     public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);

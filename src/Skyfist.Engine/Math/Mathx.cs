@@ -15,27 +15,11 @@ public static class Mathx
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
-    /// <summary>Lerps between two angles along the shorter way round.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float delta = DeltaAngle(current, target);
-        if (-maxDelta < delta && delta < maxDelta) return target;
-        return MoveTowards(current, current + delta, maxDelta);
-    }
-
     /// <summary>Wraps a value into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
-
-    public static float PingPong(float t, float length)
-    {
-        t = Repeat(t, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
 
     /// <summary>The shortest signed difference from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
@@ -44,12 +28,6 @@ public static class Mathx
         if (delta > 180f) delta -= 360f;
         return delta;
     }
-
-    /// <summary>Wraps an angle into (-180, 180].</summary>
-    public static float NormalizeAngle(float angle) => DeltaAngle(0f, angle);
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f * 8f);
 
     public static float SmoothStep(float from, float to, float t)
     {

@@ -44,14 +44,6 @@ public static class Vec3
         return MathF.Acos(dot) * Mathx.Rad2Deg;
     }
 
-    /// <summary>The angle from one vector to another about an axis, in degrees, positive clockwise seen from the axis tip.</summary>
-    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
-    {
-        float angle = Angle(from, to);
-        float sign = MathF.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
-        return sign < 0f ? -angle : angle;
-    }
-
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
     {
         var delta = target - current;

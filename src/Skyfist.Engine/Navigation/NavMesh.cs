@@ -21,24 +21,6 @@ public static class NavMesh
 
     internal static void Deactivate(NavMeshSurface surface) => Surfaces.Remove(surface);
 
-    /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="sourcePosition"/>.</summary>
-    public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance)
-    {
-        hit = default;
-        var grid = Grid;
-        if (grid is null) return false;
-        int rings = (int)MathF.Ceiling(MathF.Max(maxDistance, 0f) / grid.CellSize) + 1;
-        int cell = grid.IsWalkable(grid.CellOf(sourcePosition)) && grid.Contains(sourcePosition) ? grid.CellOf(sourcePosition) : grid.Nearest(sourcePosition, -1, rings);
-        if (cell < 0) return false;
-        var point = cell == grid.CellOf(sourcePosition) && grid.Contains(sourcePosition)
-            ? new Vector3(sourcePosition.X, grid.SurfaceHeight(sourcePosition), sourcePosition.Z)
-            : grid.CellCenter(cell);
-        float distance = Vector3.Distance(point, sourcePosition);
-        if (distance > maxDistance) return false;
-        hit = new NavMeshHit { Position = point, Distance = distance, Hit = true };
-        return true;
-    }
-
     /// <summary>
     /// Fills <paramref name="corners"/> with a walkable path; an unreachable target gives the path to the
     /// nearest reachable cell and <see cref="NavMeshPathStatus.PathPartial"/>.

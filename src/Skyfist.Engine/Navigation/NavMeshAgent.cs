@@ -141,16 +141,6 @@ public sealed class NavMeshAgent : Behaviour
         PathStatus = NavMeshPathStatus.PathInvalid;
     }
 
-    /// <summary>Places the agent on the grid point nearest to <paramref name="position"/>, dropping its path.</summary>
-    public bool Warp(Vector3 position)
-    {
-        if (!NavMesh.SamplePosition(position, out var hit, float.PositiveInfinity)) return false;
-        Transform.Position = hit.Position + Vector3.UnitY * BaseOffset;
-        _velocity = Vector3.Zero;
-        ResetPath();
-        return true;
-    }
-
     internal void Advance(float dt)
     {
         if (!IsActiveAndEnabled) return;

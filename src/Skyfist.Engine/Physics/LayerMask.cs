@@ -2,7 +2,7 @@ namespace Skyfist.Engine.Physics;
 
 /// <summary>
 /// A set of the 32 physics layers, one bit each, as scene data stores it. The layer names are a
-/// table that content may rename; the defaults cover the layers the game itself names.
+/// table the game fills at boot; the engine names only the layers it treats specially itself.
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
@@ -54,20 +54,15 @@ public struct LayerMask : IEquatable<LayerMask>
         return true;
     }
 
-    /// <summary>Back to the built-in table.</summary>
+    /// <summary>
+    /// Back to the engine's own names: "Default", where every object starts, and "Ignore Raycast",
+    /// which queries skip unless asked.
+    /// </summary>
     public static void ResetNames()
     {
         Array.Fill(Names, "");
         Names[0] = "Default";
-        Names[1] = "TransparentFX";
         Names[2] = "Ignore Raycast";
-        Names[3] = "Ground";
-        Names[4] = "Water";
-        Names[5] = "UI";
-        Names[6] = "Environment";
-        Names[7] = "Player";
-        Names[8] = "Enemy";
-        Names[9] = "Projectile";
     }
 
     public readonly bool Equals(LayerMask other) => Value == other.Value;

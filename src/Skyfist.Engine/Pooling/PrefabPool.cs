@@ -10,6 +10,16 @@ internal sealed class PrefabPool(Prefab prefab)
     public readonly Stack<PooledInstance> Free = new();
     public bool WarnedFull;
 
+    /// <summary>How many instances the pool's users said they may have out at once.</summary>
+    public int Reserved;
+
+    /// <summary>Keeps a made instance; the free stack grows with it, so no later return resizes it mid-play.</summary>
+    public void Add(PooledInstance instance)
+    {
+        All.Add(instance);
+        Free.EnsureCapacity(All.Count);
+    }
+
     public PooledInstance? TakeFree()
     {
         while (Free.Count > 0)

@@ -99,7 +99,7 @@ public class SpawnPool : Behaviour
             // Made under the pool first, so the template's own scale is what each use starts from.
             var made = EngineObject.Instantiate(prefab, position, rotation, Transform);
             instance = new PooledInstance(made, group);
-            group.All.Add(instance);
+            group.Add(instance);
             _instances[made] = instance;
         }
         var t = instance.GameObject.Transform;
@@ -148,18 +148,23 @@ public class SpawnPool : Behaviour
             var made = EngineObject.Instantiate(prefab, Transform);
             made.SetActive(false);
             var instance = new PooledInstance(made, group);
-            group.All.Add(instance);
+            group.Add(instance);
             group.Free.Push(instance);
             _instances[made] = instance;
         }
     }
 
-    /// <summary>Takes every instance in use back.</summary>
-    public void DespawnAll()
+    /// <summary>
+    /// Adds <paramref name="count"/> to what the pool keeps ready of <paramref name="prefab"/> and makes
+    /// them now: each user reserves what it may have out at once (a gun its muzzle flashes), so a busy
+    /// moment late in a mission makes no new instance.
+    /// </summary>
+    public void Reserve(Prefab prefab, int count)
     {
-        foreach (var group in _groups.Values)
-            for (int i = 0; i < group.All.Count; i++)
-                if (group.All[i].Spawned) Recall(group.All[i]);
+        if (prefab is null || count <= 0) return;
+        var group = GroupOf(prefab);
+        group.Reserved += count;
+        Preload(prefab, group.Reserved);
     }
 
     /// <summary>Instances of the template made so far (in use or waiting).</summary>

@@ -49,6 +49,12 @@ public sealed class MeshRenderer : Behaviour
         set => SetDrawn(ref _castShadows, value);
     }
 
+    /// <summary>
+    /// 1 draws the mesh as its materials say; below 1 it is drawn see-through over the scene, its
+    /// materials' alpha scaled by this. Its shadow stays as it is.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>Part of a character's skin, the surface that follows its bones; what a skin change re-dresses.</summary>
     public bool Skinned { get; set; }
 

@@ -156,15 +156,6 @@ public sealed class ParticleSystem : Behaviour
         return alive;
     }
 
-    /// <summary>Births <paramref name="count"/> particles now, playing or not.</summary>
-    public void Emit(int count)
-    {
-        EnsureCapacity();
-        var frame = EmitterFrame();
-        for (int i = 0; i < count; i++) Spawn(frame, frame.Position, 0f);
-        if (_count > 0) _playing = true;
-    }
-
     private void PlayOne()
     {
         if (_emitting) return;

@@ -3,25 +3,21 @@ using Skyfist.Engine.Core;
 namespace Skyfist.Engine.Rendering;
 
 /// <summary>
-/// The graphics quality levels, 0 low, 1 medium, 2 high, each with its render-pipeline asset, and
-/// the asset in use. Also works out the post-processing look of the frame from the asset and the
-/// scene's volumes. Data only; the host's renderer reads it every frame.
+/// The graphics quality levels a game registers, each with its render-pipeline asset, and the
+/// asset in use. Also works out the post-processing look of the frame from the asset and the
+/// scene's volumes. Data only; the host's renderer reads it every frame. Until a game registers
+/// its levels there are none, and the renderer follows a plain asset with no shadows or effects.
 /// </summary>
 public static class QualitySettings
 {
-    public const int Low = 0, Medium = 1, High = 2;
-
-    /// <summary>The level a fresh run starts on, the same as a new save record's.</summary>
-    public const int DefaultLevel = Low;
-
-    private static RenderPipelineAsset[] _levels = MakeLevels();
+    private static RenderPipelineAsset[] _levels = [];
     private static readonly List<PostProcessVolume> Ordered = [];
 
     public static IReadOnlyList<RenderPipelineAsset> Levels => _levels;
     public static int LevelCount => _levels.Length;
-    public static int CurrentLevel { get; private set; } = DefaultLevel;
+    public static int CurrentLevel { get; private set; }
 
-    private static RenderPipelineAsset _pipeline = _levels[DefaultLevel];
+    private static RenderPipelineAsset _pipeline = Plain();
 
     /// <summary>
     /// The asset the renderer follows. Setting one of the levels' assets also makes that level the
@@ -32,7 +28,7 @@ public static class QualitySettings
         get => _pipeline;
         set
         {
-            _pipeline = value ?? _levels[CurrentLevel];
+            _pipeline = value ?? CurrentAsset();
             int level = Array.IndexOf(_levels, _pipeline);
             if (level >= 0) CurrentLevel = level;
         }
@@ -48,12 +44,22 @@ public static class QualitySettings
         }
     }
 
-    /// <summary>Switches to a level and its asset; a level outside 0..2 changes nothing.</summary>
+    /// <summary>The game's levels, and the one it starts on; the current asset becomes that level's.</summary>
+    public static void SetLevels(RenderPipelineAsset[] levels, int current)
+    {
+        _levels = levels;
+        CurrentLevel = (uint)current < (uint)levels.Length ? current : 0;
+        _pipeline = CurrentAsset();
+    }
+
+    /// <summary>Switches to a level and its asset; a level that was not registered changes nothing.</summary>
     public static bool SetQualityLevel(int level)
     {
         if ((uint)level >= (uint)_levels.Length)
         {
-            Log.Warning($"There is no quality level {level} (0 to {_levels.Length - 1}); staying on {CurrentLevel} ({_levels[CurrentLevel].Name}).");
+            Log.Warning(_levels.Length == 0
+                ? $"There is no quality level {level}: none are registered."
+                : $"There is no quality level {level} (0 to {_levels.Length - 1}); staying on {CurrentLevel} ({_levels[CurrentLevel].Name}).");
             return false;
         }
         CurrentLevel = level;
@@ -85,52 +91,15 @@ public static class QualitySettings
         return true;
     }
 
-    /// <summary>Fresh assets and the default level; the engine's reset calls it.</summary>
+    /// <summary>No levels and the plain asset; the engine's reset calls it.</summary>
     public static void Reset()
     {
-        _levels = MakeLevels();
-        CurrentLevel = DefaultLevel;
-        _pipeline = _levels[DefaultLevel];
+        _levels = [];
+        CurrentLevel = 0;
+        _pipeline = Plain();
     }
 
-    private static RenderPipelineAsset[] MakeLevels() =>
-    [
-        new RenderPipelineAsset("Low")
-        {
-            Shadows = false,
-            RenderScale = 0.7f,
-            MsaaSamples = 1,
-            PostProcessing = false,
-        },
-        new RenderPipelineAsset("Medium")
-        {
-            Shadows = true,
-            ShadowResolution = 1024,
-            ShadowDistance = 50f,
-            SoftShadows = false,
-            RenderScale = 1f,
-            MsaaSamples = 1,
-            PostProcessing = true,
-            DefaultProfile = new PostProcessProfile { BloomIntensity = 0.35f, BloomThreshold = 0.85f },
-        },
-        new RenderPipelineAsset("High")
-        {
-            Shadows = true,
-            ShadowResolution = 2048,
-            ShadowDistance = 70f,
-            SoftShadows = true,
-            RenderScale = 1f,
-            MsaaSamples = 4,
-            PostProcessing = true,
-            DefaultProfile = new PostProcessProfile
-            {
-                BloomIntensity = 0.8f,
-                BloomThreshold = 0.75f,
-                VignetteIntensity = 0.35f,
-                Exposure = 0.1f,
-                Contrast = 1.08f,
-                Saturation = 1.12f,
-            },
-        },
-    ];
+    private static RenderPipelineAsset CurrentAsset() => _levels.Length > 0 ? _levels[CurrentLevel] : Plain();
+
+    private static RenderPipelineAsset Plain() => new("Default");
 }

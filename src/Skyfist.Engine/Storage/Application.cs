@@ -88,5 +88,4 @@ public static class Application
         Log.Info("Application quit requested");
         s.Quitting?.Invoke();
     }
-
 }

@@ -15,17 +15,6 @@ public static class Resources
     /// <summary>The asset at <paramref name="path"/> if it exists and is a <typeparamref name="T"/>, else null.</summary>
     public static T? Load<T>(string path) where T : class => Assets.TryGetValue(Normalize(path), out var a) ? a as T : null;
 
-    /// <summary>Every asset of type <typeparamref name="T"/> directly or indirectly under a folder, ordered by path.</summary>
-    public static List<T> LoadAll<T>(string folder) where T : class
-    {
-        var prefix = Normalize(folder).TrimEnd('/') + "/";
-        var results = new List<(string Path, T Asset)>();
-        foreach (var (path, asset) in Assets)
-            if (path.StartsWith(prefix, StringComparison.Ordinal) && asset is T match) results.Add((path, match));
-        results.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
-        return results.ConvertAll(r => r.Asset);
-    }
-
     public static void Clear() => Assets.Clear();
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

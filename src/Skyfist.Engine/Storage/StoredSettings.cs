@@ -20,8 +20,6 @@ public static class StoredSettings
 
     public static void DeleteKey(string key) => Values.Remove(key);
 
-    public static void DeleteAll() => Values.Clear();
-
     /// <summary>Writes the settings to disk; a failure is one error in the log and the values stay in memory.</summary>
     public static void Save()
     {

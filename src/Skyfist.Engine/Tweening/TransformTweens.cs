@@ -10,8 +10,6 @@ public static class TransformTweens
     private static readonly Action<object, Vector3> SetLocalScale = static (t, v) => ((Transform)t).LocalScale = v;
     private static readonly Func<object, Vector3> GetPosition = static t => ((Transform)t).Position;
     private static readonly Action<object, Vector3> SetPosition = static (t, v) => ((Transform)t).Position = v;
-    private static readonly Func<object, Vector3> GetLocalPosition = static t => ((Transform)t).LocalPosition;
-    private static readonly Action<object, Vector3> SetLocalPosition = static (t, v) => ((Transform)t).LocalPosition = v;
 
     /// <summary>Scales the object (its local scale) to <paramref name="endValue"/>.</summary>
     public static Tween DOScale(this Transform transform, Vector3 endValue, float duration) =>
@@ -25,7 +23,4 @@ public static class TransformTweens
     public static Tween DOMove(this Transform transform, Vector3 endValue, float duration) =>
         Tweens.To(transform, GetPosition, SetPosition, endValue, duration);
 
-    /// <summary>Moves the object to a position relative to its parent.</summary>
-    public static Tween DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(transform, GetLocalPosition, SetLocalPosition, endValue, duration);
 }

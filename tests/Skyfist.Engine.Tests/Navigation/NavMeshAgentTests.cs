@@ -7,6 +7,8 @@ namespace Skyfist.Engine.Tests.Navigation;
 
 public class NavMeshAgentTests : EngineTest
 {
+    private const int Ground = 3, Environment = 6, Enemy = 8;
+
     private NavMeshAgent _agent = null!;
 
     /// <summary>A 20 × 20 floor with its top at <paramref name="floorTop"/>, a wall across the middle with a gap at +X, and an agent at −Z.</summary>
@@ -16,18 +18,18 @@ public class NavMeshAgentTests : EngineTest
         {
             var surface = new GameObject("NavMesh").AddComponent<NavMeshSurface>();
             surface.Size = new Vector3(20f, 20f, 20f);
-            surface.WalkableLayers = LayerMask.GetMask("Ground", "Environment");
+            surface.WalkableLayers = (1 << Ground) | (1 << Environment);
 
-            var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Ground") };
+            var floor = new GameObject("Floor") { Layer = Ground };
             floor.Transform.Position = new Vector3(0f, floorTop - 0.5f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
 
-            var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
+            var wall = new GameObject("Wall") { Layer = Environment };
             float width = gap ? 16f : 20f;
             wall.Transform.Position = new Vector3(gap ? -2f : 0f, floorTop + 1f, 0f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(width, 2f, 1f);
 
-            var enemy = new GameObject("Enemy") { Layer = LayerMask.NameToLayer("Enemy") };
+            var enemy = new GameObject("Enemy") { Layer = Enemy };
             enemy.Transform.Position = start ?? new Vector3(-5f, floorTop, -6f);
             _agent = enemy.AddComponent<NavMeshAgent>();
             _agent.Speed = 4f;

@@ -7,9 +7,7 @@ namespace Skyfist.Engine.Tests.Physics;
 
 public class QueryTests : EngineTest
 {
-    private static readonly int Ground = LayerMask.NameToLayer("Ground");
-    private static readonly int Enemy = LayerMask.NameToLayer("Enemy");
-    private static readonly int Environment = LayerMask.NameToLayer("Environment");
+    private const int Ground = 3, Enemy = 8, Environment = 6;
 
     /// <summary>Along +Z from the origin: a trigger at 2, an enemy sphere at 5, a wall at 8; a floor below.</summary>
     private static void Row()
@@ -196,22 +194,27 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
-    public void LayersHaveNamesThatContentMayChange()
+    public void LayersAreNamedByTheGameAndTheResetKeepsOnlyTheEnginesOwn()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
-        foreach (var name in new[] { "Ground", "Environment", "Player", "Enemy", "Water", "UI" })
-            Assert.InRange(LayerMask.NameToLayer(name), 3, 31);
-        Assert.Equal((1 << Ground) | (1 << Enemy), LayerMask.GetMask("Ground", "Enemy", "NoSuchLayer"));
-        Assert.Equal(-1, LayerMask.NameToLayer("Breakable"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Ground"));
+        Assert.Equal("", LayerMask.LayerToName(Ground));
 
-        Assert.True(LayerMask.SetLayerName(20, "Breakable"));
-        Assert.Equal(20, LayerMask.NameToLayer("Breakable"));
-        Assert.Equal("Breakable", LayerMask.LayerToName(20));
+        Assert.True(LayerMask.SetLayerName(Ground, "Ground"));
+        Assert.True(LayerMask.SetLayerName(Enemy, "Enemy"));
+        Assert.Equal(Ground, LayerMask.NameToLayer("Ground"));
+        Assert.Equal("Enemy", LayerMask.LayerToName(Enemy));
+        Assert.Equal((1 << Ground) | (1 << Enemy), LayerMask.GetMask("Ground", "Enemy", "NoSuchLayer"));
         Assert.False(LayerMask.SetLayerName(32, "Nope"));
-        LayerMask mask = LayerMask.GetMask("Breakable");
-        Assert.True(mask.Contains(20));
-        Assert.False(mask.Contains(3));
+        LayerMask mask = LayerMask.GetMask("Ground");
+        Assert.True(mask.Contains(Ground));
+        Assert.False(mask.Contains(Enemy));
+
+        GameLoop.Reset();
+        Assert.Equal(-1, LayerMask.NameToLayer("Ground"));
+        Assert.Equal(0, LayerMask.GetMask("Ground", "Enemy"));
+        Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.Zero));
     }
 

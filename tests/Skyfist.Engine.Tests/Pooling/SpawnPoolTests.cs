@@ -205,4 +205,24 @@ public class SpawnPoolTests : EngineTest
         for (int i = 0; i < 4; i++) SpawnImpact();
         Assert.Equal(4, _pool.InstanceCount(Impact));
     }
+
+    [Fact]
+    public void Reservations_add_up_and_are_made_at_once()
+    {
+        _pool.Reserve(Impact, 3);
+        _pool.Reserve(Impact, 2);
+        Assert.Equal(5, _pool.InstanceCount(Impact));
+        for (int i = 0; i < 5; i++) SpawnImpact();
+        Assert.Equal(5, _pool.InstanceCount(Impact));
+    }
+
+    [Fact]
+    public void Returning_instances_made_during_play_allocates_nothing()
+    {
+        // Made one by one as the play asks, as a pool that was not preloaded does.
+        var made = Enumerable.Range(0, 9).Select(i => SpawnImpact(i)).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in made) _pool.Despawn(go);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -6,11 +6,36 @@ namespace Skyfist.Engine.Tests.Rendering;
 
 public sealed class QualitySettingsTests : EngineTest
 {
-    [Fact]
-    public void A_fresh_run_is_on_the_low_level()
+    /// <summary>Three levels as a game registers them, the middle one to start on.</summary>
+    private static void Register()
     {
-        Assert.Equal(QualitySettings.Low, QualitySettings.CurrentLevel);
-        Assert.Same(QualitySettings.Levels[0], QualitySettings.RenderPipeline);
+        QualitySettings.SetLevels(
+        [
+            new RenderPipelineAsset("Low"),
+            new RenderPipelineAsset("Medium") { Shadows = true, PostProcessing = true, DefaultProfile = new PostProcessProfile { BloomIntensity = 0.35f } },
+            new RenderPipelineAsset("High") { Shadows = true, PostProcessing = true, DefaultProfile = new PostProcessProfile { BloomIntensity = 0.8f } },
+        ], 1);
+    }
+
+    [Fact]
+    public void Until_a_game_registers_levels_there_are_none_and_the_renderer_follows_a_plain_asset()
+    {
+        Assert.Equal(0, QualitySettings.LevelCount);
+        Assert.Empty(QualitySettings.Names);
+        var plain = QualitySettings.RenderPipeline;
+        Assert.False(plain.Shadows || plain.PostProcessing);
+        using var log = Log.Capture();
+        Assert.False(QualitySettings.SetQualityLevel(0));
+        Assert.Contains(log.Warnings, w => w.Message == "There is no quality level 0: none are registered.");
+        Assert.False(QualitySettings.ResolvePostProcess(new PostProcessProfile()));
+    }
+
+    [Fact]
+    public void Registered_levels_start_on_the_level_the_game_names()
+    {
+        Register();
+        Assert.Equal(1, QualitySettings.CurrentLevel);
+        Assert.Same(QualitySettings.Levels[1], QualitySettings.RenderPipeline);
         Assert.Equal(["Low", "Medium", "High"], QualitySettings.Names);
     }
 
@@ -20,24 +45,11 @@ public sealed class QualitySettingsTests : EngineTest
     [InlineData(2, "High")]
     public void Selecting_a_level_picks_its_asset(int level, string name)
     {
+        Register();
         Assert.True(QualitySettings.SetQualityLevel(level));
         Assert.Equal(level, QualitySettings.CurrentLevel);
         Assert.Same(QualitySettings.Levels[level], QualitySettings.RenderPipeline);
         Assert.Equal(name, QualitySettings.RenderPipeline.Name);
-    }
-
-    [Fact]
-    public void The_levels_spend_more_as_they_go_up()
-    {
-        var (low, medium, high) = (QualitySettings.Levels[0], QualitySettings.Levels[1], QualitySettings.Levels[2]);
-        Assert.False(low.Shadows);
-        Assert.True(low.RenderScale < 1f);
-        Assert.False(low.PostProcessing);
-        Assert.True(medium.Shadows && high.Shadows);
-        Assert.True(high.ShadowResolution > medium.ShadowResolution);
-        Assert.True(high.SoftShadows && !medium.SoftShadows);
-        Assert.True(high.DefaultProfile.VignetteIntensity > 0f && medium.DefaultProfile.VignetteIntensity == 0f);
-        Assert.True(high.DefaultProfile.BloomIntensity > medium.DefaultProfile.BloomIntensity);
     }
 
     [Theory]
@@ -46,7 +58,7 @@ public sealed class QualitySettingsTests : EngineTest
     [InlineData(99)]
     public void A_level_outside_the_range_changes_nothing_and_warns(int level)
     {
-        QualitySettings.SetQualityLevel(1);
+        Register();
         using var log = Log.Capture();
         Assert.False(QualitySettings.SetQualityLevel(level));
         Assert.Equal(1, QualitySettings.CurrentLevel);
@@ -57,6 +69,7 @@ public sealed class QualitySettingsTests : EngineTest
     [Fact]
     public void Setting_an_asset_directly_follows_its_level_and_null_goes_back_to_the_levels_asset()
     {
+        Register();
         QualitySettings.RenderPipeline = QualitySettings.Levels[2];
         Assert.Equal(2, QualitySettings.CurrentLevel);
 
@@ -70,16 +83,20 @@ public sealed class QualitySettingsTests : EngineTest
     }
 
     [Fact]
-    public void The_engine_reset_returns_to_the_default_level()
+    public void The_engine_reset_drops_the_games_levels()
     {
+        Register();
         QualitySettings.SetQualityLevel(2);
         GameLoop.Reset();
-        Assert.Equal(QualitySettings.DefaultLevel, QualitySettings.CurrentLevel);
+        Assert.Equal(0, QualitySettings.LevelCount);
+        Assert.Equal(0, QualitySettings.CurrentLevel);
+        Assert.False(QualitySettings.RenderPipeline.PostProcessing);
     }
 
     [Fact]
     public void Post_processing_is_off_on_low_and_the_pipelines_look_on_the_others()
     {
+        Register();
         var result = new PostProcessProfile();
         QualitySettings.SetQualityLevel(0);
         Assert.False(QualitySettings.ResolvePostProcess(result));
@@ -93,7 +110,7 @@ public sealed class QualitySettingsTests : EngineTest
     [Fact]
     public void Active_volumes_are_laid_over_by_weight_in_priority_order_and_leave_when_switched_off()
     {
-        QualitySettings.SetQualityLevel(1);
+        Register();
         PostProcessVolume menu = null!, flash = null!;
         LoadScene("menu", _ =>
         {

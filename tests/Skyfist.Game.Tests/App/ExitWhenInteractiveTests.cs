@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyfist.App;
-using Skyfist.Content.Scenes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 

@@ -71,7 +71,7 @@ public sealed class StrictRunTests : GameTest
     {
         string script = WriteScript("""{"at": 0.1, "click": "Nothing\nerror: the save was deleted"}""");
 
-        var (code, lines) = Run("--headless", "--scene", "Placeholder", "--frames", "30", "--no-ads", "--data-dir", DataDir, "--script", script);
+        var (code, lines) = Run("--headless", "--scene", "Consent", "--frames", "30", "--no-ads", "--data-dir", DataDir, "--script", script);
 
         Assert.Equal(0, code);
         const string Warning = "warning: Script step 1: nothing clickable named 'Nothing\\u000aerror: the save was deleted' is on the screen.";

@@ -1,3 +1,4 @@
+using Skyfist.Content.Scenes.Data;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Storage;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -106,7 +107,7 @@ public static class CalibrationRun
         hero.Transform.Rotation = Quat.YawOnly(Quat.LookRotation(new Vector3(ahead.X, 0f, ahead.Z) + new Vector3(0f, 0f, 1e-4f)));
 
         int skin = SaveData.Instance?.LastSelected ?? GameManager.Instance.CurrentPlayer;
-        var rig = HeroModel.Build(hero.Transform, HeroSkins.At(skin));
+        var rig = HeroModel.Build(hero.Transform, HeroRoster.At(skin));
 
         var body = hero.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;

@@ -1,6 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Hero;
+using Skyfist.Game.Settings;
 
 namespace Skyfist.Content.Scenes.Calibration;
 
@@ -29,9 +30,9 @@ public static class QualityControl
 
         var setting = new GameObject("Quality Setting").AddComponent<QualitySetting>();
         setting._Menu = volume;
-        setting.LowPipeline = QualitySettings.Levels[QualitySettings.Low];
-        setting.MediumPipeline = QualitySettings.Levels[QualitySettings.Medium];
-        setting.HighPipeline = QualitySettings.Levels[QualitySettings.High];
+        setting.LowPipeline = QualitySettings.Levels[QualityLevels.Low];
+        setting.MediumPipeline = QualitySettings.Levels[QualityLevels.Medium];
+        setting.HighPipeline = QualitySettings.Levels[QualityLevels.High];
         return setting;
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyfist.Content.Enemies;
+using Skyfist.Content.Scenes.Data;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Controls;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
@@ -115,7 +117,10 @@ public static class MissionFile
 
     /// <summary>The controls a tutorial step can wait for: the axes and buttons of the touch controls.</summary>
     public static readonly string[] TutorialControls =
-        ["Horizontal", "Vertical", "Mouse X", "Mouse Y", "Analog X", "Analog Y", "Sprint", "Jump", "Fly", "Aim", "Fire1", "Fire2", "Fire3", "Fire4"];
+        [
+            ControlName.Horizontal, ControlName.Vertical, ControlName.MouseX, ControlName.MouseY, ControlName.AnalogX, ControlName.AnalogY,
+            ControlName.Sprint, ControlName.Jump, ControlName.Fly, ControlName.Aim, ControlName.Fire1, ControlName.Fire2, ControlName.Fire3, ControlName.Fire4,
+        ];
 
     private static string Control(DataReader r)
     {

@@ -1,5 +1,6 @@
 namespace Skyfist.Content.Scenes.Missions;
 
+/// <summary>What an objective of the mission file asks (its "kind"); the mission builder makes each kind's marker.</summary>
 public enum ObjectiveKind
 {
     /// <summary>Reach a beacon.</summary>

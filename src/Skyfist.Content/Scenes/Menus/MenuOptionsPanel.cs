@@ -1,0 +1,96 @@
+using System.Numerics;
+using Skyfist.Content.Scenes.UI;
+using Skyfist.Engine.Audio;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Rendering;
+using Skyfist.Engine.UI;
+using Skyfist.Game.Menus;
+
+namespace Skyfist.Content.Scenes.Menus;
+
+/// <summary>The options dialog: volumes, fullscreen, graphics quality and calibration, the controls, and the progress reset.</summary>
+public static class MenuOptionsPanel
+{
+    private static readonly (string Action, string Keys)[] Controls =
+    [
+        ("Move", "W A S D"),
+        ("Look", "Mouse / Arrow keys"),
+        ("Sprint", "Left Shift"),
+        ("Jump", "Space"),
+        ("Fly / land", "F"),
+        ("Punch", "Left mouse / J"),
+        ("Throw fist", "Hold E"),
+        ("Dash", "Q"),
+        ("Aim / Fire", "Right mouse + left mouse"),
+        ("Shoulder", "Tab"),
+        ("Pause / Back", "Esc"),
+        ("Fullscreen", "F11"),
+    ];
+
+    public static GameObject Build(Transform canvas, AudioSource click, Action openReset)
+    {
+        var dialog = MenuScene.Dialog(canvas, "Options", "OPTIONS", "", new Vector2(1500f, 900f));
+        var card = dialog.Card;
+        var left = new Vector2(0f, 1f);
+
+        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -200f), 0, 100, 10, click, "%");
+        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -310f), 0, 100, 10, click, "%");
+        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -420f), 0, QualitySettings.LevelCount - 1, 1, click, "");
+        quality.StepNames = QualitySettings.Names;
+
+        UiKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -545f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -600f), new Vector2(200f, 70f), click);
+        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(450f, -600f), new Vector2(300f, 70f), click);
+        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -705f), new Vector2(380f, 70f), click, UiKit.DangerColor);
+        reset.OnClick.AddListener(openReset);
+
+        // The controls table, on the right.
+        var table = UiKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -470f), new Vector2(640f, 640f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
+        UiKit.Label(table.Transform, "Heading", "CONTROLS", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, UiKit.AccentColor, pivot: UiKit.Center);
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            float y = -95f - i * 44f;
+            UiKit.Label(table.Transform, $"Action {i + 1}", Controls[i].Action, 26f, left, new Vector2(40f, y), new Vector2(240f, 40f), TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
+            UiKit.Label(table.Transform, $"Keys {i + 1}", Controls[i].Keys, 26f, new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(340f, 40f), TextAnchor.MiddleRight, UiKit.SkyColor).RectTransform.Pivot = new Vector2(1f, 0.5f);
+        }
+
+        var close = UiKit.Primary(card, "Close Options", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 90f), click);
+        close.OnClick.AddListener(() => dialog.Root.SetActive(false));
+        UiKit.BackKey(dialog.Root, close);
+
+        var options = dialog.Root.AddComponent<OptionsMenu>();
+        options.MusicVolume = music;
+        options.EffectsVolume = effects;
+        options.QualitySlider = quality;
+        options.FullScreenToggle = toggle;
+        options.FullScreenText = toggle.GetComponentInChildren<Text>(true);
+        options.CalibrateButton = calibrate;
+        return dialog.Root;
+    }
+
+    private static OptionStepper Stepper(Transform card, string name, string label, Vector2 position, int min, int max, int step, AudioSource click, string suffix)
+    {
+        var row = UiKit.Group(card, name, new Vector2(0f, 1f), position, new Vector2(700f, 100f)).GameObject;
+        UiKit.Label(row.Transform, "Label", label.ToUpperInvariant(), 26f, new Vector2(0f, 1f), new Vector2(0f, -15f), new Vector2(400f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var lower = UiKit.Arrow(row.Transform, "Lower", false, new Vector2(0f, 0f), new Vector2(32f, 30f), 60f, click);
+        var raise = UiKit.Arrow(row.Transform, "Raise", true, new Vector2(0f, 0f), new Vector2(498f, 30f), 60f, click);
+        var track = UiKit.Image(row.Transform, "Track", new Vector2(0f, 0f), new Vector2(265f, 30f), new Vector2(380f, 22f), new Color(1f, 1f, 1f, 0.12f));
+        track.CornerRadius = 11f;
+        var fill = UiKit.Image(track.Transform, "Fill", Vector2.One * 0.5f, Vector2.Zero, Vector2.Zero, UiKit.AccentColor);
+        fill.RectTransform.Stretch();
+        fill.Type = ImageType.Filled;
+        fill.CornerRadius = 11f;
+        var value = UiKit.Label(row.Transform, "Value", "", 32f, new Vector2(0f, 0f), new Vector2(620f, 30f), new Vector2(160f, 50f), TextAnchor.MiddleCenter, pivot: UiKit.Center);
+        var stepper = row.AddComponent<OptionStepper>();
+        stepper.MinValue = min;
+        stepper.MaxValue = max;
+        stepper.Step = step;
+        stepper.Lower = lower;
+        stepper.Raise = raise;
+        stepper.Bar = fill;
+        stepper.ValueText = value;
+        stepper.Suffix = suffix;
+        return stepper;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Skyfist.Content.Scenes.Missions;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Rendering;
+
+namespace Skyfist.Content.Scenes.UI;
+
+/// <summary>Small pictures drawn in code for the HUD and the panels.</summary>
+public static class Icons
+{
+    private const int Size = 96;
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    public static Texture For(ReasonIcon icon) => icon switch
+    {
+        ReasonIcon.Clock => Clock(new Color(1f, 0.82f, 0.25f)),
+        ReasonIcon.Water => Water(),
+        _ => Warning(),
+    };
+
+    public static Texture Clock(Color color) => Draw("Clock", (x, y) =>
+    {
+        float r = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.5f));
+        bool ring = r is > 0.36f and < 0.46f;
+        bool hourHand = MathF.Abs(x - 0.5f) < 0.035f && y > 0.22f && y < 0.52f;
+        bool minuteHand = MathF.Abs(y - 0.5f) < 0.035f && x > 0.48f && x < 0.72f;
+        return ring || hourHand || minuteHand ? color : Clear;
+    });
+
+    public static Texture Warning() => Draw("Warning", (x, y) =>
+    {
+        // A triangle pointing up (v grows downward in texture space) with an exclamation mark.
+        float top = 0.1f, bottom = 0.88f;
+        float half = (y - top) / (bottom - top) * 0.44f;
+        bool inside = y > top && y < bottom && MathF.Abs(x - 0.5f) < half;
+        bool mark = MathF.Abs(x - 0.5f) < 0.045f && ((y > 0.36f && y < 0.66f) || (y > 0.72f && y < 0.8f));
+        if (!inside) return Clear;
+        return mark ? new Color(0.12f, 0.08f, 0.05f) : new Color(1f, 0.7f, 0.15f);
+    });
+
+    public static Texture Water() => Draw("Water", (x, y) =>
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float line = 0.3f + i * 0.2f + 0.05f * MathF.Sin(x * 12.5f);
+            if (MathF.Abs(y - line) < 0.045f && x > 0.12f && x < 0.88f) return new Color(0.45f, 0.75f, 1f);
+        }
+        return Clear;
+    });
+
+    public static Texture Target(Color color) => Draw("Target", (x, y) =>
+    {
+        float r = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.5f));
+        bool rings = r is > 0.38f and < 0.46f || r is > 0.2f and < 0.27f || r < 0.08f;
+        bool cross = (MathF.Abs(x - 0.5f) < 0.025f || MathF.Abs(y - 0.5f) < 0.025f) && r > 0.3f && r < 0.5f;
+        return rings || cross ? color : Clear;
+    });
+
+    private static Texture Draw(string name, Func<float, float, Color> pixel) =>
+        new Texture(name, Size, Size) { Repeat = false }.Fill(pixel);
+}

@@ -1,4 +1,0 @@
-namespace Skyfist.Engine.Sdk;
-
-/// <summary>What a house ad advertises: a headline and one line under it.</summary>
-public sealed record HouseAd(string Headline, string Line);

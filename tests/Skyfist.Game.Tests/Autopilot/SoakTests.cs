@@ -1,0 +1,48 @@
+using System.Text.Json.Nodes;
+using Skyfist.App;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Missions;
+
+namespace Skyfist.Game.Tests.Autopilot;
+
+/// <summary>
+/// A short soak: five minutes of game clock of the autopilot looping from the menus through two of
+/// the shipped missions, a street fight and a flight through rings, and back. The long one, over
+/// every mission and with the managed memory held to its bound, is the "soak" benchmark.
+/// </summary>
+public sealed class SoakTests : GameTest
+{
+    public override void Dispose()
+    {
+        GameplayScene.MissionPath = MissionFile.DefaultPath;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Looping_through_missions_wins_each_time_keeps_the_pool_bounded_and_the_log_clean()
+    {
+        var shipped = JsonNode.Parse(File.ReadAllText(MissionFile.DefaultPath))!.AsObject();
+        var levels = shipped["levels"]!.AsArray();
+        // The fight under the first mission's buttons (punch, no flight), the rings under the second's (flight only).
+        var pair = new JsonArray(Named(levels, "Street Fight"), Named(levels, "First Flight"));
+        shipped["levels"] = pair;
+        shipped["playableLevels"] = 2;
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, "missions.json");
+        File.WriteAllText(path, shipped.ToJsonString());
+        GameplayScene.MissionPath = path;
+
+        var monitor = SoakMonitor.Run(DataDir, seconds: 300f, warmUpSeconds: 90f);
+
+        string summary = monitor.Summary();
+        Assert.Equal(0, monitor.MissionsLost);
+        Assert.True(monitor.MissionsWon >= 4, summary);
+        Assert.True(monitor.MostPooled > 0 && monitor.MostPooled <= monitor.PoolBound, summary);
+        Assert.Equal(0, Skyfist.Engine.Core.Log.ErrorCount);
+        // The scene's objects come and go with each mission; none pile up.
+        Assert.All(monitor.Samples, s => Assert.Equal(monitor.Samples.Find(f => f.Level == s.Level).Objects, s.Objects));
+    }
+
+    private static JsonNode Named(JsonArray levels, string name) =>
+        levels.First(l => (string?)l!["name"] == name)!.DeepClone();
+}

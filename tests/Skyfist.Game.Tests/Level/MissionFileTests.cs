@@ -1,0 +1,137 @@
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
+using Skyfist.Content.Scenes.Missions;
+using Skyfist.Engine.Core;
+using Skyfist.Game.State;
+
+namespace Skyfist.Game.Tests.Level;
+
+public sealed class MissionFileTests : LevelTest
+{
+    private const string Mission = """{ "name": "M", "description": "D", "spawn": { "position": [0, 0, 0] }, OBJ }""";
+
+    private const string Goal = "\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\", \"position\": [0, 0, 1] } ], ";
+
+    private static string File(string level) => $$"""{ "gameWinDelay": 1, "gameLooseDelay": 1, "levels": [ {{level}} ] }""";
+
+    [Theory]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\"")]
+    [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
+    [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
+    [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
+    [InlineData(Goal + "\"rewards\": [ { \"min\": 0, \"max\": 100, \"give\": [ { \"type\": \"Gems\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].give[0].type: must be one of \"Coins\", \"Other\"")]
+    [InlineData(Goal + "\"props\": [ { \"kind\": \"water\", \"position\": [0, \"low\", 0] } ]", "missions.json: levels[0].props[0].position[1]: must be a number")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"needed\": 4, \"targets\": [[1, 0, 1]] } ]", "missions.json: levels[0].objectives[0].needed: must be from 1 to 1, not 4")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\" } ]", "missions.json: levels[0].objectives[0].enemies: the group needs at least 1 target or enemy")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"robot\", \"variant\": \"kamikaze\", \"position\": [0, 0, 0], \"route\": [[0, 0, 0], [1, 0, 0]] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].variant: must be one of \"Bullet\", \"Melee\", \"Laser\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"drone\", \"position\": [0, 3, 0] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].route: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"enemies\", \"enemies\": [ { \"kind\": \"tank\", \"position\": [0, 0, 0] } ] } ]", "missions.json: levels[0].objectives[0].enemies[0].kind: must be one of \"Dummy\", \"Robot\", \"Turret\", \"Drone\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [] } ]", "missions.json: levels[0].objectives[0].steps: needs at least 1 entry")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [ { \"text\": \"Hop\", \"control\": \"Space\" } ] } ]", "missions.json: levels[0].objectives[0].steps[0].control: must be one of \"Horizontal\", \"Vertical\", \"Mouse X\", \"Mouse Y\", \"Analog X\", \"Analog Y\", \"Sprint\", \"Jump\", \"Fly\", \"Aim\", \"Fire1\", \"Fire2\", \"Fire3\", \"Fire4\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Up\", \"kind\": \"ring\", \"position\": [0, 9, 0], \"radius\": 0.2 } ]", "missions.json: levels[0].objectives[0].radius: must be from 1 to 50, not 0.2")]
+    [InlineData("\"objectives\": []", "missions.json: levels[0].objectives: needs at least 1 entry")]
+    [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
+    public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
+    {
+        Assert.False(MissionFile.TryParse("missions.json", File(Mission.Replace("OBJ", fields)), out var missions, out string error));
+        Assert.Equal(message, error);
+        Assert.Empty(missions.Levels);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_names_the_file()
+    {
+        Assert.False(MissionFile.TryParse("missions.json", "{ \"levels\": [", out _, out string error));
+        Assert.StartsWith("missions.json: not valid JSON", error);
+    }
+
+    [Fact]
+    public void The_shipped_missions_read_cleanly()
+    {
+        Assert.True(MissionFile.TryLoad(MissionFile.DefaultPath, out var missions, out string error), error);
+        Assert.Equal(8, missions.Levels.Count);
+        Assert.Equal(missions.Levels.Count, missions.PlayableLevels);
+        Assert.Equal(MissionWorld.City, missions.World);
+        foreach (var mission in missions.Levels)
+        {
+            Assert.NotEqual(mission.Description, mission.Instruction);
+            Assert.True(mission.GiveReward && mission.Rewards.Count > 0, mission.Name);
+            Assert.All(mission.Objectives, o => Assert.NotEqual("", o.Instruction));
+        }
+    }
+
+    [Fact]
+    public void A_bad_file_leaves_a_scene_that_reports_it_and_runs_on()
+    {
+        System.IO.File.WriteAllText(GameplayScene.MissionPath, "{ \"gameWinDelay\": 1, \"gameLooseDelay\": 1, \"levels\": 3 }");
+        using var log = Log.Capture();
+        Play(1, confirmBriefing: false);
+        Frames(5);
+
+        Assert.True(log.Contains(LogLevel.Error, "missions.json: levels: must be a list"));
+        Assert.True(log.Contains(LogLevel.Error, "Level->1 has not been defined in the inspector !"));
+        Assert.Empty(Controller.Levels);
+    }
+}
+
+/// <summary>The shipped campaign teaches one thing at a time and pays for the heroes in the shop.</summary>
+public sealed class ShippedCampaignTests
+{
+    private static readonly MissionSet Campaign = Load();
+
+    private static MissionSet Load()
+    {
+        Assert.True(MissionFile.TryLoad(MissionFile.DefaultPath, out var missions, out string error), error);
+        return missions;
+    }
+
+    private static IEnumerable<EnemyDef> Enemies(int level) => Campaign.Levels[level - 1].Objectives.SelectMany(o => o.Enemies);
+
+    [Fact]
+    public void Each_mission_asks_only_for_what_its_buttons_offer()
+    {
+        var first = Campaign.Levels[0];
+        // On foot: a tutorial first, nothing in the air, no ring.
+        Assert.Equal(ObjectiveKind.Tutorial, first.Objectives[0].Kind);
+        Assert.All(first.Objectives, o => Assert.NotEqual(ObjectiveKind.Ring, o.Kind));
+        Assert.All(first.Objectives, o => Assert.True(o.Location is not { Y: > 1f }, o.Instruction));
+        Assert.All(Enemies(1), e => Assert.Equal(EnemyKind.Dummy, e.Kind));
+
+        // First flight: rings against the clock, no fight (jump and punch are hidden).
+        var second = Campaign.Levels[1];
+        Assert.True(second.Timed);
+        Assert.Contains(second.Objectives, o => o.Kind == ObjectiveKind.Ring);
+        Assert.Empty(Enemies(2));
+
+        Assert.All(Enemies(3), e => Assert.Equal(EnemyKind.Robot, e.Kind));
+        Assert.True(Campaign.Levels[3].Timed ^ Campaign.Levels[4].Timed, "one of missions 4 and 5 is timed");
+        for (int level = 1; level <= 5; level++) Assert.DoesNotContain(Enemies(level), e => e.Kind == EnemyKind.Drone);
+        Assert.Contains(Enemies(6), e => e is { Kind: EnemyKind.Drone, Variant: (int)Skyfist.Content.Enemies.DroneVariant.Kamikaze });
+        // The rooftop turrets of mission 7 are out of reach on foot.
+        Assert.All(Enemies(7), e => Assert.True(e is { Kind: EnemyKind.Turret, Position.Y: > 5f }));
+
+        var finale = Enemies(8).ToList();
+        Assert.True(Campaign.Levels[7].Timed);
+        foreach (var kind in new[] { EnemyKind.Robot, EnemyKind.Turret, EnemyKind.Drone })
+            Assert.Contains(finale, e => e.Kind == kind);
+        Assert.Equal(3, finale.Where(e => e.Kind == EnemyKind.Robot).Select(e => e.Variant).Distinct().Count());
+    }
+
+    [Fact]
+    public void Playing_the_campaign_earns_the_coins_the_heroes_cost()
+    {
+        int Payout(MissionDef m, bool best) => best
+            ? m.Rewards.Max(r => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0))
+            : m.Rewards.Min(r => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0));
+        int slowest = Campaign.Levels.Sum(m => Payout(m, false));
+        int fastest = Campaign.Levels.Sum(m => Payout(m, true));
+        var prices = MenuData.Heroes().Where(h => h.Locked).Select(h => h.Price).Order().ToList();
+
+        Assert.Equal(3, prices.Count);
+        // One slow pass buys the cheapest hero; one fast pass buys any single one.
+        Assert.True(slowest >= prices[0], $"a slow campaign pays {slowest}, the cheapest hero costs {prices[0]}");
+        Assert.True(fastest >= prices[^1], $"a fast campaign pays {fastest}, the dearest hero costs {prices[^1]}");
+        Assert.True(fastest < prices.Sum(), "the whole roster takes more than one pass");
+    }
+}
