@@ -95,8 +95,11 @@ public sealed class EngineContext
     /// <summary>The game's random numbers, seeded the same for every engine so a run repeats.</summary>
     internal Random Random = new(1234);
 
-    /// <summary>Lists kept for the objects a change of activity reaches, one per change under way.</summary>
-    internal readonly Stack<List<GameObject>> ActivationLists = new();
+    /// <summary>
+    /// Lists kept for the objects a change of activity reaches, one per change under way; the first
+    /// is there from the start, so a fresh engine's first change allocates nothing either.
+    /// </summary>
+    internal readonly Stack<List<GameObject>> ActivationLists = new([new List<GameObject>(16)]);
 
     /// <summary>The data folder, once chosen or first asked for; see <see cref="Storage.DataFolder"/>.</summary>
     internal string? DataPath;
