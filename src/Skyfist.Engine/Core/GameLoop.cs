@@ -77,9 +77,7 @@ public static class GameLoop
         // The old engine's objects are destroyed, not just dropped, so what still lives outside it hears they are gone.
         foreach (var root in SceneManager.AllRoots()) DestroyNow(root);
         foreach (var system in old.Loop.Systems) system.Reset();
-        Rendering.QualitySettings.Reset();
         EngineContext.Replace(old.Successor());
-        LayerMask.ResetNames();
     }
 
     internal static void OnBehaviourAdded(Behaviour behaviour)

@@ -39,6 +39,9 @@ internal sealed class PhysicsWorld
     public bool QueriesHitTriggers = true;
     public bool AutoSyncTransforms;
 
+    /// <summary>The layer names, read and set through <see cref="LayerMask"/>.</summary>
+    public readonly string[] LayerNames = LayerMask.EngineNames();
+
     /// <summary>Kept for the queries that fill an array, so they allocate nothing.</summary>
     public readonly List<Collider> QueryScratch = [];
 

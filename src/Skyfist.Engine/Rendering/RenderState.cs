@@ -18,6 +18,13 @@ internal sealed class RenderState
     public uint ParticleSeed = 0x9E3779B9u;
     public int StaticVersion;
 
+    public RenderPipelineAsset[] QualityLevels = [];
+    public int QualityLevel;
+    public RenderPipelineAsset Pipeline = QualitySettings.Plain();
+
+    /// <summary>Scratch for laying the volumes over each other by priority.</summary>
+    public readonly List<PostProcessVolume> OrderedVolumes = [];
+
     public int ScreenWidth = 1280, ScreenHeight = 720;
     public bool FullScreen;
 
