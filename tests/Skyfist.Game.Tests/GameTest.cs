@@ -1,3 +1,4 @@
+using Skyfist.Content;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
@@ -24,15 +25,26 @@ public abstract class GameTest : IDisposable
         QualityLevels.Register();
         Log.EchoToConsole = false;
         Log.ResetCounts();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
-        SaveRanges.PlayableLevels = SaveRanges.Heroes = 0;
         DataDir = Path.Combine(Path.GetTempPath(), "skyfist-test-" + Guid.NewGuid().ToString("N"));
         DataFolder.Path = DataDir;
         StoredSettings.Reload();
     }
 
     protected string SavePath => Path.Combine(DataDir, Vesk_SaveLoad.FileName);
+
+    /// <summary>
+    /// The game's next launch in the same data folder: a fresh engine, booted as this one was if it
+    /// was, so that nothing of this run is left but its files.
+    /// </summary>
+    protected static void NextRun()
+    {
+        bool booted = SceneManager.Exists(GameContent.FirstScene);
+        var launch = GameContent.Launch;
+        GameLoop.Reset();
+        GameLayers.Register();
+        QualityLevels.Register();
+        if (booted) GameContent.Boot(launch);
+    }
 
     protected static void Frames(int count, float frameTime = FrameTime)
     {
@@ -70,8 +82,6 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         GameLoop.Reset();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
         DeleteDataDir();
         GC.SuppressFinalize(this);
     }

@@ -76,9 +76,6 @@ public sealed class GameManager
         return source;
     }
 
-    /// <summary>Starts a test from a fresh run.</summary>
-    internal static void ResetForTests() => EngineContext.Current.Get<Slot>().Manager = null;
-
     private static ILevelController? FindController() =>
         GameObject.FindWithTag(ControllerTag)?.GetComponent<ILevelController>();
 }

@@ -158,8 +158,6 @@ public sealed class FirstRunFlowTests : MenuTest
     private void Restart()
     {
         GameLoop.Reset();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
         StoredSettings.Reload();
         StartGame();
     }

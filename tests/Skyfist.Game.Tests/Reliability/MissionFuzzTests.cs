@@ -127,8 +127,6 @@ public sealed class MissionFuzzTests : GameTest
         string missions = GameplayScene.MissionPath;
         GameLoop.Reset();
         GameplayScene.MissionPath = missions;
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
         using var log = Log.Capture();
         GameContent.Boot(new LaunchSettings(level, 0, true, true));
         StartupStep.Run();

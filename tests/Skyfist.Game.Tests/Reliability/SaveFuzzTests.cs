@@ -36,8 +36,7 @@ public sealed class SaveFuzzTests : GameTest
 
     private static SaveData StartRun()
     {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         StartupStep.Run();
         return SaveData.Instance!;
     }

@@ -21,8 +21,7 @@ public sealed class SaveFileTests : GameTest
 
     private SaveData StartRun()
     {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         StartupStep.Run();
         return SaveData.Instance!;
     }
