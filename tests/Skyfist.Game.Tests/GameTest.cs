@@ -1,4 +1,6 @@
 using Skyfist.Content;
+using Skyfist.Content.Scenes.Calibration;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Engine.Storage;
@@ -8,8 +10,9 @@ using Skyfist.Game.State;
 namespace Skyfist.Game.Tests;
 
 /// <summary>
-/// Each test starts a fresh run: a reset engine with the game's layers and quality levels, a new
-/// run-wide state, no save record, no banner view, and an empty data folder of its own.
+/// Each test starts a fresh run, beside the other tests: an engine of its own with the game's
+/// layers and quality levels (and so a new run-wide state, no save record, no banner view), and
+/// an empty data folder of its own.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -19,7 +22,7 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        GameLoop.Reset();
+        EngineContext.Use(new EngineContext());
         // What the game's boot registers with the engine first, so scenes built without it get it too.
         GameLayers.Register();
         QualityLevels.Register();
@@ -33,14 +36,17 @@ public abstract class GameTest : IDisposable
     protected string SavePath => Path.Combine(DataDir, Vesk_SaveLoad.FileName);
 
     /// <summary>
-    /// The game's next launch in the same data folder: a fresh engine, booted as this one was if it
-    /// was, so that nothing of this run is left but its files.
+    /// The game's next launch in the same data folder, on the same mission and route files: a fresh
+    /// engine, booted as this one was if it was, so that nothing of this run is left but its files.
     /// </summary>
     protected static void NextRun()
     {
         bool booted = SceneManager.Exists(GameContent.FirstScene);
         var launch = GameContent.Launch;
+        string missions = GameplayScene.MissionPath, route = CalibrationRun.RoutePath;
         GameLoop.Reset();
+        GameplayScene.MissionPath = missions;
+        CalibrationRun.RoutePath = route;
         GameLayers.Register();
         QualityLevels.Register();
         if (booted) GameContent.Boot(launch);

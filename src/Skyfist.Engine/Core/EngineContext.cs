@@ -56,9 +56,9 @@ public sealed class EngineContext
 
     /// <summary>
     /// A fresh engine to take this one's place. It keeps what is not the engine's state: the
-    /// folder its host chose for its files, and the captures listening to its log.
+    /// folder its host chose for its files, the host's log file, and the captures listening to its log.
     /// </summary>
-    internal EngineContext Successor() => new() { DataPath = DataPath, Log = new LogState(Log.Captures) };
+    internal EngineContext Successor() => new() { DataPath = DataPath, Log = new LogState(Log.Captures) { File = Log.File } };
 
     /// <summary>
     /// This engine's object of type <typeparamref name="T"/>, made on first use. A game keeps in it

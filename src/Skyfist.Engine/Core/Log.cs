@@ -4,13 +4,12 @@ namespace Skyfist.Engine.Core;
 
 /// <summary>
 /// The game's log: information, warnings and errors, echoed to standard output and to a log file,
-/// counted for the state dump, and capturable by tests. The echo and the file are the process's;
-/// the counts and the captures are the current engine's.
+/// counted for the state dump, and capturable by tests. The echo is the process's; the file, the
+/// counts and the captures are the current engine's, so hosts side by side (tests) keep their own.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
 
     /// <summary>Whether lines are echoed to standard output (off in tests unless asked for).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -25,17 +24,18 @@ public static class Log
     /// <summary>Appends every following line to <paramref name="path"/> (the data folder's game.log).</summary>
     public static void OpenFile(string path)
     {
+        var state = EngineContext.Current.Log;
         lock (Gate)
         {
             CloseFile();
             try
             {
                 var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                state.File = new StreamWriter(stream) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
+                state.File = null;
                 Console.Error.WriteLine($"warning: the log file {path} couldn't be opened: {e.Message}");
             }
         }
@@ -43,10 +43,11 @@ public static class Log
 
     public static void CloseFile()
     {
+        var state = EngineContext.Current.Log;
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            state.File?.Dispose();
+            state.File = null;
         }
     }
 
@@ -80,8 +81,8 @@ public static class Log
             else if (level == LogLevel.Error) state.ErrorCount++;
             string line = entry.ToString();
             if (EchoToConsole) Console.Out.WriteLine(line);
-            try { _file?.WriteLine(line); }
-            catch (IOException) { _file = null; }
+            try { state.File?.WriteLine(line); }
+            catch (IOException) { state.File = null; }
             foreach (var capture in state.Captures) capture.Add(entry);
         }
     }
