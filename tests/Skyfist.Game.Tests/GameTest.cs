@@ -1,5 +1,7 @@
 using Skyfist.Content;
+using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Calibration;
+using Skyfist.Content.Scenes.Data;
 using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
@@ -36,17 +38,19 @@ public abstract class GameTest : IDisposable
     protected string SavePath => Path.Combine(DataDir, Vesk_SaveLoad.FileName);
 
     /// <summary>
-    /// The game's next launch in the same data folder, on the same mission and route files: a fresh
+    /// The game's next launch in the same data folder, on the same data files: a fresh
     /// engine, booted as this one was if it was, so that nothing of this run is left but its files.
     /// </summary>
     protected static void NextRun()
     {
         bool booted = SceneManager.Exists(GameContent.FirstScene);
         var launch = GameContent.Launch;
-        string missions = GameplayScene.MissionPath, route = CalibrationRun.RoutePath;
+        string missions = GameplayScene.MissionPath, route = CalibrationRun.RoutePath, menus = MenuData.Folder, enemies = EnemyTuning.FilePath;
         GameLoop.Reset();
         GameplayScene.MissionPath = missions;
         CalibrationRun.RoutePath = route;
+        MenuData.Folder = menus;
+        EnemyTuning.FilePath = enemies;
         GameLayers.Register();
         QualityLevels.Register();
         if (booted) GameContent.Boot(launch);
