@@ -73,7 +73,7 @@ public sealed class EngineContext
     }
 
     internal readonly LoopState Loop = new();
-    internal readonly TimeState Time = new();
+    internal TimeState Time = new();
     internal readonly Scheduler Scheduler = new();
     internal readonly SceneState Scenes = new();
     internal readonly PhysicsWorld Physics = new();

@@ -6,14 +6,14 @@ namespace Skyfist.Engine.Core;
 /// </summary>
 public static class Time
 {
-    private static TimeState S => EngineContext.Current.Time;
+    private static ref TimeState S => ref EngineContext.Current.Time;
 
     /// <summary>Scaled duration of this frame in seconds (the fixed step during FixedUpdate).</summary>
     public static float DeltaTime
     {
         get
         {
-            var s = S;
+            ref var s = ref S;
             return s.InFixedStep ? s.FixedDeltaTime : s.DeltaTime;
         }
     }
@@ -65,7 +65,7 @@ public static class Time
     internal static void BeginFrame(float unscaledDeltaTime)
     {
         if (unscaledDeltaTime < 0f || float.IsNaN(unscaledDeltaTime)) unscaledDeltaTime = 0f;
-        var s = S;
+        ref var s = ref S;
         s.FrameCount++;
         s.UnscaledDeltaTime = unscaledDeltaTime;
         s.DeltaTime = unscaledDeltaTime * s.TimeScale;
@@ -75,7 +75,7 @@ public static class Time
 
     internal static void AdvanceFixed()
     {
-        var s = S;
+        ref var s = ref S;
         s.FixedElapsed += s.FixedDeltaTime;
     }
 }

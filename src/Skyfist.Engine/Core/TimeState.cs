@@ -1,7 +1,11 @@
 namespace Skyfist.Engine.Core;
 
-/// <summary>The clock of one engine, read and advanced through <see cref="Time"/>.</summary>
-internal sealed class TimeState
+/// <summary>
+/// The clock of one engine, read and advanced through <see cref="Time"/>. Held inline in the
+/// engine, so reading Time.DeltaTime, which every moving behaviour does every frame, follows one
+/// reference fewer.
+/// </summary>
+internal struct TimeState()
 {
     public float DeltaTime;
     public double Elapsed;
