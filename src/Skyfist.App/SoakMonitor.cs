@@ -32,10 +32,9 @@ public sealed class SoakMonitor(float warmUpSeconds)
     public int MostPooled { get; private set; }
     public int PoolBound { get; private set; }
 
-/// <summary>Runs the game headless with the autopilot from the menus for the given game seconds, watched by a soak monitor.</summary>
+/// <summary>Runs the game headless with the autopilot from the menus for the given game seconds, watched by a soak monitor, on the current engine (a fresh one: a new process, or a test's).</summary>
     public static SoakMonitor Run(string dataDir, float seconds, float warmUpSeconds)
     {
-        GameLoop.Reset();
         Log.EchoToConsole = false;
         Log.ResetCounts();
         var session = new GameSession(CommandLine.Parse(["--headless", "--autoplay", "--scene", "MainMenu", "--data-dir", dataDir, "--seconds", seconds.ToString(CultureInfo.InvariantCulture)]));

@@ -33,14 +33,20 @@ public static class GameContent
     public const int ConsentBuildIndex = 10;
     public const int StoryBuildIndex = 11;
 
-    public static LaunchSettings Launch { get; private set; } = new(null, null, false, true);
+    // What the engine was booted with, and whether its first gameplay scene took it yet.
+    private sealed class Slot
+    {
+        public LaunchSettings Launch = new(null, null, false, true);
+        public bool SceneLoaded;
+    }
 
-    private static bool _sceneLoaded;
+    public static LaunchSettings Launch => EngineContext.Current.Get<Slot>().Launch;
 
     public static void Boot(LaunchSettings launch)
     {
-        Launch = launch;
-        _sceneLoaded = false;
+        var slot = EngineContext.Current.Get<Slot>();
+        slot.Launch = launch;
+        slot.SceneLoaded = false;
         GameLayers.Register();
         QualityLevels.Register();
         SceneManager.SceneLoaded += OnSceneLoaded;
@@ -168,16 +174,18 @@ public static class GameContent
     /// </summary>
     internal static void ApplyLaunchToFirstScene(string scene)
     {
-        if (_sceneLoaded || scene != GameplayScene.Name) return;
+        var slot = EngineContext.Current.Get<Slot>();
+        if (slot.SceneLoaded || scene != GameplayScene.Name) return;
         var game = GameManager.Instance;
-        game.CurrentLevel = Launch.Level ?? Math.Max(1, game.CurrentLevel);
-        game.CurrentPlayer = Launch.Hero ?? SaveData.Instance?.LastSelected ?? game.CurrentPlayer;
-        game.isGameplay = !Launch.Calibrate;
+        var launch = slot.Launch;
+        game.CurrentLevel = launch.Level ?? Math.Max(1, game.CurrentLevel);
+        game.CurrentPlayer = launch.Hero ?? SaveData.Instance?.LastSelected ?? game.CurrentPlayer;
+        game.isGameplay = !launch.Calibrate;
     }
 
     private static void OnSceneLoaded(Scene scene)
     {
-        _sceneLoaded = true;
+        EngineContext.Current.Get<Slot>().SceneLoaded = true;
         SceneManager.SceneLoaded -= OnSceneLoaded;
     }
 

@@ -3,7 +3,10 @@ using Skyfist.Engine.Input;
 
 namespace Skyfist.Engine.Tests;
 
-/// <summary>Each test starts from a freshly reset engine and steps it like the headless host does.</summary>
+/// <summary>
+/// Each test runs on a fresh engine of its own, beside the other tests, and steps it like the
+/// headless host does.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected const float FrameTime = 1f / 60f;
@@ -13,7 +16,7 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
-        GameLoop.Reset();
+        EngineContext.Use(new EngineContext());
         Log.EchoToConsole = false;
         Log.ResetCounts();
     }

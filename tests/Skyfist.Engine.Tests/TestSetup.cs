@@ -1,2 +1,2 @@
-// The engine is one set of statics, as the game sees it; tests take turns with it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs on an engine of its own (EngineContext.Use), so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,16 +1,20 @@
+using Skyfist.Content;
+using Skyfist.Content.Enemies;
+using Skyfist.Content.Scenes.Calibration;
+using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
-using Skyfist.Engine.Packages.Analytics;
 using Skyfist.Engine.Storage;
-using Skyfist.Game.Ads;
 using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests;
 
 /// <summary>
-/// Each test starts a fresh run: a reset engine with the game's layers and quality levels, a new
-/// run-wide state, no save record, no banner view, and an empty data folder of its own.
+/// Each test starts a fresh run, beside the other tests: an engine of its own with the game's
+/// layers and quality levels (and so a new run-wide state, no save record, no banner view), and
+/// an empty data folder of its own.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -20,24 +24,37 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        GameLoop.Reset();
-        Application.Reset();
+        EngineContext.Use(new EngineContext());
         // What the game's boot registers with the engine first, so scenes built without it get it too.
         GameLayers.Register();
         QualityLevels.Register();
         Log.EchoToConsole = false;
         Log.ResetCounts();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
-        SaveRanges.PlayableLevels = SaveRanges.Heroes = 0;
-        Vesk_AdsManager.ResetForTests();
-        ((IFrameSystem)AnalyticsSink.Instance).Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "skyfist-test-" + Guid.NewGuid().ToString("N"));
         DataFolder.Path = DataDir;
         StoredSettings.Reload();
     }
 
     protected string SavePath => Path.Combine(DataDir, Vesk_SaveLoad.FileName);
+
+    /// <summary>
+    /// The game's next launch in the same data folder, on the same data files: a fresh
+    /// engine, booted as this one was if it was, so that nothing of this run is left but its files.
+    /// </summary>
+    protected static void NextRun()
+    {
+        bool booted = SceneManager.Exists(GameContent.FirstScene);
+        var launch = GameContent.Launch;
+        string missions = GameplayScene.MissionPath, route = CalibrationRun.RoutePath, menus = MenuData.Folder, enemies = EnemyTuning.FilePath;
+        GameLoop.Reset();
+        GameplayScene.MissionPath = missions;
+        CalibrationRun.RoutePath = route;
+        MenuData.Folder = menus;
+        EnemyTuning.FilePath = enemies;
+        GameLayers.Register();
+        QualityLevels.Register();
+        if (booted) GameContent.Boot(launch);
+    }
 
     protected static void Frames(int count, float frameTime = FrameTime)
     {
@@ -75,9 +92,6 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         GameLoop.Reset();
-        ((IFrameSystem)AnalyticsSink.Instance).Reset();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
         DeleteDataDir();
         GC.SuppressFinalize(this);
     }

@@ -17,27 +17,33 @@ public sealed class EnemyTuning
     /// <summary>The enemy file shipped beside the game.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
 
-    private static string _path = DefaultPath;
-    private static EnemyTuning? _current;
+    // The file and what was read of it, for each engine.
+    private sealed class Slot
+    {
+        public string Path = DefaultPath;
+        public EnemyTuning? Current;
+    }
 
-    /// <summary>The enemy file read on first use; tests point it at their own, which is read afresh.</summary>
+    /// <summary>The enemy file read on first use; tests point their engine at their own, which is read afresh.</summary>
     public static string FilePath
     {
-        get => _path;
+        get => EngineContext.Current.Get<Slot>().Path;
         set
         {
-            _path = value;
-            _current = null;
+            var slot = EngineContext.Current.Get<Slot>();
+            slot.Path = value;
+            slot.Current = null;
         }
     }
 
-    /// <summary>The tuning the enemies are built with, read once.</summary>
+    /// <summary>The tuning the enemies are built with, read once by each engine.</summary>
     public static EnemyTuning Current
     {
         get
         {
-            if (_current is null && !TryLoad(_path, out _current, out string error)) Log.Error(error);
-            return _current;
+            var slot = EngineContext.Current.Get<Slot>();
+            if (slot.Current is null && !TryLoad(slot.Path, out slot.Current, out string error)) Log.Error(error);
+            return slot.Current;
         }
     }
 

@@ -10,7 +10,12 @@ public static class CannonTexture
 
     public static Texture For(HeroSkin skin)
     {
-        if (Made.TryGetValue(skin.Name, out var made)) return made;
+        // Shared by the engines of every thread, as the textures are.
+        lock (Made) return Made.TryGetValue(skin.Name, out var made) ? made : Make(skin);
+    }
+
+    private static Texture Make(HeroSkin skin)
+    {
         var metal = skin.Gun;
         var mark = skin.Mark;
         var pattern = skin.Pattern;

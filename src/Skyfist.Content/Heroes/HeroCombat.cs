@@ -28,6 +28,8 @@ public static class HeroCombat
 
     private static readonly Material TrailMaterial = new("Dash Trail", Color.White) { Unlit = true, Additive = true, Transparent = true };
     private static readonly Material FistTrailMaterial = new("Fist Trail", Color.White) { Unlit = true, Additive = true, Transparent = true };
+    // Engines on other threads (tests side by side) dress their heroes from the same lists.
+    private static readonly object DressGate = new();
     private static List<HeroSkin>? _dressed;
     private static List<Material> _bodies = [];
     private static List<Texture> _cannons = [];
@@ -136,14 +138,17 @@ public static class HeroCombat
         var skin = hero.AddComponent<SkinChanger>();
         // One body material and cannon texture per hero index, shared by every hero built on the same roster.
         var roster = HeroRoster.Skins();
-        if (_dressed is null || !_dressed.SequenceEqual(roster))
+        lock (DressGate)
         {
-            _dressed = roster;
-            _bodies = [.. roster.Select(s => new Material("Body", s.Suit))];
-            _cannons = [.. roster.Select(CannonTexture)];
+            if (_dressed is null || !_dressed.SequenceEqual(roster))
+            {
+                _dressed = roster;
+                _bodies = [.. roster.Select(s => new Material("Body", s.Suit))];
+                _cannons = [.. roster.Select(CannonTexture)];
+            }
+            skin.materialBody = _bodies;
+            skin.texture_canon = _cannons;
         }
-        skin.materialBody = _bodies;
-        skin.texture_canon = _cannons;
     }
 
     /// <summary>

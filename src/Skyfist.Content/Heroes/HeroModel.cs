@@ -251,11 +251,12 @@ public static class HeroModel
     private static Matrix4x4 At(float x, float y, float z, Vector3? scale = null) =>
         Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateTranslation(x, y, z);
 
-    /// <summary>Gives a bone one renderer for all its parts, one sub-mesh per material; the geometry is shared by every hero.</summary>
-    private static void Dress(Transform bone, string key, Material[] materials, Action<List<(Mesh, Matrix4x4, int)>> parts)
+    /// <summary>The combined mesh of a bone's parts and the material slots it uses, made once for the engines of every thread.</summary>
+    private static (Mesh Mesh, int[] Slots) Built(string key, Action<List<(Mesh, Matrix4x4, int)>> parts)
     {
-        if (!Meshes.TryGetValue(key, out var built))
+        lock (Meshes)
         {
+            if (Meshes.TryGetValue(key, out var built)) return built;
             var list = new List<(Mesh, Matrix4x4, int)>();
             parts(list);
             var combined = new List<(Mesh, Matrix4x4, Color, int)>(list.Count);
@@ -265,9 +266,14 @@ public static class HeroModel
                 combined.Add((mesh, matrix, Color.White, slot));
                 slots.Add(slot);
             }
-            built = (Mesh.Combine("Hero " + key, combined), [.. slots]);
-            Meshes[key] = built;
+            return Meshes[key] = (Mesh.Combine("Hero " + key, combined), [.. slots]);
         }
+    }
+
+    /// <summary>Gives a bone one renderer for all its parts, one sub-mesh per material; the geometry is shared by every hero.</summary>
+    private static void Dress(Transform bone, string key, Material[] materials, Action<List<(Mesh, Matrix4x4, int)>> parts)
+    {
+        var built = Built(key, parts);
         var renderer = bone.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = built.Mesh;
         var own = new Material[built.Slots.Length];

@@ -25,9 +25,12 @@ public static class HeroPrefab
     /// <summary>The prefab of one hero look; the same skin always gives the same prefab.</summary>
     public static Prefab For(HeroSkin skin)
     {
-        if (!Prefabs.TryGetValue(skin.Name, out var prefab))
-            Prefabs[skin.Name] = prefab = new Prefab("Player " + skin.Name, root => Build(root, skin));
-        return prefab;
+        lock (Prefabs)
+        {
+            if (!Prefabs.TryGetValue(skin.Name, out var prefab))
+                Prefabs[skin.Name] = prefab = new Prefab("Player " + skin.Name, root => Build(root, skin));
+            return prefab;
+        }
     }
 
     private static void Build(GameObject root, HeroSkin skin)

@@ -76,10 +76,14 @@ internal static class AnimationEventReceivers
 
     private static Invoker? Find(Type type, string name)
     {
-        if (Cache.TryGetValue((type, name), out var cached)) return cached;
-        var invoker = Bind(type, name);
-        Cache[(type, name)] = invoker;
-        return invoker;
+        // One table for the engines of every thread.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue((type, name), out var cached)) return cached;
+            var invoker = Bind(type, name);
+            Cache[(type, name)] = invoker;
+            return invoker;
+        }
     }
 
     private static Invoker? Bind(Type type, string name)

@@ -10,7 +10,7 @@ namespace Skyfist.Engine.Animation;
 /// </summary>
 internal sealed class AnimatorSystem : IFrameSystem
 {
-    public static readonly AnimatorSystem Instance = new();
+    private static AnimatorSystem Instance => EngineContext.Current.Animators;
 
     private readonly List<Animator?> _animators = [];
     private bool _holes;
@@ -19,19 +19,21 @@ internal sealed class AnimatorSystem : IFrameSystem
 
     public static void Add(Animator animator)
     {
-        GameLoop.AddSystem(Instance);
-        animator.SystemSlot = Instance._animators.Count;
-        Instance._animators.Add(animator);
+        var system = Instance;
+        GameLoop.AddSystem(system);
+        animator.SystemSlot = system._animators.Count;
+        system._animators.Add(animator);
     }
 
     public static void Remove(Animator animator)
     {
         int slot = animator.SystemSlot;
-        var list = Instance._animators;
+        var system = Instance;
+        var list = system._animators;
         if (slot < 0 || slot >= list.Count || list[slot] != animator) return;
         list[slot] = null;
         animator.SystemSlot = -1;
-        Instance._holes = true;
+        system._holes = true;
     }
 
     public void Advance()
@@ -48,13 +50,6 @@ internal sealed class AnimatorSystem : IFrameSystem
         if (_holes) Compact();
     }
 
-    public void Reset()
-    {
-        foreach (var a in _animators)
-            if (a is not null) a.SystemSlot = -1;
-        _animators.Clear();
-        _holes = false;
-    }
 
     private void Compact()
     {

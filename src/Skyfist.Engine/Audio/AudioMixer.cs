@@ -1,3 +1,5 @@
+using Skyfist.Engine.Core;
+
 namespace Skyfist.Engine.Audio;
 
 /// <summary>
@@ -9,7 +11,7 @@ public static class AudioMixer
     /// <summary>The group of sources that name none.</summary>
     public const string DefaultGroup = "";
 
-    private static readonly Dictionary<string, float> Volumes = new(StringComparer.Ordinal);
+    private static Dictionary<string, float> Volumes => EngineContext.Current.Audio.Volumes;
 
     public static float GetVolume(string? group) => Volumes.TryGetValue(group ?? DefaultGroup, out float v) ? v : 1f;
 
@@ -19,6 +21,4 @@ public static class AudioMixer
         if (!float.IsFinite(volume)) return;
         Volumes[group ?? DefaultGroup] = Math.Clamp(volume, 0f, 1f);
     }
-
-    internal static void Reset() => Volumes.Clear();
 }

@@ -9,22 +9,25 @@ namespace Skyfist.Engine.Audio;
 /// </summary>
 internal sealed class AudioSystem : IFrameSystem
 {
-    public static readonly AudioSystem Instance = new();
+    private static AudioSystem Instance => EngineContext.Current.Audio;
 
     private readonly List<AudioSource> _sources = [];
     private long _lastVoiceId;
 
-    public static IReadOnlyList<AudioSource> Sources => Instance._sources;
+    /// <summary>The global pause and the group volumes, read through <see cref="AudioListener"/> and <see cref="AudioMixer"/>.</summary>
+    internal bool Paused;
+    internal readonly Dictionary<string, float> Volumes = new(StringComparer.Ordinal);
 
-    public static void EnsureRegistered() => GameLoop.AddSystem(Instance);
+    public static IReadOnlyList<AudioSource> Sources => Instance._sources;
 
     public static long NextVoiceId() => ++Instance._lastVoiceId;
 
     public static void Add(AudioSource source)
     {
-        EnsureRegistered();
-        source.SystemSlot = Instance._sources.Count;
-        Instance._sources.Add(source);
+        var system = Instance;
+        GameLoop.AddSystem(system);
+        source.SystemSlot = system._sources.Count;
+        system._sources.Add(source);
     }
 
     public static void Remove(AudioSource source)
@@ -42,7 +45,7 @@ internal sealed class AudioSystem : IFrameSystem
 
     public void Advance()
     {
-        if (AudioListener.Pause) return;
+        if (Paused) return;
         float deltaTime = Time.UnscaledDeltaTime;
         int frame = Time.FrameCount;
         // Iterate backwards: a source that stops does not leave the list, but one that is
@@ -51,11 +54,4 @@ internal sealed class AudioSystem : IFrameSystem
             if (i < _sources.Count) _sources[i].Advance(deltaTime, frame);
     }
 
-    public void Reset()
-    {
-        foreach (var s in _sources) s.SystemSlot = -1;
-        _sources.Clear();
-        AudioListener.Reset();
-        AudioMixer.Reset();
-    }
 }

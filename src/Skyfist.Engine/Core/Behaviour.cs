@@ -53,17 +53,17 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first yield, then resumes it between frames.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Scheduler.StartCoroutine(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineContext.Current.Scheduler.StartCoroutine(this, routine);
     public void StopCoroutine(Coroutine? routine) => Scheduler.StopCoroutine(routine);
-    public void StopAllCoroutines() => Scheduler.StopCoroutines(this);
+    public void StopAllCoroutines() => EngineContext.Current.Scheduler.StopCoroutines(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => Scheduler.Invoke(this, action, delay, 0f);
+    public void Invoke(Action action, float delay) => EngineContext.Current.Scheduler.Invoke(this, action, delay, 0f);
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, then every <paramref name="rate"/> seconds of game time.</summary>
-    public void InvokeRepeating(Action action, float delay, float rate) => Scheduler.Invoke(this, action, delay, rate);
-    public void CancelInvoke() => Scheduler.CancelInvokes(this, null);
-    public void CancelInvoke(Action action) => Scheduler.CancelInvokes(this, action);
-    public bool IsInvoking(Action action) => Scheduler.IsInvoking(this, action);
+    public void InvokeRepeating(Action action, float delay, float rate) => EngineContext.Current.Scheduler.Invoke(this, action, delay, rate);
+    public void CancelInvoke() => EngineContext.Current.Scheduler.CancelInvokes(this, null);
+    public void CancelInvoke(Action action) => EngineContext.Current.Scheduler.CancelInvokes(this, action);
+    public bool IsInvoking(Action action) => EngineContext.Current.Scheduler.IsInvoking(this, action);
 
     internal void RunAwake()
     {
@@ -99,7 +99,7 @@ public abstract class Behaviour : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        if (!active) Scheduler.StopCoroutines(this);
+        if (!active) EngineContext.Current.Scheduler.StopCoroutines(this);
         if (active && !Awoken && !Pending) RunAwake();
         else if (Awoken) Refresh();
     }
@@ -116,6 +116,6 @@ public abstract class Behaviour : Component
             }
             Guard.Run(this, static b => b.OnDestroy());
         }
-        Scheduler.ForgetOwner(this);
+        EngineContext.Current.Scheduler.ForgetOwner(this);
     }
 }

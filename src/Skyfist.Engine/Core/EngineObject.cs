@@ -18,7 +18,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target is null || target.IsDestroyed) return;
-        if (delay > 0f) Scheduler.DestroyLater(target, delay);
+        if (delay > 0f) EngineContext.Current.Scheduler.DestroyLater(target, delay);
         else GameLoop.QueueDestroy(target);
     }
 

@@ -10,32 +10,30 @@ namespace Skyfist.Engine.Core;
 /// </summary>
 public static class GameLoop
 {
-    private const int StartSlot = 0, UpdateSlot = 1, FixedSlot = 2, LateSlot = 3;
+    internal const int StartSlot = 0, UpdateSlot = 1, FixedSlot = 2, LateSlot = 3;
 
-    private static readonly BehaviourList Starting = new(StartSlot);
-    private static readonly BehaviourList Updating = new(UpdateSlot);
-    private static readonly BehaviourList Fixed = new(FixedSlot);
-    private static readonly BehaviourList Late = new(LateSlot);
-    private static readonly List<EngineObject> DestroyQueue = [];
-    private static double _fixedAccumulator;
+    private static LoopState L => EngineContext.Current.Loop;
 
-    internal static ConstructionBatch? CurrentBatch;
-
-    /// <summary>Systems that advance once per frame after Update (tweens and the like).</summary>
-    private static readonly List<IFrameSystem> Systems = [];
+    internal static ConstructionBatch? CurrentBatch
+    {
+        get => L.CurrentBatch;
+        set => L.CurrentBatch = value;
+    }
 
     /// <summary>Behaviours currently receiving Update, for diagnostics and benchmarks.</summary>
-    public static int UpdatingCount => Updating.Count;
+    public static int UpdatingCount => L.Updating.Count;
 
     /// <summary>Adds a system that advances each frame after Update; the same system is added once.</summary>
     public static void AddSystem(IFrameSystem system)
     {
-        if (!Systems.Contains(system)) Systems.Add(system);
+        var systems = L.Systems;
+        if (!systems.Contains(system)) systems.Add(system);
     }
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDeltaTime"/> seconds of real time.</summary>
     public static void Frame(float unscaledDeltaTime)
     {
+        var loop = L;
         Time.BeginFrame(unscaledDeltaTime);
 
         // 1. input; the pointer is routed first, so an on-screen button pressed this frame holds its name this frame
@@ -43,57 +41,43 @@ public static class GameLoop
         TouchControls.Poll();
 
         // 2. physics steps due, from the scaled time accumulator
-        _fixedAccumulator += Math.Min(Time.DeltaTime, Time.MaximumDeltaTime);
+        loop.FixedAccumulator += Math.Min(Time.DeltaTime, Time.MaximumDeltaTime);
         float step = Time.FixedDeltaTime;
-        while (step > 0f && _fixedAccumulator >= step)
+        while (step > 0f && loop.FixedAccumulator >= step)
         {
-            _fixedAccumulator -= step;
+            loop.FixedAccumulator -= step;
             Time.InFixedStep = true;
             Time.AdvanceFixed();
-            RunPass(Fixed, FixedSlot);
-            PhysicsWorld.Step(step);
+            RunPass(loop.Fixed, FixedSlot);
+            EngineContext.Current.Physics.Step(step);
             Time.InFixedStep = false;
         }
 
         // 3. Start, then Update
-        RunStarts();
-        RunPass(Updating, UpdateSlot);
+        RunStarts(loop.Starting);
+        RunPass(loop.Updating, UpdateSlot);
 
         // 4. waits, tweens, invokes
-        Scheduler.Run();
-        for (int i = 0; i < Systems.Count; i++) Systems[i].Advance();
+        EngineContext.Current.Scheduler.Run();
+        var systems = loop.Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].Advance();
 
         // 5. LateUpdate
-        RunPass(Late, LateSlot);
+        RunPass(loop.Late, LateSlot);
 
         // 6. scene loads, then destruction
         SceneManager.ProcessLoads();
-        FlushDestroyQueue();
+        FlushDestroyQueue(loop.DestroyQueue);
     }
 
-    /// <summary>Tears everything down: objects, scenes, time, input and systems. Tests start from here.</summary>
+    /// <summary>Tears everything down and starts a fresh engine in its place. Tests start from here.</summary>
     public static void Reset()
     {
+        var old = EngineContext.Current;
+        // The old engine's objects are destroyed, not just dropped, so what still lives outside it hears they are gone.
         foreach (var root in SceneManager.AllRoots()) DestroyNow(root);
-        DestroyQueue.Clear();
-        Starting.Clear();
-        Updating.Clear();
-        Fixed.Clear();
-        Late.Clear();
-        Scheduler.Reset();
-        foreach (var system in Systems) system.Reset();
-        Systems.Clear();
-        SceneManager.Reset();
-        Time.Reset();
-        TouchControls.Reset();
-        PhysicsWorld.Reset();
-        NamedMessages.Reset();
-        StateDump.Reset();
-        Pointer.Reset();
-        UiSystem.Reset();
-        Rendering.QualitySettings.Reset();
-        CurrentBatch = null;
-        _fixedAccumulator = 0d;
+        foreach (var system in old.Loop.Systems) system.Reset();
+        EngineContext.Replace(old.Successor());
     }
 
     internal static void OnBehaviourAdded(Behaviour behaviour)
@@ -104,19 +88,21 @@ public static class GameLoop
 
     internal static void Register(Behaviour behaviour)
     {
-        if (!behaviour.Started) { Starting.Add(behaviour); return; }
-        AddToPasses(behaviour);
+        var loop = L;
+        if (!behaviour.Started) { loop.Starting.Add(behaviour); return; }
+        AddToPasses(loop, behaviour);
     }
 
     internal static void Unregister(Behaviour behaviour)
     {
-        Starting.Remove(behaviour);
-        Updating.Remove(behaviour);
-        Fixed.Remove(behaviour);
-        Late.Remove(behaviour);
+        var loop = L;
+        loop.Starting.Remove(behaviour);
+        loop.Updating.Remove(behaviour);
+        loop.Fixed.Remove(behaviour);
+        loop.Late.Remove(behaviour);
     }
 
-    internal static void QueueDestroy(EngineObject target) => DestroyQueue.Add(target);
+    internal static void QueueDestroy(EngineObject target) => L.DestroyQueue.Add(target);
 
     /// <summary>Removes an object (with its children) or a component from its scene at once.</summary>
     internal static void DestroyNow(EngineObject target)
@@ -165,29 +151,29 @@ public static class GameLoop
         go.IsDestroyed = true;
     }
 
-    private static void RunStarts()
+    private static void RunStarts(BehaviourList starting)
     {
         // Behaviours enabled by another's Start also start now, before any Update.
-        while (Starting.Count > 0)
+        while (starting.Count > 0)
         {
-            for (int i = 0; i < Starting.Count; i++)
+            for (int i = 0; i < starting.Count; i++)
             {
-                var b = Starting[i];
+                var b = starting[i];
                 if (b is null) continue;
-                Starting.Remove(b);
+                starting.Remove(b);
                 b.RunStart();
-                if (b.IsActiveAndEnabled) AddToPasses(b);
+                if (b.IsActiveAndEnabled) AddToPasses(L, b);
             }
-            Starting.Compact();
+            starting.Compact();
         }
     }
 
-    private static void AddToPasses(Behaviour behaviour)
+    private static void AddToPasses(LoopState loop, Behaviour behaviour)
     {
         var info = behaviour.TypeInfo;
-        if (info.HasUpdate) Updating.Add(behaviour);
-        if (info.HasFixedUpdate) Fixed.Add(behaviour);
-        if (info.HasLateUpdate) Late.Add(behaviour);
+        if (info.HasUpdate) loop.Updating.Add(behaviour);
+        if (info.HasFixedUpdate) loop.Fixed.Add(behaviour);
+        if (info.HasLateUpdate) loop.Late.Add(behaviour);
     }
 
     private static void RunPass(BehaviourList list, int slot)
@@ -211,10 +197,10 @@ public static class GameLoop
         list.Compact();
     }
 
-    private static void FlushDestroyQueue()
+    private static void FlushDestroyQueue(List<EngineObject> queue)
     {
         // Destroying may queue more (OnDestroy destroying others); those go in the same pass.
-        for (int i = 0; i < DestroyQueue.Count; i++) DestroyNow(DestroyQueue[i]);
-        DestroyQueue.Clear();
+        for (int i = 0; i < queue.Count; i++) DestroyNow(queue[i]);
+        queue.Clear();
     }
 }

@@ -235,15 +235,14 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.ChildList) child.GameObject.SetSceneRecursive(scene);
     }
 
-    private static readonly Stack<List<GameObject>> ChangedLists = new();
-
     private void UpdateActiveInHierarchy()
     {
         bool active = _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject._activeInHierarchy);
         if (active == _activeInHierarchy) return;
         // The whole subtree changes state first, then its components hear of it, parents first: a
         // component enabled with its object finds its children already active (to start their routines).
-        var changed = ChangedLists.Count > 0 ? ChangedLists.Pop() : new List<GameObject>();
+        var lists = EngineContext.Current.ActivationLists;
+        var changed = lists.Count > 0 ? lists.Pop() : new List<GameObject>();
         Mark(active, changed);
         for (int n = 0; n < changed.Count; n++)
         {
@@ -254,7 +253,7 @@ public sealed class GameObject : EngineObject
             for (int i = 0; i < go._components.Count; i++) go._components[i].OnHierarchyActiveChanged(active);
         }
         changed.Clear();
-        ChangedLists.Push(changed);
+        lists.Push(changed);
     }
 
     private void Mark(bool active, List<GameObject> changed)

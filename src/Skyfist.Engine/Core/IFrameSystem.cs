@@ -5,6 +5,10 @@ public interface IFrameSystem
 {
     void Advance();
 
-    /// <summary>Drops all state; called when the engine is reset.</summary>
-    void Reset();
+    /// <summary>
+    /// Called when the engine this system belongs to is replaced by a fresh one. Most systems live
+    /// in their engine and need nothing; one that holds what outlives it (a process, a handle the
+    /// game may still hold, state of its own outside the engine) lets go of it here.
+    /// </summary>
+    void Reset() { }
 }

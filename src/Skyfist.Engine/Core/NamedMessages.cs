@@ -7,7 +7,7 @@ namespace Skyfist.Engine.Core;
 /// </summary>
 public static class NamedMessages
 {
-    private abstract class Route
+    internal abstract class Route
     {
         public abstract bool TryDeliver(Component target);
     }
@@ -45,7 +45,7 @@ public static class NamedMessages
         }
     }
 
-    private static readonly Dictionary<string, List<Route>> Routes = [];
+    private static Dictionary<string, List<Route>> Routes => EngineContext.Current.MessageRoutes;
 
     /// <summary>Maps <paramref name="message"/> without an argument to handlers of type <typeparamref name="THandler"/>.</summary>
     public static void Register<THandler>(string message, Action<THandler> call) where THandler : class =>
@@ -83,8 +83,6 @@ public static class NamedMessages
                 catch (Exception e) when (component is Behaviour b) { Guard.Report(b, e); }
             }
     }
-
-    internal static void Reset() => Routes.Clear();
 
     private static void Deliver(Route route, Component component)
     {

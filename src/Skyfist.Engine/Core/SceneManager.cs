@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Entry = Skyfist.Engine.Core.SceneState.Entry;
 
 namespace Skyfist.Engine.Core;
 
@@ -9,22 +10,20 @@ namespace Skyfist.Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private sealed record Entry(string Name, int BuildIndex, Func<Scene, IEnumerable<float>?> Build);
-
-    private static readonly List<Entry> Entries = [];
-    private static Scene _active = new("Untitled", -1) { IsLoaded = true };
-    private static Scene _persistent = new("DontDestroyOnLoad", -1) { IsLoaded = true };
-    private static Entry? _requested;
-    private static SceneLoadOperation? _background;
+    private static SceneState S => EngineContext.Current.Scenes;
 
     /// <summary>Raised after a scene became active, with the scene.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.SceneLoaded += value;
+        remove => S.SceneLoaded -= value;
+    }
 
-    public static Scene ActiveScene => _active;
-    public static int SceneCountInBuildSettings => Entries.Count;
+    public static Scene ActiveScene => S.Active;
+    public static int SceneCountInBuildSettings => S.Entries.Count;
 
     /// <summary>The scene new objects go into: the one being built, else the active one.</summary>
-    internal static Scene CreationScene => GameLoop.CurrentBatch?.Scene ?? _active;
+    internal static Scene CreationScene => GameLoop.CurrentBatch?.Scene ?? S.Active;
 
     /// <summary>
     /// Registers a scene whose builder runs in one go. Without a build index it gets one of its
@@ -42,8 +41,8 @@ public static class SceneManager
     /// </summary>
     public static void Register(string name, int buildIndex, Func<Scene, IEnumerable<float>?> build)
     {
-        Entries.RemoveAll(e => e.Name == name || e.BuildIndex == buildIndex);
-        Entries.Add(new Entry(name, buildIndex, build));
+        S.Entries.RemoveAll(e => e.Name == name || e.BuildIndex == buildIndex);
+        S.Entries.Add(new Entry(name, buildIndex, build));
     }
 
     private const int FirstUnnumberedIndex = 100;
@@ -51,7 +50,7 @@ public static class SceneManager
     private static int UnnumberedIndex(string name)
     {
         int index = FirstUnnumberedIndex;
-        foreach (var e in Entries)
+        foreach (var e in S.Entries)
         {
             if (e.Name == name && e.BuildIndex >= FirstUnnumberedIndex) return e.BuildIndex;
             if (e.BuildIndex >= index) index = e.BuildIndex + 1;
@@ -66,21 +65,21 @@ public static class SceneManager
     {
         var entry = Lookup(name);
         if (entry is null) { Log.Error($"Scene '{name}' couldn't be loaded: it is not registered."); return; }
-        _requested = entry;
+        S.Requested = entry;
     }
 
     public static void LoadScene(int buildIndex)
     {
-        var entry = Entries.Find(e => e.BuildIndex == buildIndex);
+        var entry = S.Entries.Find(e => e.BuildIndex == buildIndex);
         if (entry is null) { Log.Error($"Scene with build index {buildIndex} couldn't be loaded: it is not registered."); return; }
-        _requested = entry;
+        S.Requested = entry;
     }
 
     /// <summary>Builds a scene over the next frames and activates it when done.</summary>
     public static SceneLoadOperation LoadSceneAsync(string name) => StartBackground(Lookup(name), name);
 
     public static SceneLoadOperation LoadSceneAsync(int buildIndex) =>
-        StartBackground(Entries.Find(e => e.BuildIndex == buildIndex), $"#{buildIndex}");
+        StartBackground(S.Entries.Find(e => e.BuildIndex == buildIndex), $"#{buildIndex}");
 
     /// <summary>Builds and activates a scene right now; hosts use it for the first scene.</summary>
     public static bool LoadSceneNow(string name)
@@ -94,45 +93,35 @@ public static class SceneManager
     internal static void MakePersistent(GameObject target)
     {
         var root = target.Transform.Root.GameObject;
-        if (root.Scene == _persistent) return;
+        if (root.Scene == S.Persistent) return;
         root.Scene.RemoveRoot(root);
-        root.SetSceneRecursive(_persistent);
-        _persistent.AddRoot(root);
+        root.SetSceneRecursive(S.Persistent);
+        S.Persistent.AddRoot(root);
     }
 
-    internal static LoadedRoots LoadedRoots() => new(_active, _persistent);
+    internal static LoadedRoots LoadedRoots() => new(S.Active, S.Persistent);
 
     /// <summary>Step 6 of the frame: an immediate load wins over a background one still building.</summary>
     internal static void ProcessLoads()
     {
-        if (_requested is { } entry)
+        if (S.Requested is { } entry)
         {
-            _requested = null;
+            S.Requested = null;
             CancelBackground();
             Activate(entry);
             return;
         }
-        if (_background is { } op) AdvanceBackground(op);
-    }
-
-    internal static void Reset()
-    {
-        Entries.Clear();
-        SceneLoaded = null;
-        _requested = null;
-        _background = null;
-        _active = new Scene("Untitled", -1) { IsLoaded = true };
-        _persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+        if (S.Background is { } op) AdvanceBackground(op);
     }
 
     /// <summary>Every root object of every loaded scene, for teardown.</summary>
-    internal static List<GameObject> AllRoots() => [.. _active.Roots, .. _persistent.Roots];
+    internal static List<GameObject> AllRoots() => [.. S.Active.Roots, .. S.Persistent.Roots];
 
     private static Entry? Lookup(string name)
     {
-        var exact = Entries.Find(e => e.Name == name);
+        var exact = S.Entries.Find(e => e.Name == name);
         if (exact is not null) return exact;
-        return Entries.Find(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
+        return S.Entries.Find(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
     }
 
     private static SceneLoadOperation StartBackground(Entry? entry, string requested)
@@ -151,7 +140,7 @@ public static class SceneManager
         var steps = RunBuilder(entry, scene, op.Batch);
         op.Steps = steps?.GetEnumerator();
         op.BuildTime += Stopwatch.GetElapsedTime(start);
-        _background = op;
+        S.Background = op;
         return op;
     }
 
@@ -172,7 +161,7 @@ public static class SceneManager
         {
             Log.Error($"Scene '{op.Scene.Name}' failed to build: {e.Message}");
             GameLoop.CurrentBatch = null;
-            _background = null;
+            S.Background = null;
             DestroyScene(op.Scene);
             op.Complete(false);
             return;
@@ -185,17 +174,17 @@ public static class SceneManager
 
         if (more) return;
         op.Progress = 0.9f;
-        _background = null;
+        S.Background = null;
         SwapIn(op.Scene, op.Batch!, op.BuildTime);
         op.Complete(true);
     }
 
     private static void CancelBackground()
     {
-        if (_background is null) return;
-        DestroyScene(_background.Scene);
-        _background.Complete(false);
-        _background = null;
+        if (S.Background is null) return;
+        DestroyScene(S.Background.Scene);
+        S.Background.Complete(false);
+        S.Background = null;
     }
 
     private static void Activate(Entry entry)
@@ -231,16 +220,16 @@ public static class SceneManager
     /// </summary>
     private static void SwapIn(Scene scene, ConstructionBatch batch, TimeSpan built)
     {
-        var old = _active;
+        var old = S.Active;
         old.IsLoaded = false;
         DestroyScene(old);
-        _active = scene;
+        S.Active = scene;
         scene.IsLoaded = true;
         long start = Stopwatch.GetTimestamp();
         batch.Flush();
         built += Stopwatch.GetElapsedTime(start);
         Log.Info($"Scene loaded: {scene.Name} (built in {built.TotalMilliseconds:0} ms)");
-        SceneLoaded?.Invoke(scene);
+        S.SceneLoaded?.Invoke(scene);
     }
 
     private static void DestroyScene(Scene scene)

@@ -2,8 +2,8 @@ using System.Collections;
 
 namespace Skyfist.Engine.Core;
 
-/// <summary>Coroutines, scheduled invokes and delayed destruction: everything that waits for a later frame.</summary>
-internal static class Scheduler
+/// <summary>Coroutines, scheduled invokes and delayed destruction of one engine: everything that waits for a later frame.</summary>
+internal sealed class Scheduler
 {
     private sealed class Invocation
     {
@@ -20,13 +20,13 @@ internal static class Scheduler
         public readonly double Due = due;
     }
 
-    private static readonly List<Coroutine> Coroutines = [];
-    private static readonly List<Invocation> Invocations = [];
-    private static readonly List<DelayedDestroy> Destroys = [];
+    private readonly List<Coroutine> Coroutines = [];
+    private readonly List<Invocation> Invocations = [];
+    private readonly List<DelayedDestroy> Destroys = [];
 
-    public static int RunningCoroutines => Coroutines.Count;
+    public int RunningCoroutines => Coroutines.Count;
 
-    public static Coroutine StartCoroutine(Behaviour owner, IEnumerator routine)
+    public Coroutine StartCoroutine(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
@@ -47,42 +47,42 @@ internal static class Scheduler
         co.Stack.Clear();
     }
 
-    public static void StopCoroutines(Behaviour owner)
+    public void StopCoroutines(Behaviour owner)
     {
         foreach (var co in Coroutines)
             if (co.Owner == owner) StopCoroutine(co);
     }
 
-    public static void Invoke(Behaviour owner, Action action, float delay, float rate)
+    public void Invoke(Behaviour owner, Action action, float delay, float rate)
     {
         if (rate < 0f) rate = 0f;
         Invocations.Add(new Invocation { Owner = owner, Action = action, Due = Time.ElapsedPrecise + Math.Max(0f, delay), Rate = rate });
     }
 
-    public static void CancelInvokes(Behaviour owner, Action? action)
+    public void CancelInvokes(Behaviour owner, Action? action)
     {
         foreach (var inv in Invocations)
             if (inv.Owner == owner && (action is null || inv.Action.Equals(action))) inv.Cancelled = true;
     }
 
-    public static bool IsInvoking(Behaviour owner, Action action)
+    public bool IsInvoking(Behaviour owner, Action action)
     {
         foreach (var inv in Invocations)
             if (!inv.Cancelled && inv.Owner == owner && inv.Action.Equals(action)) return true;
         return false;
     }
 
-    public static void DestroyLater(EngineObject target, float delay) =>
+    public void DestroyLater(EngineObject target, float delay) =>
         Destroys.Add(new DelayedDestroy(target, Time.ElapsedPrecise + delay));
 
-    public static void ForgetOwner(Behaviour owner)
+    public void ForgetOwner(Behaviour owner)
     {
         StopCoroutines(owner);
         CancelInvokes(owner, null);
     }
 
     /// <summary>Step 4 of the frame: resume what is due. Work started during this pass waits for the next frame.</summary>
-    public static void Run()
+    public void Run()
     {
         int count = Coroutines.Count;
         for (int i = 0; i < count; i++)
@@ -117,12 +117,6 @@ internal static class Scheduler
         if (any) Destroys.RemoveAll(static d => double.IsNaN(d.Due));
     }
 
-    public static void Reset()
-    {
-        Coroutines.Clear();
-        Invocations.Clear();
-        Destroys.Clear();
-    }
 
     private static bool IsDue(Coroutine co)
     {

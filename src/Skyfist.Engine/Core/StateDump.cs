@@ -6,11 +6,9 @@ namespace Skyfist.Engine.Core;
 /// </summary>
 public static class StateDump
 {
-    private static readonly Dictionary<string, Func<object?>> Sections = new(StringComparer.Ordinal);
+    private static Dictionary<string, Func<object?>> Sections => EngineContext.Current.DumpSections;
 
     public static void Register(string section, Func<object?> read) => Sections[section] = read;
 
     public static IReadOnlyDictionary<string, Func<object?>> All => Sections;
-
-    internal static void Reset() => Sections.Clear();
 }

@@ -6,68 +6,76 @@ namespace Skyfist.Engine.Core;
 /// </summary>
 public static class Time
 {
-    private static float _deltaTime;
-    private static double _elapsed;
-    private static double _unscaledElapsed;
-    private static double _fixedElapsed;
-    private static float _timeScale = 1f;
+    private static ref TimeState S => ref EngineContext.Current.Time;
 
     /// <summary>Scaled duration of this frame in seconds (the fixed step during FixedUpdate).</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            ref var s = ref S;
+            return s.InFixedStep ? s.FixedDeltaTime : s.DeltaTime;
+        }
+    }
 
     /// <summary>Duration of this frame in seconds, regardless of the time scale.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
 
     /// <summary>The physics step, 0.02 s unless changed.</summary>
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    public static float FixedDeltaTime
+    {
+        get => S.FixedDeltaTime;
+        set => S.FixedDeltaTime = value;
+    }
 
     /// <summary>Longest scaled frame the physics catches up on, so a stall never runs away.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public static float MaximumDeltaTime
+    {
+        get => S.MaximumDeltaTime;
+        set => S.MaximumDeltaTime = value;
+    }
 
     /// <summary>1 is normal speed, 0 freezes game time; never negative.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        get => S.TimeScale;
+        set => S.TimeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
     /// <summary>Game time since the start, in seconds.</summary>
-    public static float Elapsed => (float)_elapsed;
+    public static float Elapsed => (float)S.Elapsed;
 
     /// <summary>Real time since the start, in seconds (simulated from the frame time when headless).</summary>
-    public static float UnscaledElapsed => (float)_unscaledElapsed;
+    public static float UnscaledElapsed => (float)S.UnscaledElapsed;
 
     /// <summary>Game time at the last physics step.</summary>
-    public static float FixedElapsed => (float)_fixedElapsed;
+    public static float FixedElapsed => (float)S.FixedElapsed;
 
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => S.FrameCount;
 
-    public static bool InFixedStep { get; internal set; }
+    public static bool InFixedStep
+    {
+        get => S.InFixedStep;
+        internal set => S.InFixedStep = value;
+    }
 
-    internal static double ElapsedPrecise => _elapsed;
-    internal static double UnscaledElapsedPrecise => _unscaledElapsed;
+    internal static double ElapsedPrecise => S.Elapsed;
+    internal static double UnscaledElapsedPrecise => S.UnscaledElapsed;
 
     internal static void BeginFrame(float unscaledDeltaTime)
     {
         if (unscaledDeltaTime < 0f || float.IsNaN(unscaledDeltaTime)) unscaledDeltaTime = 0f;
-        FrameCount++;
-        UnscaledDeltaTime = unscaledDeltaTime;
-        _deltaTime = unscaledDeltaTime * _timeScale;
-        _unscaledElapsed += unscaledDeltaTime;
-        _elapsed += _deltaTime;
+        ref var s = ref S;
+        s.FrameCount++;
+        s.UnscaledDeltaTime = unscaledDeltaTime;
+        s.DeltaTime = unscaledDeltaTime * s.TimeScale;
+        s.UnscaledElapsed += unscaledDeltaTime;
+        s.Elapsed += s.DeltaTime;
     }
 
-    internal static void AdvanceFixed() => _fixedElapsed += FixedDeltaTime;
-
-    internal static void Reset()
+    internal static void AdvanceFixed()
     {
-        _deltaTime = 0f;
-        UnscaledDeltaTime = 0f;
-        _elapsed = _unscaledElapsed = _fixedElapsed = 0d;
-        _timeScale = 1f;
-        FixedDeltaTime = 0.02f;
-        MaximumDeltaTime = 1f / 3f;
-        FrameCount = 0;
-        InFixedStep = false;
+        ref var s = ref S;
+        s.FixedElapsed += s.FixedDeltaTime;
     }
 }

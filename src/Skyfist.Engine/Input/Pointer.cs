@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Engine.Input;
 
@@ -9,20 +10,22 @@ namespace Skyfist.Engine.Input;
 /// </summary>
 public static class Pointer
 {
-    public static Vector2 Position { get; private set; }
-    public static bool Held { get; private set; }
+    private static InputState S => EngineContext.Current.Input;
+
+    public static Vector2 Position => S.PointerPosition;
+    public static bool Held => S.PointerHeld;
 
     /// <summary>Whether it was held at the end of the last frame.</summary>
-    public static bool WasHeld { get; private set; }
+    public static bool WasHeld => S.PointerWasHeld;
 
     /// <summary>A press began this frame.</summary>
-    public static bool WentDown { get; private set; }
+    public static bool WentDown => S.PointerWentDown;
 
     /// <summary>A press ended this frame: one from an earlier frame (<see cref="WasHeld"/>), this frame's own, or both.</summary>
-    public static bool WentUp { get; private set; }
+    public static bool WentUp => S.PointerWentUp;
 
     /// <summary>Whether the host has a pointer at all (a headless run without a script has none).</summary>
-    public static bool Present { get; private set; }
+    public static bool Present => S.PointerPresent;
 
     /// <summary>A frame known only by the pointer's level: its edges are the level's changes.</summary>
     public static void Set(Vector2 position, bool held) => Set(position, held, false, false);
@@ -33,19 +36,13 @@ public static class Pointer
     /// </summary>
     public static void Set(Vector2 position, bool held, bool pressed, bool released)
     {
-        Present = true;
-        Position = position;
-        WasHeld = Held;
-        WentDown = pressed || (held && !WasHeld);
+        var s = S;
+        s.PointerPresent = true;
+        s.PointerPosition = position;
+        s.PointerWasHeld = s.PointerHeld;
+        s.PointerWentDown = pressed || (held && !s.PointerWasHeld);
         // A press of this frame that is not held any more was released in it, whatever was reported.
-        WentUp = released || (!held && WasHeld) || (WentDown && !held);
-        Held = held;
-    }
-
-    internal static void Reset()
-    {
-        Present = false;
-        Position = Vector2.Zero;
-        Held = WasHeld = WentDown = WentUp = false;
+        s.PointerWentUp = released || (!held && s.PointerWasHeld) || (s.PointerWentDown && !held);
+        s.PointerHeld = held;
     }
 }

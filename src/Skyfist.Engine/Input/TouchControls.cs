@@ -1,3 +1,5 @@
+using Skyfist.Engine.Core;
+
 namespace Skyfist.Engine.Input;
 
 /// <summary>
@@ -10,35 +12,31 @@ namespace Skyfist.Engine.Input;
 /// </summary>
 public static class TouchControls
 {
-    private sealed class Button
+    internal sealed class Button
     {
         public bool Held, WasHeld, HeldNow, Withheld;
     }
 
-    private static readonly Dictionary<string, Button> Buttons = [];
-    private static readonly Dictionary<string, float> Axes = [];
-    private static readonly List<string> AxisNames = [];
-    private static readonly List<IInputSource> Sources = [];
-    private static readonly List<TouchButton> OnScreenButtons = [];
+    private static InputState S => EngineContext.Current.Input;
 
     public static void AddSource(IInputSource source)
     {
-        if (!Sources.Contains(source)) Sources.Add(source);
+        if (!S.Sources.Contains(source)) S.Sources.Add(source);
     }
 
-    public static void RemoveSource(IInputSource source) => Sources.Remove(source);
+    public static void RemoveSource(IInputSource source) => S.Sources.Remove(source);
 
-    internal static void AddOnScreenButton(TouchButton button) => OnScreenButtons.Add(button);
+    internal static void AddOnScreenButton(TouchButton button) => S.OnScreenButtons.Add(button);
 
-    internal static void RemoveOnScreenButton(TouchButton button) => OnScreenButtons.Remove(button);
+    internal static void RemoveOnScreenButton(TouchButton button) => S.OnScreenButtons.Remove(button);
 
     /// <summary>Whether <paramref name="name"/> may act now: no on-screen button carries it, or one of those that do is offered.</summary>
     public static bool IsOffered(string name)
     {
         bool carried = false;
-        for (int i = 0; i < OnScreenButtons.Count; i++)
+        for (int i = 0; i < S.OnScreenButtons.Count; i++)
         {
-            var button = OnScreenButtons[i];
+            var button = S.OnScreenButtons[i];
             if (button.ButtonName != name) continue;
             if (button.IsOffered) return true;
             carried = true;
@@ -47,21 +45,21 @@ public static class TouchControls
     }
 
     /// <summary>The axis value of this frame: -1..1 for sticks and keys, pixels-ish for the mouse.</summary>
-    public static float GetAxis(string name) => Axes.TryGetValue(name, out float v) ? v : 0f;
+    public static float GetAxis(string name) => S.Axes.TryGetValue(name, out float v) ? v : 0f;
 
-    public static bool GetButton(string name) => Buttons.TryGetValue(name, out var b) && b.Held;
-    public static bool GetButtonDown(string name) => Buttons.TryGetValue(name, out var b) && b.Held && !b.WasHeld;
-    public static bool GetButtonUp(string name) => Buttons.TryGetValue(name, out var b) && !b.Held && b.WasHeld;
+    public static bool GetButton(string name) => S.Buttons.TryGetValue(name, out var b) && b.Held;
+    public static bool GetButtonDown(string name) => S.Buttons.TryGetValue(name, out var b) && b.Held && !b.WasHeld;
+    public static bool GetButtonUp(string name) => S.Buttons.TryGetValue(name, out var b) && !b.Held && b.WasHeld;
 
     /// <summary>Adds to an axis for this frame; sources call it from <see cref="IInputSource.Poll"/>.</summary>
     public static void SetAxis(string name, float value)
     {
-        if (!Axes.TryGetValue(name, out float current))
+        if (!S.Axes.TryGetValue(name, out float current))
         {
-            AxisNames.Add(name);
+            S.AxisNames.Add(name);
             current = 0f;
         }
-        Axes[name] = current + value;
+        S.Axes[name] = current + value;
     }
 
     /// <summary>Holds a button for this frame; sources call it from <see cref="IInputSource.Poll"/>, every frame it is held.</summary>
@@ -70,10 +68,10 @@ public static class TouchControls
     /// <summary>Step 1 of the frame: the held state of the last frame becomes the previous one, then every source writes.</summary>
     internal static void Poll()
     {
-        foreach (var name in AxisNames) Axes[name] = 0f;
-        foreach (var b in Buttons.Values) b.HeldNow = false;
-        for (int i = 0; i < Sources.Count; i++) Sources[i].Poll();
-        foreach (var (name, b) in Buttons)
+        foreach (var name in S.AxisNames) S.Axes[name] = 0f;
+        foreach (var b in S.Buttons.Values) b.HeldNow = false;
+        for (int i = 0; i < S.Sources.Count; i++) S.Sources[i].Poll();
+        foreach (var (name, b) in S.Buttons)
         {
             if (!b.HeldNow) b.Withheld = false;
             else if (!b.Withheld && !IsOffered(name)) b.Withheld = true;
@@ -82,18 +80,9 @@ public static class TouchControls
         }
     }
 
-    internal static void Reset()
-    {
-        Buttons.Clear();
-        Axes.Clear();
-        AxisNames.Clear();
-        Sources.Clear();
-        OnScreenButtons.Clear();
-    }
-
     private static Button ButtonOf(string name)
     {
-        if (!Buttons.TryGetValue(name, out var b)) Buttons[name] = b = new Button();
+        if (!S.Buttons.TryGetValue(name, out var b)) S.Buttons[name] = b = new Button();
         return b;
     }
 }

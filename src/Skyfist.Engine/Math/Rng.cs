@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Engine.Mathematics;
 
@@ -7,18 +8,16 @@ namespace Skyfist.Engine.Mathematics;
 /// </summary>
 public static class Rng
 {
-    private static Random _random = new(1234);
-
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed) => EngineContext.Current.Random = new Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => (float)_random.NextDouble();
+    public static float Value => (float)EngineContext.Current.Random.NextDouble();
 
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>An int in [min, max), or min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : EngineContext.Current.Random.Next(min, max);
 
     public static Vector3 InsideUnitSphere
     {

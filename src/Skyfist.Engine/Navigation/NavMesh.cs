@@ -1,11 +1,12 @@
 using System.Numerics;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Engine.Navigation;
 
 /// <summary>The walkable grid of the active scene, and queries on it.</summary>
 public static class NavMesh
 {
-    private static readonly List<NavMeshSurface> Surfaces = [];
+    private static List<NavMeshSurface> Surfaces => EngineContext.Current.Navigation.Surfaces;
 
     /// <summary>The surface agents walk on: the one enabled last.</summary>
     public static NavMeshSurface? ActiveSurface => Surfaces.Count > 0 ? Surfaces[^1] : null;
@@ -19,8 +20,6 @@ public static class NavMesh
     }
 
     internal static void Deactivate(NavMeshSurface surface) => Surfaces.Remove(surface);
-
-    internal static void Reset() => Surfaces.Clear();
 
     /// <summary>
     /// Fills <paramref name="corners"/> with a walkable path; an unreachable target gives the path to the

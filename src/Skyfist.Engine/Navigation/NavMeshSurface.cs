@@ -47,8 +47,8 @@ public sealed class NavMeshSurface : Behaviour
         int depth = Math.Clamp((int)MathF.Ceiling(size.Z / cell), 1, 4096);
         var origin = new Vector3(Center.X - width * cell * 0.5f, 0f, Center.Z - depth * cell * 0.5f);
         var grid = new NavGrid(origin, width, depth, cell, MathF.Max(StepHeight, 0f));
-        PhysicsWorld.SyncAll();
-        grid.Bake(PhysicsWorld.AllColliders, WalkableLayers, Center.Y + size.Y * 0.5f, Center.Y - size.Y * 0.5f, MathF.Max(AgentRadius, 0f), MathF.Max(AgentHeight, 0.1f));
+        EngineContext.Current.Physics.SyncAll();
+        grid.Bake(EngineContext.Current.Physics.AllColliders, WalkableLayers, Center.Y + size.Y * 0.5f, Center.Y - size.Y * 0.5f, MathF.Max(AgentRadius, 0f), MathF.Max(AgentHeight, 0.1f));
         Grid = grid;
         Version++;
     }

@@ -72,7 +72,7 @@ public abstract class Collider : Behaviour
     /// <summary>Local half extents of the shape, before rotation, for the body's inertia.</summary>
     internal abstract Vector3 LocalHalfExtents(Vector3 scale);
 
-    protected override void OnEnable() => PhysicsWorld.Add(this);
+    protected override void OnEnable() => EngineContext.Current.Physics.Add(this);
 
-    protected override void OnDisable() => PhysicsWorld.Remove(this);
+    protected override void OnDisable() => EngineContext.Current.Physics.Remove(this);
 }

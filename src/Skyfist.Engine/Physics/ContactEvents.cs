@@ -37,17 +37,6 @@ internal sealed class ContactEvents
         PhysicsWorld.Grow(ref _triggerB, wanted / 2);
     }
 
-    public void Reset()
-    {
-        foreach (var p in _live) { p.Clear(); p.PendingEvents = 0; _pool.Push(p); }
-        foreach (var p in _retired) { p.Clear(); p.PendingEvents = 0; _pool.Push(p); }
-        _live.Clear();
-        _retired.Clear();
-        _pairs.Clear();
-        Array.Clear(_events);
-        _eventCount = _triggerCount = 0;
-    }
-
     public void BeginStep()
     {
         RecycleRetired();

@@ -47,12 +47,6 @@ internal sealed class ContactSolver
         PhysicsWorld.Grow(ref _contacts, wanted * 2);
     }
 
-    public void Reset()
-    {
-        Array.Clear(_solidPairs);
-        _solidCount = _contactCount = 0;
-    }
-
     /// <summary>
     /// Contact points for every solid pair the broad phase found that could touch this step; trigger
     /// pairs go to the events to be tested once the bodies have moved.

@@ -5,7 +5,7 @@ internal sealed class LayerCollisionMatrix
 {
     private readonly uint[] _rows = new uint[LayerMask.LayerCount];
 
-    public LayerCollisionMatrix() => Reset();
+    public LayerCollisionMatrix() => Array.Fill(_rows, uint.MaxValue);
 
     public bool Collide(int a, int b) =>
         (uint)a < 32 && (uint)b < 32 && (_rows[a] & (1u << b)) != 0;
@@ -24,6 +24,4 @@ internal sealed class LayerCollisionMatrix
             _rows[b] |= 1u << a;
         }
     }
-
-    public void Reset() => Array.Fill(_rows, uint.MaxValue);
 }

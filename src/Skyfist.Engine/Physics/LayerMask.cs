@@ -8,9 +8,7 @@ public struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
 
-    private static readonly string[] Names = new string[LayerCount];
-
-    static LayerMask() => ResetNames();
+    private static string[] Names => Core.EngineContext.Current.Physics.LayerNames;
 
     public int Value;
 
@@ -55,14 +53,16 @@ public struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>
-    /// Back to the engine's own names: "Default", where every object starts, and "Ignore Raycast",
-    /// which queries skip unless asked.
+    /// A fresh engine's table: the engine's own names only, "Default", where every object starts,
+    /// and "Ignore Raycast", which queries skip unless asked.
     /// </summary>
-    public static void ResetNames()
+    internal static string[] EngineNames()
     {
-        Array.Fill(Names, "");
-        Names[0] = "Default";
-        Names[2] = "Ignore Raycast";
+        var names = new string[LayerCount];
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[2] = "Ignore Raycast";
+        return names;
     }
 
     public readonly bool Equals(LayerMask other) => Value == other.Value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Engine.Physics;
 
@@ -16,35 +17,35 @@ public static class Physics
 
     public const int AllLayers = -1;
 
-    private static readonly List<Collider> Scratch = [];
+    private static PhysicsWorld World => EngineContext.Current.Physics;
 
     public static Vector3 Gravity
     {
-        get => PhysicsWorld.Gravity;
-        set { if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) PhysicsWorld.Gravity = value; }
+        get => World.Gravity;
+        set { if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) World.Gravity = value; }
     }
 
     /// <summary>Whether queries see triggers when they do not say so themselves.</summary>
     public static bool QueriesHitTriggers
     {
-        get => PhysicsWorld.QueriesHitTriggers;
-        set => PhysicsWorld.QueriesHitTriggers = value;
+        get => World.QueriesHitTriggers;
+        set => World.QueriesHitTriggers = value;
     }
 
     /// <summary>When set, every query first brings all colliders up to date with their transforms.</summary>
     public static bool AutoSyncTransforms
     {
-        get => PhysicsWorld.AutoSyncTransforms;
-        set => PhysicsWorld.AutoSyncTransforms = value;
+        get => World.AutoSyncTransforms;
+        set => World.AutoSyncTransforms = value;
     }
 
-    public static void SyncTransforms() => PhysicsWorld.SyncAll();
+    public static void SyncTransforms() => World.SyncAll();
 
     /// <summary>Stops (or restarts) contacts between two layers; queries are not affected.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
-        PhysicsWorld.IgnoreLayerCollision(layer1, layer2, ignore);
+        World.IgnoreLayerCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !PhysicsWorld.LayersCollide(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayersCollide(layer1, layer2);
 
     // ---------------------------------------------------------------- rays
 
@@ -58,7 +59,7 @@ public static class Physics
     /// <summary>Every collider along the ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var buffer = new RaycastHit[Math.Max(PhysicsWorld.ColliderCount, 1)];
+        var buffer = new RaycastHit[Math.Max(World.ColliderCount, 1)];
         int count = RaycastNonAlloc(origin, direction, buffer, maxDistance, layerMask, queryTriggerInteraction);
         Array.Resize(ref buffer, count);
         return buffer;
@@ -68,9 +69,9 @@ public static class Physics
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         if (results.Length == 0 || !Direction(direction, out var dir) || !(maxDistance >= 0f)) return 0;
-        PhysicsWorld.EnsureSynced();
+        World.EnsureSynced();
         bool triggers = HitsTriggers(queryTriggerInteraction);
-        var colliders = PhysicsWorld.AllColliders;
+        var colliders = World.AllColliders;
         int count = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -99,9 +100,9 @@ public static class Physics
     {
         hitInfo = default;
         if (!Direction(direction, out var dir) || !(maxDistance >= 0f) || !float.IsFinite(radius)) return false;
-        PhysicsWorld.EnsureSynced();
+        World.EnsureSynced();
         bool triggers = HitsTriggers(query);
-        var colliders = PhysicsWorld.AllColliders;
+        var colliders = World.AllColliders;
         float best = float.MaxValue;
         int bestId = int.MaxValue;
         bool found = false;
@@ -137,7 +138,7 @@ public static class Physics
     /// <summary>Colliders touching the sphere, in the order the colliders were made.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var buffer = new Collider[Math.Max(PhysicsWorld.ColliderCount, 1)];
+        var buffer = new Collider[Math.Max(World.ColliderCount, 1)];
         int count = OverlapSphereNonAlloc(position, radius, buffer, layerMask, queryTriggerInteraction);
         Array.Resize(ref buffer, count);
         return buffer;
@@ -148,9 +149,9 @@ public static class Physics
     {
         results.Clear();
         if (!float.IsFinite(radius) || radius < 0f) return 0;
-        PhysicsWorld.EnsureSynced();
+        World.EnsureSynced();
         bool triggers = HitsTriggers(queryTriggerInteraction);
-        var colliders = PhysicsWorld.AllColliders;
+        var colliders = World.AllColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -167,19 +168,20 @@ public static class Physics
     /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere, in the order the colliders were made; returns how many.</summary>
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        int found = OverlapSphere(position, radius, Scratch, layerMask, queryTriggerInteraction);
+        var scratch = World.QueryScratch;
+        int found = OverlapSphere(position, radius, scratch, layerMask, queryTriggerInteraction);
         int count = Math.Min(found, results.Length);
-        for (int i = 0; i < count; i++) results[i] = Scratch[i];
-        Scratch.Clear();
+        for (int i = 0; i < count; i++) results[i] = scratch[i];
+        scratch.Clear();
         return count;
     }
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         if (!float.IsFinite(radius) || radius < 0f) return false;
-        PhysicsWorld.EnsureSynced();
+        World.EnsureSynced();
         bool triggers = HitsTriggers(queryTriggerInteraction);
-        var colliders = PhysicsWorld.AllColliders;
+        var colliders = World.AllColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -192,7 +194,7 @@ public static class Physics
     // ---------------------------------------------------------------- helpers
 
     private static bool HitsTriggers(QueryTriggerInteraction q) =>
-        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && PhysicsWorld.QueriesHitTriggers);
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && World.QueriesHitTriggers);
 
     private static bool Accepts(Collider c, int layerMask, bool triggers) =>
         (!c.IsTrigger || triggers) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
@@ -206,8 +208,8 @@ public static class Physics
 
     private static bool RayHitsBounds(Vector3 origin, Vector3 dir, float maxDistance, int slot, float grow)
     {
-        var min = PhysicsWorld.BoundsMin(slot) - new Vector3(grow);
-        var max = PhysicsWorld.BoundsMax(slot) + new Vector3(grow);
+        var min = World.BoundsMin(slot) - new Vector3(grow);
+        var max = World.BoundsMax(slot) + new Vector3(grow);
         float tMin = 0f, tMax = maxDistance;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -232,7 +234,7 @@ public static class Physics
 
     private static bool SphereTouchesBounds(Vector3 center, float radius, int slot)
     {
-        var closest = Vector3.Clamp(center, PhysicsWorld.BoundsMin(slot), PhysicsWorld.BoundsMax(slot));
+        var closest = Vector3.Clamp(center, World.BoundsMin(slot), World.BoundsMax(slot));
         return Vector3.DistanceSquared(closest, center) <= radius * radius;
     }
 

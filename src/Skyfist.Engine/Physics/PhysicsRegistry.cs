@@ -82,13 +82,4 @@ internal sealed class PhysicsRegistry
         c.ResolvedParent = parent;
         c.ResolvedVersion = _topologyVersion;
     }
-
-    public void Reset()
-    {
-        foreach (var c in Colliders) c.Slot = -1;
-        foreach (var b in Bodies) b.Slot = -1;
-        Colliders.Clear();
-        Bodies.Clear();
-        _topologyVersion++;
-    }
 }

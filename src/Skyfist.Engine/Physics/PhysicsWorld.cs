@@ -12,77 +12,68 @@ namespace Skyfist.Engine.Physics;
 /// boxes following their transforms and bodies. All working storage is kept between steps, so a
 /// steady scene allocates nothing.
 /// </summary>
-internal static class PhysicsWorld
+internal sealed class PhysicsWorld
 {
     /// <summary>Surfaces this close count as touching.</summary>
     public const float ContactOffset = 0.01f;
 
     private const int PairsPerCollider = 4;
 
-    private static readonly PhysicsRegistry Registry = new();
-    private static readonly LayerCollisionMatrix Layers = new();
-    private static readonly Broadphase Broad = new();
-    private static readonly BodyIntegrator Integrator = new(Registry.Bodies);
-    private static readonly ContactEvents Events = new();
-    private static readonly ContactSolver Solver = new(Registry, Broad, Integrator, Layers, Events);
-    private static readonly ContinuousSweep Sweep = new(Registry, Broad, Integrator, Layers);
-    private static int _syncedFrame = -1;
+    private readonly PhysicsRegistry _registry = new();
+    private readonly LayerCollisionMatrix _layers = new();
+    private readonly Broadphase _broad = new();
+    private readonly BodyIntegrator _integrator;
+    private readonly ContactEvents _events = new();
+    private readonly ContactSolver _solver;
+    private readonly ContinuousSweep _sweep;
+    private int _syncedFrame = -1;
 
-    // Only the world's own settings: the layer names are the game's, named at boot, and the world is
-    // first touched after that in a real run (a reset of the names here wiped them mid-boot).
-    static PhysicsWorld() => ResetSettings();
+    public PhysicsWorld()
+    {
+        _integrator = new BodyIntegrator(_registry.Bodies);
+        _solver = new ContactSolver(_registry, _broad, _integrator, _layers, _events);
+        _sweep = new ContinuousSweep(_registry, _broad, _integrator, _layers);
+    }
 
-    public static Vector3 Gravity = new(0f, -9.81f, 0f);
-    public static bool QueriesHitTriggers = true;
-    public static bool AutoSyncTransforms;
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+    public bool QueriesHitTriggers = true;
+    public bool AutoSyncTransforms;
 
-    public static int ColliderCount => Registry.Colliders.Count;
-    public static int BodyCount => Registry.Bodies.Count;
+    /// <summary>The layer names, read and set through <see cref="LayerMask"/>.</summary>
+    public readonly string[] LayerNames = LayerMask.EngineNames();
+
+    /// <summary>Kept for the queries that fill an array, so they allocate nothing.</summary>
+    public readonly List<Collider> QueryScratch = [];
+
+    public int ColliderCount => _registry.Colliders.Count;
+    public int BodyCount => _registry.Bodies.Count;
 
     // ---------------------------------------------------------------- registration
 
-    public static void Add(Collider collider)
+    public void Add(Collider collider)
     {
-        if (!Registry.Add(collider)) return;
-        int count = Registry.Colliders.Count;
-        Broad.EnsureCapacity(count);
-        Events.Reserve(count * PairsPerCollider);
-        Solver.Reserve(count * PairsPerCollider);
+        if (!_registry.Add(collider)) return;
+        int count = _registry.Colliders.Count;
+        _broad.EnsureCapacity(count);
+        _events.Reserve(count * PairsPerCollider);
+        _solver.Reserve(count * PairsPerCollider);
         SyncCollider(collider);
     }
 
-    public static void Remove(Collider collider)
+    public void Remove(Collider collider)
     {
-        int slot = Registry.Remove(collider);
+        int slot = _registry.Remove(collider);
         if (slot < 0) return;
-        Broad.MoveSlot(Registry.Colliders.Count, slot);
-        Events.EndPairsOf(collider);
+        _broad.MoveSlot(_registry.Colliders.Count, slot);
+        _events.EndPairsOf(collider);
     }
 
-    public static void Add(Rigidbody body) => Registry.Add(body);
+    public void Add(Rigidbody body) => _registry.Add(body);
 
-    public static void Remove(Rigidbody body) => Registry.Remove(body);
+    public void Remove(Rigidbody body) => _registry.Remove(body);
 
     /// <summary>The nearest live body on the collider's object or above it.</summary>
     public static Rigidbody? FindBody(Collider collider) => PhysicsRegistry.FindBody(collider);
-
-    public static void Reset()
-    {
-        Registry.Reset();
-        Events.Reset();
-        Solver.Reset();
-        _syncedFrame = -1;
-        ResetSettings();
-        LayerMask.ResetNames();
-    }
-
-    private static void ResetSettings()
-    {
-        Gravity = new Vector3(0f, -9.81f, 0f);
-        QueriesHitTriggers = true;
-        AutoSyncTransforms = false;
-        Layers.Reset();
-    }
 
     /// <summary>Doubles rather than growing to fit: a level of a thousand colliders would otherwise copy these arrays a thousand times.</summary>
     internal static void Grow<T>(ref T[] array, int wanted)
@@ -92,84 +83,84 @@ internal static class PhysicsWorld
 
     // ---------------------------------------------------------------- layers
 
-    public static bool LayersCollide(int a, int b) => Layers.Collide(a, b);
+    public bool LayersCollide(int a, int b) => _layers.Collide(a, b);
 
-    public static void IgnoreLayerCollision(int a, int b, bool ignore) => Layers.Ignore(a, b, ignore);
+    public void IgnoreLayerCollision(int a, int b, bool ignore) => _layers.Ignore(a, b, ignore);
 
     // ---------------------------------------------------------------- shapes for queries
 
     /// <summary>Brings collider shapes up to date with their transforms, at most once per frame unless asked.</summary>
-    public static void EnsureSynced()
+    public void EnsureSynced()
     {
         if (!AutoSyncTransforms && _syncedFrame == Time.FrameCount) return;
         SyncAll();
     }
 
-    public static void SyncAll()
+    public void SyncAll()
     {
-        var colliders = Registry.Colliders;
+        var colliders = _registry.Colliders;
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         _syncedFrame = Time.FrameCount;
     }
 
-    private static void SyncCollider(Collider c)
+    private void SyncCollider(Collider c)
     {
-        Registry.Resolve(c);
+        _registry.Resolve(c);
         var t = c.Transform;
         c.Scale = t.LossyScale;
         c.Shape = c.ComputeShape(t.Position, t.Rotation, c.Scale);
-        Broad.SetTight(c);
+        _broad.SetTight(c);
     }
 
-    public static List<Collider> AllColliders => Registry.Colliders;
-    public static Vector3 BoundsMin(int slot) => Broad.Min[slot];
-    public static Vector3 BoundsMax(int slot) => Broad.Max[slot];
+    public List<Collider> AllColliders => _registry.Colliders;
+    public Vector3 BoundsMin(int slot) => _broad.Min[slot];
+    public Vector3 BoundsMax(int slot) => _broad.Max[slot];
 
     // ---------------------------------------------------------------- the step
 
-    public static void Step(float dt)
+    public void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        Events.BeginStep();
-        int staticIndex = Integrator.BeginStep();
+        _events.BeginStep();
+        int staticIndex = _integrator.BeginStep();
 
-        Integrator.Prepare(dt, Gravity);
+        _integrator.Prepare(dt, Gravity);
         PrepareColliders(dt);
-        Integrator.Finish();
+        _integrator.Finish();
 
-        Broad.Run(Registry.Colliders.Count);
-        Solver.FindContacts(dt, staticIndex);
+        _broad.Run(_registry.Colliders.Count);
+        _solver.FindContacts(dt, staticIndex);
 
-        Solver.SolveVelocities(dt);
-        Integrator.Integrate(dt);
-        Sweep.Run();
-        Solver.CorrectPositions();
-        Integrator.WriteBack();
+        _solver.SolveVelocities(dt);
+        _integrator.Integrate(dt);
+        _sweep.Run();
+        _solver.CorrectPositions();
+        _integrator.WriteBack();
 
         RefreshMovedShapes();
-        Events.TestTriggers(Registry.Colliders, Sweep);
-        Solver.ReportTouching();
-        Events.EndUntouched();
+        _events.TestTriggers(_registry.Colliders, _sweep);
+        _solver.ReportTouching();
+        _events.EndUntouched();
         _syncedFrame = Time.FrameCount;
-        Events.Dispatch();
+        _events.Dispatch();
     }
 
     /// <summary>Shapes at the step's start pose, each box widened by how far its body may travel in the step.</summary>
-    private static void PrepareColliders(float dt)
+    private void PrepareColliders(float dt)
     {
-        var colliders = Registry.Colliders;
-        var states = Integrator.States;
+        var colliders = _registry.Colliders;
+        var states = _integrator.States;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            Registry.Resolve(c);
+            _registry.Resolve(c);
             var t = c.Transform;
             c.Scale = t.LossyScale;
             var body = c.Body;
             if (body is null)
             {
                 c.Shape = c.ComputeShape(t.Position, t.Rotation, c.Scale);
-                Broad.SetTight(c);
+                _broad.SetTight(c);
                 continue;
             }
 
@@ -188,7 +179,7 @@ internal static class PhysicsWorld
                 c.RelativeRotation = Quaternion.Normalize(inverse * t.Rotation);
             }
             c.Shape = ShapeAtBodyPose(c, s.Position, s.Rotation);
-            Broad.SetTight(c);
+            _broad.SetTight(c);
 
             float reach = BodyIntegrator.Reach(body, s, dt);
             var sweep = Vector3.Zero;
@@ -197,25 +188,25 @@ internal static class PhysicsWorld
                 float speed = s.V.Length();
                 if (speed > 1e-9f) sweep = s.V * (reach / speed);
             }
-            Broad.Widen(i, sweep, ContactOffset);
+            _broad.Widen(i, sweep, ContactOffset);
         }
     }
 
     private static Shape ShapeAtBodyPose(Collider c, Vector3 position, Quaternion rotation) =>
         c.ComputeShape(position + Vector3.Transform(c.RelativePosition, rotation), rotation * c.RelativeRotation, c.Scale);
 
-    private static void RefreshMovedShapes()
+    private void RefreshMovedShapes()
     {
-        var colliders = Registry.Colliders;
-        var states = Integrator.States;
+        var colliders = _registry.Colliders;
+        var states = _integrator.States;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var body = c.Body;
-            if (body is null) { Broad.SetTight(c); continue; }
+            if (body is null) { _broad.SetTight(c); continue; }
             ref var s = ref states[body.Slot];
             if (s.Moved) c.Shape = ShapeAtBodyPose(c, s.Position, s.Rotation);
-            Broad.SetTight(c);
+            _broad.SetTight(c);
         }
     }
 }

@@ -225,9 +225,9 @@ public sealed class Rigidbody : Behaviour
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
-    protected override void OnEnable() => PhysicsWorld.Add(this);
+    protected override void OnEnable() => EngineContext.Current.Physics.Add(this);
 
-    protected override void OnDisable() => PhysicsWorld.Remove(this);
+    protected override void OnDisable() => EngineContext.Current.Physics.Remove(this);
 
     internal Vector3 ApplyInverseInertia(Vector3 torque)
     {

@@ -9,7 +9,7 @@ namespace Skyfist.Engine.Pooling;
 /// </summary>
 public static class PoolManager
 {
-    private static readonly Dictionary<string, SpawnPool> Pools = new(StringComparer.Ordinal);
+    private static Dictionary<string, SpawnPool> Pools => EngineContext.Current.Pools;
 
     /// <summary>The live pool of that name, or null.</summary>
     public static SpawnPool? GetPool(string name)

@@ -9,7 +9,7 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> ActiveList = [];
+    private static List<Camera> ActiveList => EngineContext.Current.Render.Cameras;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

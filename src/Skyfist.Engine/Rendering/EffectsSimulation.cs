@@ -8,10 +8,8 @@ namespace Skyfist.Engine.Rendering;
 /// </summary>
 internal sealed class EffectsSimulation : IFrameSystem
 {
-    private static readonly EffectsSimulation Instance = new();
-
-    /// <summary>Joins the frame; the engine's reset drops its systems, so every new effect asks again.</summary>
-    public static void Register() => GameLoop.AddSystem(Instance);
+    /// <summary>Joins the frame of the current engine; every new effect asks, as a fresh engine has none.</summary>
+    public static void Register() => GameLoop.AddSystem(EngineContext.Current.Effects);
 
     public void Advance()
     {
@@ -21,6 +19,4 @@ internal sealed class EffectsSimulation : IFrameSystem
         var trails = TrailRenderer.Active;
         for (int i = 0; i < trails.Count; i++) trails[i].Record();
     }
-
-    public void Reset() { }
 }

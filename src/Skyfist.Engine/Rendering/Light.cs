@@ -6,7 +6,7 @@ namespace Skyfist.Engine.Rendering;
 /// <summary>A light; the directional one shines along its object's forward and is the scene's sun.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> ActiveList = [];
+    private static List<Light> ActiveList => EngineContext.Current.Render.Lights;
 
     public LightType Type { get; set; } = LightType.Directional;
     public Color Color { get; set; } = Color.White;

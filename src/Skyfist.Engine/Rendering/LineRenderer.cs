@@ -11,7 +11,7 @@ namespace Skyfist.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Behaviour
 {
-    private static readonly List<LineRenderer> ActiveList = [];
+    private static List<LineRenderer> ActiveList => EngineContext.Current.Render.LineRenderers;
 
     private Vector3[] _positions = new Vector3[2];
     private int _count = 2;

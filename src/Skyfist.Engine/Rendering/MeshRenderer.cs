@@ -5,7 +5,7 @@ namespace Skyfist.Engine.Rendering;
 /// <summary>Draws a mesh at its object's transform with one material per sub-mesh.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    private static readonly List<MeshRenderer> ActiveList = [];
+    private static List<MeshRenderer> ActiveList => EngineContext.Current.Render.MeshRenderers;
     private int _activeIndex = -1;
     private Mesh? _mesh;
     private Material[] _materials = [];
@@ -29,12 +29,12 @@ public sealed class MeshRenderer : Behaviour
         {
             if (_static == value) return;
             _static = value;
-            if (_activeIndex >= 0) StaticVersion++;
+            if (_activeIndex >= 0) EngineContext.Current.Render.StaticVersion++;
         }
     }
 
     /// <summary>Changes whenever a static renderer appears, goes or changes its mesh, materials or shadow casting, so what was kept of the static ones can be checked.</summary>
-    public static int StaticVersion { get; private set; }
+    public static int StaticVersion => EngineContext.Current.Render.StaticVersion;
 
     /// <summary>One material per sub-mesh; the last one is reused for any further sub-meshes.</summary>
     public Material[] Materials
@@ -70,7 +70,7 @@ public sealed class MeshRenderer : Behaviour
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        if (_static && _activeIndex >= 0) StaticVersion++;
+        if (_static && _activeIndex >= 0) EngineContext.Current.Render.StaticVersion++;
     }
 
     /// <summary>Every enabled renderer on an active object, for the host's renderer.</summary>
@@ -80,7 +80,7 @@ public sealed class MeshRenderer : Behaviour
     {
         _activeIndex = ActiveList.Count;
         ActiveList.Add(this);
-        if (_static) StaticVersion++;
+        if (_static) EngineContext.Current.Render.StaticVersion++;
     }
 
     protected override void OnDisable()
@@ -92,6 +92,6 @@ public sealed class MeshRenderer : Behaviour
         moved._activeIndex = _activeIndex;
         ActiveList.RemoveAt(last);
         _activeIndex = -1;
-        if (_static) StaticVersion++;
+        if (_static) EngineContext.Current.Render.StaticVersion++;
     }
 }

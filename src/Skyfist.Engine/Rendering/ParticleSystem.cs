@@ -12,9 +12,8 @@ namespace Skyfist.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private static readonly List<ParticleSystem> ActiveList = [];
-    private static readonly List<ParticleSystem> Subtree = [];
-    private static uint _seedCounter = 0x9E3779B9u;
+    private static List<ParticleSystem> ActiveList => EngineContext.Current.Render.ParticleSystems;
+    private static List<ParticleSystem> Subtree => EngineContext.Current.Render.ParticleSubtree;
 
 
     private Particle[] _particles = [];
@@ -368,8 +367,9 @@ public sealed class ParticleSystem : Behaviour
 
     private static uint NextSeed()
     {
-        _seedCounter = _seedCounter * 1664525u + 1013904223u;
-        return _seedCounter | 1u;
+        var render = EngineContext.Current.Render;
+        render.ParticleSeed = render.ParticleSeed * 1664525u + 1013904223u;
+        return render.ParticleSeed | 1u;
     }
 
     private readonly record struct EmitterPose(Vector3 Position, Quaternion Rotation);

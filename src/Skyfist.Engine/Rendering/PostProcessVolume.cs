@@ -8,7 +8,7 @@ namespace Skyfist.Engine.Rendering;
 /// </summary>
 public sealed class PostProcessVolume : Behaviour
 {
-    private static readonly List<PostProcessVolume> ActiveList = [];
+    private static List<PostProcessVolume> ActiveList => EngineContext.Current.Render.Volumes;
 
     public PostProcessProfile Profile { get; set; } = new();
 

@@ -10,14 +10,11 @@ namespace Skyfist.Engine.Rendering;
 /// </summary>
 public static class QualitySettings
 {
-    private static RenderPipelineAsset[] _levels = [];
-    private static readonly List<PostProcessVolume> Ordered = [];
+    private static RenderState S => EngineContext.Current.Render;
 
-    public static IReadOnlyList<RenderPipelineAsset> Levels => _levels;
-    public static int LevelCount => _levels.Length;
-    public static int CurrentLevel { get; private set; }
-
-    private static RenderPipelineAsset _pipeline = Plain();
+    public static IReadOnlyList<RenderPipelineAsset> Levels => S.QualityLevels;
+    public static int LevelCount => S.QualityLevels.Length;
+    public static int CurrentLevel => S.QualityLevel;
 
     /// <summary>
     /// The asset the renderer follows. Setting one of the levels' assets also makes that level the
@@ -25,12 +22,13 @@ public static class QualitySettings
     /// </summary>
     public static RenderPipelineAsset RenderPipeline
     {
-        get => _pipeline;
+        get => S.Pipeline;
         set
         {
-            _pipeline = value ?? CurrentAsset();
-            int level = Array.IndexOf(_levels, _pipeline);
-            if (level >= 0) CurrentLevel = level;
+            var s = S;
+            s.Pipeline = value ?? CurrentAsset();
+            int level = Array.IndexOf(s.QualityLevels, s.Pipeline);
+            if (level >= 0) s.QualityLevel = level;
         }
     }
 
@@ -38,8 +36,9 @@ public static class QualitySettings
     {
         get
         {
-            var names = new string[_levels.Length];
-            for (int i = 0; i < names.Length; i++) names[i] = _levels[i].Name;
+            var levels = S.QualityLevels;
+            var names = new string[levels.Length];
+            for (int i = 0; i < names.Length; i++) names[i] = levels[i].Name;
             return names;
         }
     }
@@ -47,23 +46,26 @@ public static class QualitySettings
     /// <summary>The game's levels, and the one it starts on; the current asset becomes that level's.</summary>
     public static void SetLevels(RenderPipelineAsset[] levels, int current)
     {
-        _levels = levels;
-        CurrentLevel = (uint)current < (uint)levels.Length ? current : 0;
-        _pipeline = CurrentAsset();
+        var s = S;
+        s.QualityLevels = levels;
+        s.QualityLevel = (uint)current < (uint)levels.Length ? current : 0;
+        s.Pipeline = CurrentAsset();
     }
 
     /// <summary>Switches to a level and its asset; a level that was not registered changes nothing.</summary>
     public static bool SetQualityLevel(int level)
     {
-        if ((uint)level >= (uint)_levels.Length)
+        var s = S;
+        var levels = s.QualityLevels;
+        if ((uint)level >= (uint)levels.Length)
         {
-            Log.Warning(_levels.Length == 0
+            Log.Warning(levels.Length == 0
                 ? $"There is no quality level {level}: none are registered."
-                : $"There is no quality level {level} (0 to {_levels.Length - 1}); staying on {CurrentLevel} ({_levels[CurrentLevel].Name}).");
+                : $"There is no quality level {level} (0 to {levels.Length - 1}); staying on {s.QualityLevel} ({levels[s.QualityLevel].Name}).");
             return false;
         }
-        CurrentLevel = level;
-        _pipeline = _levels[level];
+        s.QualityLevel = level;
+        s.Pipeline = levels[level];
         return true;
     }
 
@@ -74,32 +76,31 @@ public static class QualitySettings
     public static bool ResolvePostProcess(PostProcessProfile result)
     {
         result.SetNeutral();
-        if (!_pipeline.PostProcessing) return false;
-        result.CopyFrom(_pipeline.DefaultProfile);
-        Ordered.Clear();
+        var s = S;
+        var pipeline = s.Pipeline;
+        if (!pipeline.PostProcessing) return false;
+        result.CopyFrom(pipeline.DefaultProfile);
+        var ordered = s.OrderedVolumes;
+        ordered.Clear();
         var volumes = PostProcessVolume.Active;
         for (int i = 0; i < volumes.Count; i++)
         {
             // Insertion keeps equal priorities in the order the volumes came; there are only a few.
             var v = volumes[i];
-            int at = Ordered.Count;
-            while (at > 0 && Ordered[at - 1].Priority > v.Priority) at--;
-            Ordered.Insert(at, v);
+            int at = ordered.Count;
+            while (at > 0 && ordered[at - 1].Priority > v.Priority) at--;
+            ordered.Insert(at, v);
         }
-        for (int i = 0; i < Ordered.Count; i++) result.BlendTowards(Ordered[i].Profile, Ordered[i].Weight);
-        Ordered.Clear();
+        for (int i = 0; i < ordered.Count; i++) result.BlendTowards(ordered[i].Profile, ordered[i].Weight);
+        ordered.Clear();
         return true;
     }
 
-    /// <summary>No levels and the plain asset; the engine's reset calls it.</summary>
-    public static void Reset()
+    private static RenderPipelineAsset CurrentAsset()
     {
-        _levels = [];
-        CurrentLevel = 0;
-        _pipeline = Plain();
+        var s = S;
+        return s.QualityLevels.Length > 0 ? s.QualityLevels[s.QualityLevel] : Plain();
     }
 
-    private static RenderPipelineAsset CurrentAsset() => _levels.Length > 0 ? _levels[CurrentLevel] : Plain();
-
-    private static RenderPipelineAsset Plain() => new("Default");
+    internal static RenderPipelineAsset Plain() => new("Default");
 }

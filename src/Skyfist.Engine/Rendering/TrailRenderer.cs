@@ -12,7 +12,7 @@ namespace Skyfist.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
-    private static readonly List<TrailRenderer> ActiveList = [];
+    private static List<TrailRenderer> ActiveList => EngineContext.Current.Render.TrailRenderers;
 
     private Vector3[] _positions = new Vector3[128];
     private float[] _born = new float[128];

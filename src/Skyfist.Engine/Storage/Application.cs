@@ -8,22 +8,28 @@ public static class Application
     // The Android store's web pages, which its phone links (market://details?id=…) stand for.
     private const string GoogleStore = "https://play.google.com";
 
+    private static ApplicationState S => EngineContext.Current.Application;
+
     /// <summary>Frames per second the host aims for; -1 lets it choose.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
 
     /// <summary>Whether the screen may dim while the game runs (0 never sleeps).</summary>
-    public static int SleepTimeout { get; set; } = -1;
+    public static int SleepTimeout { get => S.SleepTimeout; set => S.SleepTimeout = value; }
 
-    public static bool IsQuitting { get; private set; }
+    public static bool IsQuitting => S.IsQuitting;
 
     /// <summary>Raised when the game asks to quit; the host ends the loop after this frame.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
 
     /// <summary>Links handed to the system's opener (headless: that would have been), as it got them, newest last; tests read them.</summary>
-    public static List<string> OpenedLinks { get; } = [];
+    public static List<string> OpenedLinks => S.OpenedLinks;
 
     /// <summary>Whether links really go to the system's opener: only the window does this, never a headless run or a test.</summary>
-    public static bool LaunchLinks { get; set; }
+    public static bool LaunchLinks { get => S.LaunchLinks; set => S.LaunchLinks = value; }
 
     /// <summary>
     /// Opens a web page through the system's opener, with the link as one argument and never
@@ -76,21 +82,10 @@ public static class Application
 
     public static void Quit()
     {
-        if (IsQuitting) return;
-        IsQuitting = true;
+        var s = S;
+        if (s.IsQuitting) return;
+        s.IsQuitting = true;
         Log.Info("Application quit requested");
-        Quitting?.Invoke();
-    }
-
-    public static void Reset()
-    {
-        IsQuitting = false;
-        Quitting = null;
-        OpenedLinks.Clear();
-        // A fresh run opens no real links until its host says so: a test that turned them on must not
-        // send the next one's links to the system's opener.
-        LaunchLinks = false;
-        TargetFrameRate = -1;
-        SleepTimeout = -1;
+        s.Quitting?.Invoke();
     }
 }

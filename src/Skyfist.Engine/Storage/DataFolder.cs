@@ -1,17 +1,22 @@
+using Skyfist.Engine.Core;
+
 namespace Skyfist.Engine.Storage;
 
 /// <summary>
 /// The per-user writable folder of the game: the command line's choice, else $SKYFIST_DATA_DIR,
-/// else $XDG_DATA_HOME/skyfist, else ~/.local/share/skyfist.
+/// else $XDG_DATA_HOME/skyfist, else ~/.local/share/skyfist. Each engine has its own; a reset
+/// engine keeps the one its host chose.
 /// </summary>
 public static class DataFolder
 {
-    private static string? _path;
-
     public static string Path
     {
-        get => _path ??= Resolve(null);
-        set => _path = System.IO.Path.GetFullPath(value);
+        get
+        {
+            var engine = EngineContext.Current;
+            return engine.DataPath ??= Resolve(null);
+        }
+        set => EngineContext.Current.DataPath = System.IO.Path.GetFullPath(value);
     }
 
     public static string Resolve(string? commandLine)

@@ -21,7 +21,6 @@ internal sealed class LinkLauncher : IFrameSystem
         public readonly Stopwatch Clock = Stopwatch.StartNew();
     }
 
-    private static readonly LinkLauncher Instance = new();
     private readonly List<Launch> _running = [];
 
     public static void Start(string link, Action<bool>? done)
@@ -41,8 +40,9 @@ internal sealed class LinkLauncher : IFrameSystem
             done?.Invoke(true);
             return;
         }
-        Instance._running.Add(new Launch(link, opener, done));
-        GameLoop.AddSystem(Instance);
+        var launcher = EngineContext.Current.Application.Links;
+        launcher._running.Add(new Launch(link, opener, done));
+        GameLoop.AddSystem(launcher);
     }
 
     private static ProcessStartInfo Opener(string link)

@@ -1,12 +1,14 @@
+using Skyfist.Engine.Core;
+
 namespace Skyfist.Engine.Storage;
 
 /// <summary>
 /// Assets loadable by path ("RateUs", "CrossPromotion/Icons/…"). Content registers them when the
-/// game boots; components load them by the paths their data names.
+/// game boots, into the engine it boots; components load them by the paths their data names.
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, object> Assets = new(StringComparer.Ordinal);
+    private static Dictionary<string, object> Assets => EngineContext.Current.Resources;
 
     public static void Register(string path, object asset) => Assets[Normalize(path)] = asset;
 

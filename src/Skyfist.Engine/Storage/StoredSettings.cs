@@ -12,8 +12,6 @@ public static class StoredSettings
 {
     public const string FileName = "settings.json";
 
-    private static Dictionary<string, int>? _values;
-
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out int v) ? v : defaultValue;
 
     public static void SetInt(string key, int value) => Values[key] = value;
@@ -39,9 +37,16 @@ public static class StoredSettings
     }
 
     /// <summary>Forgets what is in memory, so the next read loads the file again.</summary>
-    public static void Reload() => _values = null;
+    public static void Reload() => EngineContext.Current.StoredSettings = null;
 
-    private static Dictionary<string, int> Values => _values ??= Load();
+    private static Dictionary<string, int> Values
+    {
+        get
+        {
+            var engine = EngineContext.Current;
+            return engine.StoredSettings ??= Load();
+        }
+    }
 
     private static Dictionary<string, int> Load()
     {

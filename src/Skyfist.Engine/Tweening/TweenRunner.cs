@@ -8,7 +8,7 @@ namespace Skyfist.Engine.Tweening;
 /// </summary>
 internal sealed class TweenRunner : IFrameSystem
 {
-    public static readonly TweenRunner Instance = new();
+    public static TweenRunner Instance => EngineContext.Current.Tweens;
 
     private readonly List<TweenState> _running = [];
     private readonly Stack<TweenState> _free = new();

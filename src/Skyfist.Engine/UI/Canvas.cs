@@ -10,8 +10,7 @@ namespace Skyfist.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> ActiveList = [];
-    private static int _nextSerial;
+    private static List<Canvas> ActiveList => EngineContext.Current.Ui.Canvases;
     private int _serial;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
@@ -57,7 +56,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        if (_serial == 0) _serial = ++_nextSerial;
+        if (_serial == 0) _serial = ++EngineContext.Current.Ui.NextCanvasSerial;
         ActiveList.Add(this);
         Sort();
     }

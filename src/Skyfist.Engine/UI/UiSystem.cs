@@ -12,16 +12,9 @@ namespace Skyfist.Engine.UI;
 /// </summary>
 public static class UiSystem
 {
-    private static readonly List<UiDrawItem> Items = [];
-    private static readonly List<UiDrawItem> WorldItems = [];
-    private static readonly List<WorldCanvas> WorldCanvases = [];
+    private static UiState S => EngineContext.Current.Ui;
     // A comparison, not a comparer: sorting with a comparer makes a new delegate of it on every call.
     private static readonly Comparison<WorldCanvas> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private static readonly PointerEventData EventData = new();
-    private static GameObject? _hovered;
-    private static GameObject? _pressed;
-    private static Vector2 _lastPosition;
-    private static int _laidOutFrame = -1;
 
     /// <summary>
     /// The elements of the screen-space canvases, in drawing order (last is on top): the visible ones,
@@ -31,8 +24,8 @@ public static class UiSystem
     {
         get
         {
-            if (_laidOutFrame != Time.FrameCount) LayOut();
-            return Items;
+            if (S.LaidOutFrame != Time.FrameCount) LayOut();
+            return S.Items;
         }
     }
 
@@ -44,8 +37,8 @@ public static class UiSystem
     {
         get
         {
-            if (_laidOutFrame != Time.FrameCount) LayOut();
-            return WorldItems;
+            if (S.LaidOutFrame != Time.FrameCount) LayOut();
+            return S.WorldItems;
         }
     }
 
@@ -55,20 +48,21 @@ public static class UiSystem
     /// <summary>Step 1 of the frame, before the input sources are read: pointer enter, exit, down, up, click and drag.</summary>
     internal static void ProcessPointer()
     {
+        var ui = S;
         if (!Pointer.Present) return;
         LayOut();
         var position = Pointer.Position;
-        EventData.Delta = position - _lastPosition;
-        EventData.Position = position;
-        _lastPosition = position;
+        ui.EventData.Delta = position - ui.LastPosition;
+        ui.EventData.Position = position;
+        ui.LastPosition = position;
 
         var hit = Raycast(position);
         var hoverTarget = hit is null ? null : HandlerObject<IPointerEnterHandler>(hit.GameObject);
-        if (hoverTarget != _hovered)
+        if (hoverTarget != ui.Hovered)
         {
-            if (_hovered is { IsDestroyed: false }) Send<IPointerExitHandler>(_hovered, static (h, e) => h.OnPointerExit(e));
-            _hovered = hoverTarget;
-            if (_hovered is not null) Send<IPointerEnterHandler>(_hovered, static (h, e) => h.OnPointerEnter(e));
+            if (ui.Hovered is { IsDestroyed: false }) Send<IPointerExitHandler>(ui.Hovered, static (h, e) => h.OnPointerExit(e));
+            ui.Hovered = hoverTarget;
+            if (ui.Hovered is not null) Send<IPointerEnterHandler>(ui.Hovered, static (h, e) => h.OnPointerEnter(e));
         }
 
         // The frame's events in the order they happened: the end of an earlier press, a new press,
@@ -76,12 +70,12 @@ public static class UiSystem
         if (Pointer.WentUp && Pointer.WasHeld) Release(hit);
         if (Pointer.WentDown)
         {
-            EventData.PressPosition = position;
-            _pressed = hit is null ? null : HandlerObject<IPointerDownHandler>(hit.GameObject) ?? HandlerObject<IPointerClickHandler>(hit.GameObject) ?? HandlerObject<IDragHandler>(hit.GameObject);
-            if (_pressed is not null) Send<IPointerDownHandler>(_pressed, static (h, e) => h.OnPointerDown(e));
+            ui.EventData.PressPosition = position;
+            ui.Pressed = hit is null ? null : HandlerObject<IPointerDownHandler>(hit.GameObject) ?? HandlerObject<IPointerClickHandler>(hit.GameObject) ?? HandlerObject<IDragHandler>(hit.GameObject);
+            if (ui.Pressed is not null) Send<IPointerDownHandler>(ui.Pressed, static (h, e) => h.OnPointerDown(e));
             if (!Pointer.Held) Release(hit);
         }
-        else if (Pointer.Held && _pressed is { IsDestroyed: false } dragged && EventData.Delta != Vector2.Zero)
+        else if (Pointer.Held && ui.Pressed is { IsDestroyed: false } dragged && ui.EventData.Delta != Vector2.Zero)
         {
             Send<IDragHandler>(dragged, static (h, e) => h.OnDrag(e));
         }
@@ -89,9 +83,10 @@ public static class UiSystem
 
     private static void Release(Graphic? hit)
     {
-        if (_pressed is null) return;
-        var pressed = _pressed;
-        _pressed = null;
+        var ui = S;
+        if (ui.Pressed is null) return;
+        var pressed = ui.Pressed;
+        ui.Pressed = null;
         if (pressed.IsDestroyed) return;
         Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
         var releasedOver = hit is null ? null : HandlerObject<IPointerClickHandler>(hit.GameObject);
@@ -144,23 +139,15 @@ public static class UiSystem
     /// <summary>Clicks a button as the pointer would: down, up and click on it.</summary>
     public static void Click(Button button)
     {
-        EventData.Position = EventData.PressPosition = button.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
-        button.OnPointerDown(EventData);
-        button.OnPointerUp(EventData);
-        button.OnPointerClick(EventData);
+        var ui = S;
+        ui.EventData.Position = ui.EventData.PressPosition = button.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        button.OnPointerDown(ui.EventData);
+        button.OnPointerUp(ui.EventData);
+        button.OnPointerClick(ui.EventData);
     }
 
     public static bool GroupsAllowInteraction(Transform t) => GroupsAllow(t, static g => g.Interactable);
     public static bool GroupsBlockRaycasts(Transform t) => GroupsAllow(t, static g => g.BlocksRaycasts);
-
-    internal static void Reset()
-    {
-        Items.Clear();
-        WorldItems.Clear();
-        WorldCanvases.Clear();
-        _hovered = _pressed = null;
-        _laidOutFrame = -1;
-    }
 
     private static bool GroupsAllow(Transform t, Func<CanvasGroup, bool> allows)
     {
@@ -176,10 +163,11 @@ public static class UiSystem
 
     private static void LayOut()
     {
-        _laidOutFrame = Time.FrameCount;
-        Items.Clear();
-        WorldItems.Clear();
-        WorldCanvases.Clear();
+        var ui = S;
+        ui.LaidOutFrame = Time.FrameCount;
+        ui.Items.Clear();
+        ui.WorldItems.Clear();
+        ui.WorldCanvases.Clear();
         var canvases = Canvas.Active;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -189,17 +177,17 @@ public static class UiSystem
             if (!UiLayout.TryProject(canvas, out var origin, out float scale, out float depth)) continue;
             if (canvas.RenderMode == RenderMode.WorldSpace)
             {
-                if (OnScreen(canvas, origin, scale)) WorldCanvases.Add(new WorldCanvas(canvas, origin, scale, depth));
+                if (OnScreen(canvas, origin, scale)) ui.WorldCanvases.Add(new WorldCanvas(canvas, origin, scale, depth));
                 continue;
             }
-            Walk(Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, true, origin, scale);
+            Walk(ui.Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, true, origin, scale);
         }
 
-        WorldCanvases.Sort(FarthestFirst);
-        for (int i = 0; i < WorldCanvases.Count; i++)
+        ui.WorldCanvases.Sort(FarthestFirst);
+        for (int i = 0; i < ui.WorldCanvases.Count; i++)
         {
-            var w = WorldCanvases[i];
-            Walk(WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), 1f, true, w.Origin, w.Scale);
+            var w = ui.WorldCanvases[i];
+            Walk(ui.WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), 1f, true, w.Origin, w.Scale);
         }
     }
 
@@ -249,10 +237,10 @@ public static class UiSystem
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not T handler || components[i] is Behaviour { IsActiveAndEnabled: false }) continue;
-            try { call(handler, EventData); }
+            try { call(handler, S.EventData); }
             catch (Exception e) when (components[i] is Behaviour b) { Guard.Report(b, e); }
         }
     }
 
-    private readonly record struct WorldCanvas(Canvas Canvas, Vector2 Origin, float Scale, float Depth);
+    internal readonly record struct WorldCanvas(Canvas Canvas, Vector2 Origin, float Scale, float Depth);
 }

@@ -16,8 +16,17 @@ public static class Vesk_AdsManager
     private const string ShowBannerPrefix = "Show Banner Called ----------> Sequence ID : ";
     private const string SceneSeparator = " | Scene : ";
 
+    private sealed class Slot
+    {
+        public BannerView? Banner;
+    }
+
     /// <summary>The banner view in use; at most one exists at a time.</summary>
-    public static BannerView? bannerView;
+    public static BannerView? bannerView
+    {
+        get => EngineContext.Current.Get<Slot>().Banner;
+        set => EngineContext.Current.Get<Slot>().Banner = value;
+    }
 
     public static void LoadInterstitial() => AdNetwork.Instance?.LoadInterstitial();
 
@@ -55,8 +64,6 @@ public static class Vesk_AdsManager
         network.HideBanner(bannerView);
         bannerView = null;
     }
-
-    internal static void ResetForTests() => bannerView = null;
 
     private static AdNetwork? Network()
     {

@@ -25,7 +25,17 @@ public sealed class HealthManager : Behaviour
     public Prefab? Blast;
     public Vesk_GameController? _Controller;
     public float currentHealth;
-    public static HealthManager? Instance;
+    private sealed class Slot
+    {
+        public HealthManager? Live;
+    }
+
+    /// <summary>The live hero's health in this engine's scene.</summary>
+    public static HealthManager? Instance
+    {
+        get => EngineContext.Current.Get<Slot>().Live;
+        private set => EngineContext.Current.Get<Slot>().Live = value;
+    }
     public bool _Dead;
 
     private Action? _hideFlash;

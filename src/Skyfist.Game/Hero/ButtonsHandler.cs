@@ -20,7 +20,16 @@ public sealed class ButtonsHandler : Behaviour
     public BasicBehaviour? _basic;
 
     /// <summary>The live handler: the one that started last.</summary>
-    public static ButtonsHandler? Instance { get; private set; }
+    private sealed class Slot
+    {
+        public ButtonsHandler? Live;
+    }
+
+    public static ButtonsHandler? Instance
+    {
+        get => EngineContext.Current.Get<Slot>().Live;
+        private set => EngineContext.Current.Get<Slot>().Live = value;
+    }
 
     protected override void Start() => Instance = this;
 

@@ -40,7 +40,11 @@ public abstract class GenericBehaviour : Behaviour
     /// <summary>A distinct positive code per behaviour class, handed out in the order classes are first seen.</summary>
     internal static int CodeOf(Type type)
     {
-        if (!Codes.TryGetValue(type, out int code)) Codes[type] = code = Codes.Count + 1;
-        return code;
+        // Engines on other threads (tests side by side) hand out codes from the same table.
+        lock (Codes)
+        {
+            if (!Codes.TryGetValue(type, out int code)) Codes[type] = code = Codes.Count + 1;
+            return code;
+        }
     }
 }

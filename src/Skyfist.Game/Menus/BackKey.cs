@@ -12,8 +12,14 @@ namespace Skyfist.Game.Menus;
 /// </summary>
 public sealed class BackKey : Behaviour
 {
-    private static readonly List<BackKey> Open = [];
-    private static int _handledFrame = -1;
+    // The open screens of this engine, and the frame the key was last taken in.
+    private sealed class Slot
+    {
+        public readonly List<BackKey> Open = [];
+        public int HandledFrame = -1;
+    }
+
+    private static List<BackKey> Open => EngineContext.Current.Get<Slot>().Open;
 
     /// <summary>The control the back key is read from.</summary>
     public string ControlName = Controls.ControlName.Pause;
@@ -34,9 +40,10 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (Top() != this || _handledFrame == Time.FrameCount) return;
+        var slot = EngineContext.Current.Get<Slot>();
+        if (Top() != this || slot.HandledFrame == Time.FrameCount) return;
         if (!TouchControls.GetButtonDown(ControlName)) return;
-        _handledFrame = Time.FrameCount;
+        slot.HandledFrame = Time.FrameCount;
         if (Target is { IsActiveAndEnabled: true, IsInteractableNow: true } button) UiSystem.Click(button);
     }
 

@@ -20,7 +20,16 @@ public sealed class OptionsMenu : Behaviour
     public Button? CalibrateButton;
 
     /// <summary>Starts the device calibration run; set by the calibration when it is part of the game.</summary>
-    public static Action? CalibrationEntry;
+    private sealed class Slot
+    {
+        public Action? CalibrationEntry;
+    }
+
+    public static Action? CalibrationEntry
+    {
+        get => EngineContext.Current.Get<Slot>().CalibrationEntry;
+        set => EngineContext.Current.Get<Slot>().CalibrationEntry = value;
+    }
 
     private Action<int>? _music, _effects, _quality;
     private Action? _toggle, _calibrate;

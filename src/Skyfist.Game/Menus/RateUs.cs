@@ -15,7 +15,16 @@ public sealed class RateUs : Behaviour
     private const float SnapSeconds = 0.01f;
     private const float PopSeconds = 0.25f;
 
-    public static RateUs? Instance;
+    private sealed class Slot
+    {
+        public RateUs? Shown;
+    }
+
+    public static RateUs? Instance
+    {
+        get => EngineContext.Current.Get<Slot>().Shown;
+        set => EngineContext.Current.Get<Slot>().Shown = value;
+    }
 
     public GameObject? TweenPanel;
     public Ease _ease = Ease.OutBounce;

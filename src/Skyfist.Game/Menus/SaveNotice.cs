@@ -13,18 +13,21 @@ public sealed class SaveNotice : Behaviour
     public GameObject? Notice;
 
     // The run the notice was shown in; a new run-wide state is a new run.
-    private static GameManager? _shownIn;
+    private sealed class Slot
+    {
+        public GameManager? ShownIn;
+    }
 
     protected override void Update()
     {
         if (Notice is null || Notice.ActiveSelf) return;
-        if (GameManager.Instance.SavingStopped && _shownIn != GameManager.Instance) Notice.SetActive(true);
+        if (GameManager.Instance.SavingStopped && EngineContext.Current.Get<Slot>().ShownIn != GameManager.Instance) Notice.SetActive(true);
     }
 
     protected override void OnDisable()
     {
         if (Notice is null || !Notice.ActiveSelf) return;
         Notice.SetActive(false);
-        _shownIn = GameManager.Instance;
+        EngineContext.Current.Get<Slot>().ShownIn = GameManager.Instance;
     }
 }

@@ -31,8 +31,24 @@ public sealed class Vesk_CrossPromotion : Behaviour
     public Text? Name_banner;
     public string? DeveloperFile;
 
-    public static bool Initialized;
-    public static List<Games> PromoGames = [];
+    // The list read this run; a fresh engine reads it again.
+    private sealed class Slot
+    {
+        public bool Initialized;
+        public List<Games> PromoGames = [];
+    }
+
+    public static bool Initialized
+    {
+        get => EngineContext.Current.Get<Slot>().Initialized;
+        set => EngineContext.Current.Get<Slot>().Initialized = value;
+    }
+
+    public static List<Games> PromoGames
+    {
+        get => EngineContext.Current.Get<Slot>().PromoGames;
+        set => EngineContext.Current.Get<Slot>().PromoGames = value;
+    }
 
     public string promoLink = "";
     public string promoName = "";
@@ -109,12 +125,5 @@ public sealed class Vesk_CrossPromotion : Behaviour
     public void OpenPromoGame()
     {
         if (promoLink.Length > 0) Application.OpenURL(promoLink);
-    }
-
-    /// <summary>Starts a test from a run in which no list was read yet.</summary>
-    internal static void ResetForTests()
-    {
-        Initialized = false;
-        PromoGames = [];
     }
 }

@@ -12,9 +12,13 @@ public sealed class GameManager
     private const string ControllerTag = "GameController";
     private const string LostStatus = "Loose";
 
-    private static GameManager? _instance;
+    // One per engine: a fresh engine is a fresh run.
+    private sealed class Slot
+    {
+        public GameManager? Manager;
+    }
 
-    public static GameManager Instance => _instance ??= new GameManager();
+    public static GameManager Instance => EngineContext.Current.Get<Slot>().Manager ??= new GameManager();
 
     public bool Initialized;
     public int CurrentLevel;
@@ -71,9 +75,6 @@ public sealed class GameManager
         source.Volume = volume;
         return source;
     }
-
-    /// <summary>Starts a test from a fresh run.</summary>
-    internal static void ResetForTests() => _instance = null;
 
     private static ILevelController? FindController() =>
         GameObject.FindWithTag(ControllerTag)?.GetComponent<ILevelController>();

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Skyfist.Engine.Storage;
+using Skyfist.Engine.Core;
 
 namespace Skyfist.Game.State;
 
@@ -9,8 +10,17 @@ namespace Skyfist.Game.State;
 /// </summary>
 public sealed class SaveData
 {
-    /// <summary>The current record; none until the start-up step makes it.</summary>
-    public static SaveData? Instance;
+    private sealed class Slot
+    {
+        public SaveData? Record;
+    }
+
+    /// <summary>The current record of this engine's run; none until the start-up step makes it.</summary>
+    public static SaveData? Instance
+    {
+        get => EngineContext.Current.Get<Slot>().Record;
+        set => EngineContext.Current.Get<Slot>().Record = value;
+    }
 
     [JsonPropertyOrder(0)]
     public int Level = 1;

@@ -10,11 +10,24 @@ namespace Skyfist.Game.State;
 /// </summary>
 public static class SaveRanges
 {
+    private sealed class Slot
+    {
+        public int PlayableLevels, Heroes;
+    }
+
     /// <summary>The missions that can be played, or 0 while the game has not said.</summary>
-    public static int PlayableLevels { get; set; }
+    public static int PlayableLevels
+    {
+        get => EngineContext.Current.Get<Slot>().PlayableLevels;
+        set => EngineContext.Current.Get<Slot>().PlayableLevels = value;
+    }
 
     /// <summary>The heroes of the roster, or 0 while the game has not said.</summary>
-    public static int Heroes { get; set; }
+    public static int Heroes
+    {
+        get => EngineContext.Current.Get<Slot>().Heroes;
+        set => EngineContext.Current.Get<Slot>().Heroes = value;
+    }
 
     /// <summary>Moves every value of <paramref name="record"/> into its range; true when one had to move.</summary>
     public static bool BringIntoRange(SaveData record)

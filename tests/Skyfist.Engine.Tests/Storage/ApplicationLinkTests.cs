@@ -6,18 +6,6 @@ namespace Skyfist.Engine.Tests.Storage;
 /// <summary>Which links are handed on, and as what: web pages as they are, phone store links as their web pages, nothing else.</summary>
 public sealed class ApplicationLinkTests : EngineTest
 {
-    public ApplicationLinkTests()
-    {
-        Application.Reset();
-        Application.LaunchLinks = false;
-    }
-
-    public override void Dispose()
-    {
-        Application.Reset();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("https://vesk.games/skyfist/privacy", "https://vesk.games/skyfist/privacy")]
     [InlineData("HTTP://Vesk.Games/a b", "http://vesk.games/a%20b")]

@@ -90,8 +90,8 @@ public sealed class CourseTests : GameTest
         Directory.CreateDirectory(DataDir);
         string missions = Path.Combine(DataDir, "missions.json");
         File.WriteAllText(missions, Missions);
-        GameplayScene.MissionPath = missions;
         GameLoop.Reset();
+        GameplayScene.MissionPath = missions;
         var session = new GameSession(CommandLine.Parse(["--headless", "--autoplay", "--scene", "GamePlay", "--level", level.ToString(), "--hero", "0", "--data-dir", DataDir]));
         Assert.Null(session.Start());
 

@@ -59,7 +59,6 @@ public sealed class LaserDamageTests : EnemyTest
     private static float LaserFightLoss(int fps)
     {
         GameLoop.Reset();
-        GameManager.ResetForTests();
         GameContent.Boot(new LaunchSettings((int)EnemyLab.Stage.Laser, 0, true, true));
         SceneManager.LoadSceneNow(EnemyLab.Name);
         var health = HealthManager.Instance!;

@@ -67,8 +67,8 @@ public sealed class ScriptedMissionRunTests : GameTest
         string dump = Path.Combine(DataDir, "state.json");
         File.WriteAllText(missions, Missions);
         File.WriteAllText(script, Script);
-        GameplayScene.MissionPath = missions;
         GameLoop.Reset();
+        GameplayScene.MissionPath = missions;
         var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "4", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
         Assert.Null(session.Start());
 

@@ -38,9 +38,9 @@ public sealed class HeadlessMissionRunTests : GameTest
         Directory.CreateDirectory(DataDir);
         string missions = Path.Combine(DataDir, "missions.json");
         File.WriteAllText(missions, Missions);
-        Skyfist.Content.Scenes.Gameplay.GameplayScene.MissionPath = missions;
         File.WriteAllText(script, """{"steps": [{"at": 0.5, "click": "Let's go"}, {"at": 1.0, "axis": "Vertical", "value": 1, "for": 7.5}, {"at": 1.0, "hold": "Sprint", "for": 7.5}]}""");
         GameLoop.Reset();
+        Skyfist.Content.Scenes.Gameplay.GameplayScene.MissionPath = missions;
         var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "1", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
         Assert.Null(session.Start());
         Assert.Equal(0, HeadlessHost.Run(session));

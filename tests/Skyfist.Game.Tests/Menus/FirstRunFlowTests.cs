@@ -160,8 +160,6 @@ public sealed class FirstRunFlowTests : MenuTest
     private static void Restart()
     {
         GameLoop.Reset();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
         StoredSettings.Reload();
         StartGame();
     }

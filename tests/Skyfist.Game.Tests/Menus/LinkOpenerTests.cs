@@ -8,6 +8,7 @@ namespace Skyfist.Game.Tests.Menus;
 /// Links opened as the window opens them: a stand-in for the system's opener, first on the PATH,
 /// records the arguments it was started with and ends with the exit code a test asks for.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class LinkOpenerTests : MenuTest
 {
     private readonly string _path = Environment.GetEnvironmentVariable("PATH") ?? "";

@@ -42,8 +42,7 @@ public sealed class MainMenuTests : MenuTest
         odd.QualityLevel = 7;
         odd.Coins = -5;
         Vesk_SaveLoad.SaveProgress();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         Log.ResetCounts();
 
         StartupStep.Run();

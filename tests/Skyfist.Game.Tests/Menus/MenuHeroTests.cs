@@ -18,8 +18,6 @@ public sealed class MenuHeroTests : MenuTest
         for (int seed = 0; seed < 12; seed++)
         {
             GameLoop.Reset();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
             Boot();
             Rng.Seed(seed);
             StartupStep.Run();

@@ -10,14 +10,14 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>Runs the game's own scenes headless and plays them by clicking what a player would read.</summary>
 public abstract class MenuTest : GameTest
 {
-    protected LogCapture Logged { get; } = Log.Capture();
+    protected LogCapture Logged { get; }
 
     protected MenuTest()
     {
-        Vesk_CrossPromotion.ResetForTests();
+        // After the base has made this test's engine: a capture listens to the engine it was opened on.
+        Logged = Log.Capture();
         RateUs.Instance = null;
         OptionsMenu.CalibrationEntry = null;
-        Application.Reset();
     }
 
     protected static void Boot(bool ads = false)
@@ -108,7 +108,6 @@ public abstract class MenuTest : GameTest
     {
         Logged.Dispose();
         OptionsMenu.CalibrationEntry = null;
-        Application.Reset();
         base.Dispose();
     }
 }

@@ -77,8 +77,7 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.All(onDisk.Players, p => Assert.Equal(p.Name != "Nyra" && saved.Contains(p.Name + "*"), p.Lock));
 
         // The next run's shop, reconciled from the file, still sells Nyra as bought and Kade as locked.
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         StartInMenu();
         Click("Play");
         var shop = Find<Vesk_PlayerSelection>();

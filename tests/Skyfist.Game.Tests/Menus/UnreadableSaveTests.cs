@@ -35,8 +35,7 @@ public sealed class UnreadableSaveTests : MenuTest
         byte[] progress = File.ReadAllBytes(SavePath);
         StoredSettings.SetInt(Vesk_ConsentScript.AcceptedKey, 1);
         StoredSettings.Save();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
 
         FileStream? holder = null;
         string kept = Path.Combine(DataDir, "progress.kept");
@@ -91,8 +90,7 @@ public sealed class UnreadableSaveTests : MenuTest
 
         // The next run, able to read the file, finds the progress as it was.
         if (holder is null) File.Move(kept, SavePath, overwrite: true);
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         StartupStep.Run();
         Assert.Equal(4, SaveData.Instance!.Level);
         Assert.Equal(3000, SaveData.Instance.Coins);

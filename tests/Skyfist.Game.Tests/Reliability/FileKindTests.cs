@@ -46,6 +46,8 @@ public sealed class FileKindTests : GameTest
         };
         using var log = Log.Capture();
 
+        // The save is read by the next run, as the game reads it; made here, as the test's engine follows the test and not the thread.
+        if (reader == "save") NextRun();
         // On a thread of its own, so a read that waits forever fails the test instead of stalling the run.
         string? message = null;
         var read = new Thread(() => message = Read(reader, path)) { IsBackground = true };
@@ -77,8 +79,6 @@ public sealed class FileKindTests : GameTest
         switch (reader)
         {
             case "save":
-                GameManager.ResetForTests();
-                SaveData.Instance = null;
                 StartupStep.Run();
                 return null;
             case "settings":

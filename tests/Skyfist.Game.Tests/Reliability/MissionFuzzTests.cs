@@ -124,9 +124,9 @@ public sealed class MissionFuzzTests : GameTest
     /// <summary>Starts the mission as a run started in the gameplay scene would and plays two seconds of it; the file must be reported as often as it is faulty.</summary>
     private static string? PlayBriefly(int level, int faultsOfTheFile)
     {
+        string missions = GameplayScene.MissionPath;
         GameLoop.Reset();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        GameplayScene.MissionPath = missions;
         using var log = Log.Capture();
         GameContent.Boot(new LaunchSettings(level, 0, true, true));
         StartupStep.Run();

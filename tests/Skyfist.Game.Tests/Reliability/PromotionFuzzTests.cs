@@ -16,7 +16,6 @@ public sealed class PromotionFuzzTests : GameTest
 {
     public override void Dispose()
     {
-        Vesk_CrossPromotion.ResetForTests();
         Resources.Clear();
         base.Dispose();
     }
@@ -73,7 +72,6 @@ public sealed class PromotionFuzzTests : GameTest
     private static string? ShowOnce(string path, ref int hidden)
     {
         GameLoop.Reset();
-        Vesk_CrossPromotion.ResetForTests();
         Resources.Clear();
         // The menus register the file's text under the panel's path; an unreadable file registers nothing.
         if (DataFile.TryReadAllText(path, out string text, out _)) Resources.Register(Vesk_CrossPromotion.ListFolder + Developers.VeskStudio, text);

@@ -37,8 +37,7 @@ public sealed class SaveFuzzTests : GameTest
 
     private static SaveData StartRun()
     {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         StartupStep.Run();
         return SaveData.Instance!;
     }
@@ -125,7 +124,9 @@ public sealed class SaveFuzzTests : GameTest
                     var failed = log.Errors.Where(e => e.Message.Contains("failed to build")).ToList();
                     if (failed.Count > 0) failures.Add($"#{i} ({kinds}): {failed[0]}");
                 }
+                // The next record is read by a run of its own, booted as the first was.
                 GameLoop.Reset();
+                GameContent.Boot(new LaunchSettings(null, null, true, true));
             }
             catch (Exception e) { failures.Add($"#{i} ({kinds}): threw {e}"); }
         }
@@ -172,6 +173,8 @@ public sealed class SaveFuzzTests : GameTest
 
             for (int run = 0; run < 40 && failures.Count < 5; run++)
             {
+                // Each run is an engine of its own, pointed at the test's missions.
+                GameplayScene.MissionPath = missions;
                 GameContent.Boot(new LaunchSettings(null, null, true, true));
                 var save = StartRun();
                 save.Coins = balances[random.Next(balances.Length)];

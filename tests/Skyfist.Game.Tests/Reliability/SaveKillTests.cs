@@ -103,10 +103,8 @@ public sealed class SaveKillTests : GameTest
         if (!File.Exists(Path.Combine(folder, Vesk_SaveLoad.FileName))) return "the save file is gone";
         using var held = DataFolderLock.TryTake(folder, out _, out string lockError);
         if (held is null) return "the killed child's hold on its data folder outlived it: " + lockError;
+        NextRun();
         DataFolder.Path = folder;
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
-        StoredSettings.Reload();
         using var log = Log.Capture();
 
         StartupStep.Run();

@@ -15,8 +15,6 @@ public sealed class HeadlessRunTests : GameTest
     private void Run()
     {
         GameLoop.Reset();
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
         var session = new GameSession(CommandLine.Parse(["--headless", "--frames", "5", "--data-dir", DataDir, "--dump-state", DumpPath]));
         Assert.Null(session.Start());
         Assert.Equal(0, HeadlessHost.Run(session));

@@ -23,8 +23,7 @@ public sealed class SaveFileTests : GameTest
 
     private static SaveData StartRun()
     {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
+        NextRun();
         StartupStep.Run();
         return SaveData.Instance!;
     }

@@ -21,8 +21,17 @@ namespace Skyfist.Content.Scenes.Calibration;
 /// </summary>
 public static class CalibrationRun
 {
-    /// <summary>The route file read when the scene is built; tests point it at their own.</summary>
-    public static string RoutePath { get; set; } = CalibrationFile.DefaultPath;
+    private sealed class Slot
+    {
+        public string RoutePath = CalibrationFile.DefaultPath;
+    }
+
+    /// <summary>The route file read when the scene is built; tests point their engine at their own.</summary>
+    public static string RoutePath
+    {
+        get => EngineContext.Current.Get<Slot>().RoutePath;
+        set => EngineContext.Current.Get<Slot>().RoutePath = value;
+    }
 
     public const string HeroName = "Callibrating Hero";
     public const string DialogueName = "Callibration Result";

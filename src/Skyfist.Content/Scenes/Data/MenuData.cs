@@ -20,8 +20,17 @@ public static class MenuData
     /// <summary>The menus' data files shipped beside the game.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "menus");
 
-    /// <summary>Where the menus' data files are read; tests point it at their own.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    private sealed class Slot
+    {
+        public string Folder = DefaultFolder;
+    }
+
+    /// <summary>Where the menus' data files are read; tests point their engine at their own.</summary>
+    public static string Folder
+    {
+        get => EngineContext.Current.Get<Slot>().Folder;
+        set => EngineContext.Current.Get<Slot>().Folder = value;
+    }
 
     public static List<Hero> Heroes()
     {

@@ -30,8 +30,17 @@ public static class GameplayScene
     public const string Name = nameof(GameScenes.GamePlay);
     public const int BuildIndex = (int)GameScenes.GamePlay;
 
-    /// <summary>The mission file read when the scene is built; tests point it at their own.</summary>
-    public static string MissionPath { get; set; } = MissionFile.DefaultPath;
+    private sealed class Slot
+    {
+        public string MissionPath = MissionFile.DefaultPath;
+    }
+
+    /// <summary>The mission file read when the scene is built; tests point their engine at their own.</summary>
+    public static string MissionPath
+    {
+        get => EngineContext.Current.Get<Slot>().MissionPath;
+        set => EngineContext.Current.Get<Slot>().MissionPath = value;
+    }
 
     public static void Register() => SceneManager.Register(Name, BuildIndex, Build);
 

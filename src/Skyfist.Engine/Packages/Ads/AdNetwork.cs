@@ -25,18 +25,24 @@ public sealed class AdNetwork : IFrameSystem
 
     private AdNetwork() { }
 
-    /// <summary>The single instance, or none when the game runs without ads.</summary>
-    public static AdNetwork? Instance { get; private set; }
+    private sealed class Slot
+    {
+        public AdNetwork? Network;
+    }
 
-    /// <summary>Makes the single instance (once) and has it advance with the frames.</summary>
+    /// <summary>The engine's single instance, or none when the game runs without ads.</summary>
+    public static AdNetwork? Instance => EngineContext.Current.Get<Slot>().Network;
+
+    /// <summary>Makes the engine's single instance (once) and has it advance with the frames.</summary>
     public static AdNetwork Create()
     {
-        if (Instance is null)
+        var slot = EngineContext.Current.Get<Slot>();
+        if (slot.Network is null)
         {
-            Instance = new AdNetwork();
-            GameLoop.AddSystem(Instance);
+            slot.Network = new AdNetwork();
+            GameLoop.AddSystem(slot.Network);
         }
-        return Instance;
+        return slot.Network;
     }
 
     public bool IsInitialized { get; private set; }
@@ -159,11 +165,6 @@ public sealed class AdNetwork : IFrameSystem
         string placement = CardPlacement!;
         Shut();
         RewardedVideoCompleted?.Invoke(placement);
-    }
-
-    void IFrameSystem.Reset()
-    {
-        if (Instance == this) Instance = null;
     }
 
     private void Open(AdCardKind kind, string placement, float seconds)

@@ -51,7 +51,10 @@ public sealed class AdNetworkView : Behaviour
     public string BannerText => _bannerHeadline.Content + "\n" + _bannerPlacement.Content;
     public Button CloseButton => _close;
 
-    private static AdNetworkView? _current;
+    private sealed class Slot
+    {
+        public AdNetworkView? Current;
+    }
 
     /// <summary>
     /// The view for <paramref name="network"/>, on its own object that survives scene loads. Like the
@@ -60,7 +63,8 @@ public sealed class AdNetworkView : Behaviour
     /// </summary>
     public static AdNetworkView Create(AdNetwork network)
     {
-        if (_current is { IsDestroyed: false }) EngineObject.Destroy(_current.GameObject);
+        var slot = EngineContext.Current.Get<Slot>();
+        if (slot.Current is { IsDestroyed: false } earlier) EngineObject.Destroy(earlier.GameObject);
         var root = new GameObject("Ad Network");
         EngineObject.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
@@ -68,7 +72,7 @@ public sealed class AdNetworkView : Behaviour
         var view = root.AddComponent<AdNetworkView>();
         view._network = network;
         view.Build();
-        return _current = view;
+        return slot.Current = view;
     }
 
     protected override void Update()

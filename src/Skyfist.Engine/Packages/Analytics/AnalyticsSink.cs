@@ -27,7 +27,13 @@ public sealed class AnalyticsSink : IFrameSystem
     private bool _lineEndChecked;
     private float _sinceFlush;
 
-    public static AnalyticsSink Instance { get; } = new();
+    private sealed class Slot
+    {
+        public readonly AnalyticsSink Sink = new();
+    }
+
+    /// <summary>The engine's sink; a fresh engine starts with nothing pending and collection off.</summary>
+    public static AnalyticsSink Instance => EngineContext.Current.Get<Slot>().Sink;
 
     private AnalyticsSink() { }
 
@@ -99,16 +105,6 @@ public sealed class AnalyticsSink : IFrameSystem
     {
         _sinceFlush += Time.UnscaledDeltaTime;
         if (_sinceFlush >= FlushInterval) Flush();
-    }
-
-    void IFrameSystem.Reset()
-    {
-        _pending.Clear();
-        _collectionEnabled = false;
-        _registered = false;
-        _failureLogged = false;
-        _lineEndChecked = false;
-        _sinceFlush = 0f;
     }
 
     private void Queue(string line)

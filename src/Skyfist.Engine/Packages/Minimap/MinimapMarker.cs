@@ -9,7 +9,12 @@ namespace Skyfist.Engine.Packages.Minimap;
 /// </summary>
 public sealed class MinimapMarker : Behaviour
 {
-    private static readonly List<MinimapMarker> RegisteredList = [];
+    private sealed class Slot
+    {
+        public readonly List<MinimapMarker> Markers = [];
+    }
+
+    private static List<MinimapMarker> RegisteredList => EngineContext.Current.Get<Slot>().Markers;
 
     public Color IconColor { get; set; } = new(1f, 0.85f, 0.2f);
     public MarkerShape Shape { get; set; } = MarkerShape.Circle;

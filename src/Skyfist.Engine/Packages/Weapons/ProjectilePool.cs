@@ -11,7 +11,16 @@ namespace Skyfist.Engine.Packages.Weapons;
 public sealed class ProjectilePool : SpawnPool
 {
     /// <summary>The projectile pool of the loaded scenes, or null.</summary>
-    public static ProjectilePool? Instance { get; private set; }
+    private sealed class Slot
+    {
+        public ProjectilePool? Pool;
+    }
+
+    public static ProjectilePool? Instance
+    {
+        get => EngineContext.Current.Get<Slot>().Pool;
+        private set => EngineContext.Current.Get<Slot>().Pool = value;
+    }
 
     protected override void Awake()
     {

@@ -8,19 +8,14 @@ namespace Skyfist.Engine.Tests.Packages.Analytics;
 public sealed class AnalyticsSinkTests : EngineTest
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "skyfist-sink-" + Guid.NewGuid().ToString("N"));
-    private readonly AnalyticsSink _sink = AnalyticsSink.Instance;
+    private static AnalyticsSink Sink => AnalyticsSink.Instance;
 
-    public AnalyticsSinkTests()
-    {
-        ((IFrameSystem)_sink).Reset();
-        DataFolder.Path = _folder;
-    }
+    public AnalyticsSinkTests() => DataFolder.Path = _folder;
 
     private string EventsPath => Path.Combine(_folder, AnalyticsSink.FileName);
 
     public override void Dispose()
     {
-        ((IFrameSystem)_sink).Reset();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
         if (File.Exists(_folder)) File.Delete(_folder);
         base.Dispose();
@@ -29,7 +24,7 @@ public sealed class AnalyticsSinkTests : EngineTest
     [Fact]
     public async Task The_dependency_check_reports_a_writable_folder_as_available()
     {
-        var status = await _sink.CheckAndFixDependenciesAsync();
+        var status = await Sink.CheckAndFixDependenciesAsync();
 
         Assert.Equal(AnalyticsDependencyStatus.Available, status);
         Assert.Empty(Directory.GetFiles(_folder));
@@ -39,31 +34,31 @@ public sealed class AnalyticsSinkTests : EngineTest
     public async Task The_dependency_check_reports_a_folder_that_cannot_be_made()
     {
         File.WriteAllText(_folder, "");
-        Assert.NotEqual(AnalyticsDependencyStatus.Available, await _sink.CheckAndFixDependenciesAsync());
+        Assert.NotEqual(AnalyticsDependencyStatus.Available, await Sink.CheckAndFixDependenciesAsync());
     }
 
     [Fact]
     public void Lines_are_written_at_most_once_a_second_and_on_flush()
     {
-        _sink.SetAnalyticsCollectionEnabled(true);
-        _sink.LogEvent("a", "a", "1");
+        Sink.SetAnalyticsCollectionEnabled(true);
+        Sink.LogEvent("a", "a", "1");
         Frames(10);
-        _sink.LogEvent("b", "b", "2");
+        Sink.LogEvent("b", "b", "2");
         Seconds(0.7f);
         Assert.False(File.Exists(EventsPath));
 
         Seconds(0.2f);
         Assert.Equal(2, File.ReadAllLines(EventsPath).Length);
 
-        _sink.SetUserProperty("c", "3");
+        Sink.SetUserProperty("c", "3");
         Frames(1);
         Assert.Equal(2, File.ReadAllLines(EventsPath).Length);
-        _sink.Flush();
+        Sink.Flush();
 
         var lines = File.ReadAllLines(EventsPath);
         Assert.Equal(3, lines.Length);
         foreach (var line in lines) JsonDocument.Parse(line).Dispose();
-        Assert.Equal(0, _sink.PendingCount);
+        Assert.Equal(0, Sink.PendingCount);
     }
 
     [Fact]
@@ -71,10 +66,10 @@ public sealed class AnalyticsSinkTests : EngineTest
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(EventsPath, "{\"event\":\"a\"}\n{\"event\":\"half");
-        _sink.SetAnalyticsCollectionEnabled(true);
+        Sink.SetAnalyticsCollectionEnabled(true);
 
-        _sink.LogEvent("b", "b", "2");
-        _sink.Flush();
+        Sink.LogEvent("b", "b", "2");
+        Sink.Flush();
 
         var lines = File.ReadAllLines(EventsPath);
         Assert.Equal(3, lines.Length);
@@ -85,17 +80,17 @@ public sealed class AnalyticsSinkTests : EngineTest
     public void A_write_failure_is_logged_once_and_the_game_goes_on()
     {
         File.WriteAllText(_folder, "");
-        _sink.SetAnalyticsCollectionEnabled(true);
+        Sink.SetAnalyticsCollectionEnabled(true);
         using var log = Log.Capture();
 
         for (int i = 0; i < 3; i++)
         {
-            _sink.LogEvent("e", "e", i.ToString());
+            Sink.LogEvent("e", "e", i.ToString());
             Seconds(1.1f);
         }
-        _sink.Flush();
+        Sink.Flush();
 
         Assert.Single(log.Errors);
-        Assert.Equal(0, _sink.PendingCount);
+        Assert.Equal(0, Sink.PendingCount);
     }
 }
