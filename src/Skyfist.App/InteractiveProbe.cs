@@ -30,9 +30,7 @@ public sealed class InteractiveProbe
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var button = items[i].Graphic.GetComponentInParent<Button>();
-            if (button is null || !button.IsActiveAndEnabled || !button.IsInteractableNow || items[i].Alpha <= 0.01f) continue;
-            if (!UiSystem.GroupsBlockRaycasts(button.Transform)) continue;
-            if (UiSystem.Raycast(items[i].ScreenRect.Center)?.GetComponentInParent<Button>() == button) return true;
+            if (button is not null && items[i].Alpha > 0.01f && UiSystem.Reachable(button)) return true;
         }
         return false;
     }
