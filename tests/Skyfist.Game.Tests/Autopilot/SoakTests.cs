@@ -32,13 +32,16 @@ public sealed class SoakTests : GameTest
         File.WriteAllText(path, shipped.ToJsonString());
         GameplayScene.MissionPath = path;
 
+        using var log = Skyfist.Engine.Core.Log.Capture();
         var monitor = SoakMonitor.Run(DataDir, seconds: 300f, warmUpSeconds: 90f);
 
         string summary = monitor.Summary();
         Assert.Equal(0, monitor.MissionsLost);
         Assert.True(monitor.MissionsWon >= 4, summary);
         Assert.True(monitor.MostPooled > 0 && monitor.MostPooled <= monitor.PoolBound, summary);
-        Assert.Equal(0, Skyfist.Engine.Core.Log.ErrorCount);
+        // The first few errors, and how often each came, say what went wrong far better than a count.
+        var errors = log.Errors.GroupBy(e => e.Message).Select(g => $"{g.Count()} x {g.Key}").Take(5).ToList();
+        Assert.True(Skyfist.Engine.Core.Log.ErrorCount == 0, string.Join("\n", errors.Prepend(summary)));
         // The scene's objects come and go with each mission; none pile up.
         Assert.All(monitor.Samples, s => Assert.Equal(monitor.Samples.Find(f => f.Level == s.Level).Objects, s.Objects));
     }
