@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 /// <summary>The built game started as a player starts it, as its own process.</summary>
 internal static class AppProcess

@@ -1,6 +1,6 @@
 using Skyfist.App;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 public sealed class CommandLineTests
 {

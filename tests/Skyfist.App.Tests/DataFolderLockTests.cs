@@ -3,7 +3,7 @@ using Skyfist.App;
 using Skyfist.Engine.Storage;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 /// <summary>
 /// One game per data folder, with the real executable: two on one folder would each write the save

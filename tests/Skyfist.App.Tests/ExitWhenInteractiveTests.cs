@@ -4,7 +4,7 @@ using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 /// <summary>The start-up timing option: the run ends at the first frame whose screen would take a click.</summary>
 public sealed class ExitWhenInteractiveTests : GameTest

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Skyfist.App;
 using Skyfist.Engine.Core;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 /// <summary>--fps sets the headless frame time, and the state dump shows the hero being played.</summary>
 public sealed class HeadlessFrameRateTests : GameTest

@@ -1,4 +1,4 @@
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 /// <summary>
 /// The game started as a player starts it, as its own process: a bad option or script ends the run

@@ -1,4 +1,4 @@
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests;
 
 /// <summary>
 /// A mission played in a process of its own, as a player starts it. The in-process tests set the

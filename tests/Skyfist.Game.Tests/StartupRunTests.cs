@@ -6,7 +6,7 @@ using Skyfist.Engine.Input;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Controls;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.Game.Tests;
 
 /// <summary>Whole runs from the boot through real scenes, driven by a script as the command line drives them.</summary>
 public sealed class StartupRunTests : GameTest

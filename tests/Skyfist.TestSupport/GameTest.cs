@@ -9,7 +9,7 @@ using Skyfist.Engine.Storage;
 using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests;
+namespace Skyfist.TestSupport;
 
 /// <summary>
 /// Each test starts a fresh run, beside the other tests: an engine of its own with the game's

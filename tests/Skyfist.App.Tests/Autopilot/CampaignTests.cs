@@ -7,7 +7,7 @@ using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests.Autopilot;
+namespace Skyfist.App.Tests.Autopilot;
 
 /// <summary>
 /// The autopilot plays every shipped mission headless from its start to the win panel, pressing

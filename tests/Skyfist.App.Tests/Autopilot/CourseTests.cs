@@ -7,7 +7,7 @@ using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests.Autopilot;
+namespace Skyfist.App.Tests.Autopilot;
 
 /// <summary>
 /// The autopilot on courses of its own: round a pond and a wall on foot where flying is not

@@ -3,7 +3,7 @@ using Skyfist.App;
 using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 
-namespace Skyfist.Game.Tests.Autopilot;
+namespace Skyfist.App.Tests.Autopilot;
 
 /// <summary>
 /// A short soak: five minutes of game clock of the autopilot looping from the menus through two of

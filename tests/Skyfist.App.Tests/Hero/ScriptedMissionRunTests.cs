@@ -6,7 +6,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Game.Hero;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests.Hero;
+namespace Skyfist.App.Tests.Hero;
 
 /// <summary>
 /// A mission played from the command line with a script of keys, as a player would: run to a

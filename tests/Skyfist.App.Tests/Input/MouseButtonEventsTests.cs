@@ -1,6 +1,6 @@
 using Skyfist.App.Input;
 
-namespace Skyfist.Game.Tests.App;
+namespace Skyfist.App.Tests.Input;
 
 /// <summary>
 /// The window takes mouse presses from the window library's callback, found in Raylib's symbol

@@ -3,7 +3,7 @@ using Skyfist.App;
 using Skyfist.Engine.Core;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests.Level;
+namespace Skyfist.App.Tests.Level;
 
 /// <summary>A beacon run played headless from the command line with a script of keys, as a new player would.</summary>
 public sealed class HeadlessMissionRunTests : GameTest

@@ -5,7 +5,7 @@ using Skyfist.App;
 using Skyfist.Engine.Core;
 using Skyfist.Game.State;
 
-namespace Skyfist.Game.Tests.State;
+namespace Skyfist.App.Tests.State;
 
 /// <summary>Whole headless runs over one data folder, as a new player would start the game again and again.</summary>
 public sealed class HeadlessRunTests : GameTest

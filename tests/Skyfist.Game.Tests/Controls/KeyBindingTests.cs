@@ -1,19 +1,18 @@
 using System.Text.Json;
-using Skyfist.App.Input;
 using Skyfist.Content.Controls;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Game.Controls;
 
 namespace Skyfist.Game.Tests.Controls;
 
-/// <summary>The binding table holds every control the desktop plays, Raylib can read each key it names, and the README and the mission texts name the same keys.</summary>
+/// <summary>The binding table holds every control the desktop plays, and the README and the mission texts name the same keys; that Raylib can read each key is the app's test (<c>RaylibKeysTests</c>).</summary>
 public sealed class KeyBindingTests
 {
     // The touch controls the desktop input feeds from the mouse's motion rather than from keys.
     private static readonly string[] MotionAxes = [ControlName.MouseX, ControlName.MouseY, ControlName.MouseScrollWheel];
 
     [Fact]
-    public void Every_control_has_a_binding_and_every_key_it_names_is_in_the_table_and_known_to_raylib()
+    public void Every_control_has_a_binding_and_every_key_it_names_is_in_the_table()
     {
         foreach (string button in ControlName.All.Buttons) Assert.True(KeyBindings.Button(button) is not null, button);
         foreach (string axis in ControlName.All.Axes.Except(MotionAxes)) Assert.True(KeyBindings.Axis(axis) is not null, axis);
@@ -21,23 +20,7 @@ public sealed class KeyBindingTests
         var ids = KeyBindings.Buttons.SelectMany(b => b.Keys.Append(b.Pad).Append(b.While))
             .Concat(KeyBindings.Axes.SelectMany(a => new[] { a.Positive, a.Negative, a.Pad }))
             .OfType<string>();
-        foreach (string id in ids)
-        {
-            Assert.True(KeyBindings.Key(id) is not null, $"\"{id}\" has no name in the table");
-            Assert.True(RaylibKeys.TryResolve(id, out _), $"Raylib has no \"{id}\"");
-        }
-        Assert.Null(RaylibKeys.Problem(KeyBindings.Buttons, KeyBindings.Axes));
-    }
-
-    [Fact]
-    public void A_binding_naming_a_key_raylib_lacks_stops_the_start_with_its_name()
-    {
-        Assert.Equal("the key binding of \"Fly\" names \"Hyper\", which is no key, mouse button or gamepad control",
-            RaylibKeys.Problem([new KeyBinding(ControlName.Fly, ["Hyper"], "PadY")], []));
-        Assert.Equal("the key binding of \"Vertical\" names \"PadZ\", which is no key, mouse button or gamepad control",
-            RaylibKeys.Problem([], [new AxisBinding(ControlName.Vertical, "W", "S", "PadZ")]));
-        // Raylib's key names are the enum's names, never its numbers.
-        Assert.NotNull(RaylibKeys.Problem([new KeyBinding(ControlName.Fly, ["70"], null)], []));
+        foreach (string id in ids) Assert.True(KeyBindings.Key(id) is not null, $"\"{id}\" has no name in the table");
     }
 
     [Theory]
