@@ -72,8 +72,7 @@ public sealed class Vesk_PlayerSelection : Behaviour
         if (ui.Acceleration_Bar is not null) ui.Acceleration_Bar.FillAmount = hero.Acceleration / 100f;
 
         ui.PurchaseDialog?.SetActive(false);
-        ui.PurchaseHint?.SetActive(true);
-        ui.PurchaseShortfall?.GameObject.SetActive(false);
+        ShowHint();
         if (hero.UnlockThroughCoins && ui.PurchaseButtonWithCoins is { } coinButton)
         {
             coinButton.GameObject.SetActive(true);
@@ -163,7 +162,18 @@ public sealed class Vesk_PlayerSelection : Behaviour
         if (Players.Length > 0) SetMaterial(Players[Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, Players.Length - 1)].SkinMat);
     }
 
-    private void OpenPurchaseDialog() => Selection_UI.PurchaseDialog?.SetActive(true);
+    private void OpenPurchaseDialog()
+    {
+        ShowHint();
+        Selection_UI.PurchaseDialog?.SetActive(true);
+    }
+
+    /// <summary>The dialog opens on how coins are earned, not on an earlier refusal.</summary>
+    private void ShowHint()
+    {
+        Selection_UI.PurchaseHint?.SetActive(true);
+        Selection_UI.PurchaseShortfall?.GameObject.SetActive(false);
+    }
 
     private void PurchaseWithCoins()
     {
