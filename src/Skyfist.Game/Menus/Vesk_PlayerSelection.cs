@@ -10,7 +10,7 @@ namespace Skyfist.Game.Menus;
 /// <summary>
 /// The hero shop: one hero of the roster at a time on the display model, with its three stat bars
 /// and lock state; locked heroes are bought with coins. Play records the chosen hero. A hero the
-/// balance cannot buy says so: its buy button looks unavailable, and a press on it tells how many
+/// balance cannot buy says so: its buy buttons look unavailable, and pressing them tells how many
 /// coins are missing rather than doing nothing.
 /// </summary>
 public sealed class Vesk_PlayerSelection : Behaviour
@@ -72,11 +72,12 @@ public sealed class Vesk_PlayerSelection : Behaviour
         if (ui.Acceleration_Bar is not null) ui.Acceleration_Bar.FillAmount = hero.Acceleration / 100f;
 
         ui.PurchaseDialog?.SetActive(false);
-        ShowHint();
+        bool outOfReach = hero.UnlockThroughCoins && CoinsMissing(hero) > 0;
+        if (ui.BuyButton is not null) ui.BuyButton.LooksUnavailable = outOfReach;
         if (hero.UnlockThroughCoins && ui.PurchaseButtonWithCoins is { } coinButton)
         {
             coinButton.GameObject.SetActive(true);
-            coinButton.LooksUnavailable = CoinsMissing(hero) > 0;
+            coinButton.LooksUnavailable = outOfReach;
             if (coinButton.Transform.ChildCount > 0 && coinButton.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } price)
                 price.Content = CoinText.Format(hero.CoinsPrice);
         }
@@ -162,17 +163,20 @@ public sealed class Vesk_PlayerSelection : Behaviour
         if (Players.Length > 0) SetMaterial(Players[Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, Players.Length - 1)].SkinMat);
     }
 
+    /// <summary>For a hero out of reach the dialog opens saying how many coins are missing; otherwise on how coins are earned.</summary>
     private void OpenPurchaseDialog()
     {
-        ShowHint();
-        Selection_UI.PurchaseDialog?.SetActive(true);
-    }
-
-    /// <summary>The dialog opens on how coins are earned, not on an earlier refusal.</summary>
-    private void ShowHint()
-    {
-        Selection_UI.PurchaseHint?.SetActive(true);
-        Selection_UI.PurchaseShortfall?.GameObject.SetActive(false);
+        var ui = Selection_UI;
+        ui.PurchaseDialog?.SetActive(true);
+        var hero = Players[current];
+        int missing = hero.UnlockThroughCoins ? CoinsMissing(hero) : 0;
+        if (missing > 0 && ui.PurchaseShortfall is not null)
+        {
+            ShowShortfall(missing);
+            return;
+        }
+        ui.PurchaseHint?.SetActive(true);
+        ui.PurchaseShortfall?.GameObject.SetActive(false);
     }
 
     private void PurchaseWithCoins()

@@ -33,6 +33,9 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
         Assert.Equal("1,200", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
         Assert.False(shop.Selection_UI.PurchaseButtonWithCoins.LooksUnavailable);
+        Assert.False(shop.Selection_UI.BuyButton!.LooksUnavailable);
+        Assert.True(shop.Selection_UI.PurchaseHint!.ActiveInHierarchy);
+        Assert.False(shop.Selection_UI.PurchaseShortfall!.GameObject.ActiveInHierarchy);
         Click("Buy With Coins");
 
         Assert.Equal(0, SaveData.Instance!.Coins);
@@ -92,7 +95,7 @@ public sealed class ShopAndMissionTests : MenuTest
     [InlineData(NyraPrice - 1, "You are 1 coin short.")]
     [InlineData(700, "You are 500 coins short.")]
     [InlineData(0, "You are 1,200 coins short.")]
-    public void Too_few_coins_shows_on_the_buy_button_and_a_press_says_how_many_are_missing_and_costs_nothing(int coins, string said)
+    public void Too_few_coins_shows_on_the_buy_buttons_and_a_press_says_how_many_are_missing_and_costs_nothing(int coins, string said)
     {
         StartInMenu(save => save.Coins = coins);
         Click("Play");
@@ -100,31 +103,29 @@ public sealed class ShopAndMissionTests : MenuTest
         var shop = Find<Vesk_PlayerSelection>();
         var ui = shop.Selection_UI;
         var caption = Find<SelectedHeroLabel>();
-        // The price on the shop already reads as out of reach.
+        // Out of reach at a glance: the price in the shortfall colour, the buy button greyed.
         Assert.Equal(caption.ShortColor, caption.PriceText!.Color);
-        Click("Unlock");
-        Assert.True(ui.PurchaseButtonWithCoins!.LooksUnavailable);
-        Assert.True(ui.PurchaseHint!.ActiveInHierarchy);
-        Assert.False(ui.PurchaseShortfall!.GameObject.ActiveInHierarchy);
+        Assert.True(ui.BuyButton!.LooksUnavailable);
         int warnings = Log.WarningCount;
-        // Greyed, yet it still answers a press, to say why.
-        Click("Buy With Coins");
 
-        Assert.True(ui.PurchaseShortfall.GameObject.ActiveInHierarchy);
+        // Greyed, yet it still answers a press, to say why.
+        Click("Unlock");
+        Assert.True(ui.PurchaseDialog!.ActiveSelf);
+        Assert.True(ui.PurchaseButtonWithCoins!.LooksUnavailable);
+        Assert.True(ui.PurchaseShortfall!.GameObject.ActiveInHierarchy);
         Assert.StartsWith(said, ui.PurchaseShortfall.Content, StringComparison.Ordinal);
-        Assert.False(ui.PurchaseHint.ActiveInHierarchy);
+        Assert.False(ui.PurchaseHint!.ActiveInHierarchy);
+
+        ui.PurchaseShortfall.Content = "";
+        Click("Buy With Coins");
+        Assert.StartsWith(said, ui.PurchaseShortfall.Content, StringComparison.Ordinal);
+        Assert.True(ui.PurchaseShortfall.GameObject.ActiveInHierarchy);
         Assert.Equal(coins, SaveData.Instance!.Coins);
         Assert.True(shop.Players[1].Locked);
         Assert.Equal(coins, SavedOnDisk().Coins);
         Assert.True(SavedOnDisk().Players[1].Lock);
-        Assert.True(ui.PurchaseDialog!.ActiveSelf);
+        Assert.True(ui.PurchaseDialog.ActiveSelf);
         Assert.Equal(warnings, Log.WarningCount);
-
-        // The dialog opened afresh shows the hint again, not the last refusal.
-        Click("Cancel");
-        Click("Unlock");
-        Assert.True(ui.PurchaseHint.ActiveInHierarchy);
-        Assert.False(ui.PurchaseShortfall.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
