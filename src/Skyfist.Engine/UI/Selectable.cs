@@ -13,6 +13,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Drawn as unavailable while still taking presses: a control whose press is refused can then
+    /// say why (too few coins) instead of ignoring the player.
+    /// </summary>
+    public bool LooksUnavailable { get; set; }
+
     /// <summary>The graphic that shows the control's state; a sensible one of the control's own unless set.</summary>
     public Graphic? TargetGraphic
     {
@@ -34,7 +40,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public bool IsPressed { get; private set; }
 
     /// <summary>The tint to multiply the target graphic's colour by, as the renderer draws it.</summary>
-    public Color CurrentTint => !IsInteractableNow ? DisabledTint : ShowsPressed ? PressedTint : IsHovered ? HighlightedTint : NormalTint;
+    public Color CurrentTint => !IsInteractableNow || LooksUnavailable ? DisabledTint : ShowsPressed ? PressedTint : IsHovered ? HighlightedTint : NormalTint;
 
     /// <summary>Interactable itself and in every canvas group above it.</summary>
     public bool IsInteractableNow => Interactable && UiSystem.GroupsAllowInteraction(Transform);

@@ -5,6 +5,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Game.Controls;
+using Skyfist.Game.Settings;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Hero;
@@ -109,10 +110,13 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
         if (game.FirstTime)
         {
-            angleH += Mathx.Clamp(mouseX, -1f, 1f) * horizontalAimingSpeed;
-            angleV += Mathx.Clamp(mouseY, -1f, 1f) * verticalAimingSpeed;
-            angleH += Mathx.Clamp(stickX, -1f, 1f) * 60f * horizontalAimingSpeed * dt;
-            angleV += Mathx.Clamp(stickY, -1f, 1f) * 60f * verticalAimingSpeed * dt;
+            // The player's look options scale the turn each input asks for (after its clamp, so a
+            // low sensitivity still slows a fast swipe); the take-over above reads the raw input.
+            float swipe = LookSettings.MouseScale, stick = LookSettings.PadScale, pitch = LookSettings.PitchSign;
+            angleH += Mathx.Clamp(mouseX, -1f, 1f) * horizontalAimingSpeed * swipe;
+            angleV += Mathx.Clamp(mouseY, -1f, 1f) * verticalAimingSpeed * swipe * pitch;
+            angleH += Mathx.Clamp(stickX, -1f, 1f) * 60f * horizontalAimingSpeed * stick * dt;
+            angleV += Mathx.Clamp(stickY, -1f, 1f) * 60f * verticalAimingSpeed * stick * pitch * dt;
         }
         else
         {

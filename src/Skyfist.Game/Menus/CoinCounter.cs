@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 using Skyfist.Game.State;
@@ -23,6 +22,6 @@ public sealed class CoinCounter : Behaviour
         int coins = SaveData.Instance?.Coins ?? 0;
         if (coins == _shown || Label is null) return;
         _shown = coins;
-        Label.Content = coins.ToString("N0", CultureInfo.InvariantCulture);
+        Label.Content = CoinText.Format(coins);
     }
 }

@@ -9,8 +9,8 @@ using Skyfist.Game.State;
 namespace Skyfist.Game.Menus;
 
 /// <summary>
-/// The mission screen: one mission at a time with its number and typed description, or a typed
-/// "Mission Locked" notice. Play sends the hero off; when it has flown away the gameplay scene
+/// The mission screen: one mission at a time with its number, name and reward and its typed
+/// description, or a typed "Mission Locked" notice. Play sends the hero off; when it has flown away the gameplay scene
 /// loads in the background behind a loading bar.
 /// </summary>
 public sealed class LevelSelection : Behaviour
@@ -36,6 +36,14 @@ public sealed class LevelSelection : Behaviour
     public GameObject? MissionLocked;
     public GameObject? SkipButton;
     public Text? LevelNumber;
+    /// <summary>Each mission's name, by mission index, shown beside its number.</summary>
+    public List<string> LevelNames = [];
+    /// <summary>What each mission pays, by mission index, as the player reads it; empty for none.</summary>
+    public List<string> LevelRewards = [];
+    public Text? LevelName;
+    public Text? LevelReward;
+    /// <summary>The reward's tag, hidden for a mission that pays nothing.</summary>
+    public GameObject? RewardTag;
     /// <summary>Shown instead of the missions when there are none to offer (their file could not be used).</summary>
     public GameObject? NoMissions;
     public AdPlacement holder = AdPlacement.SelectionScene;
@@ -153,6 +161,10 @@ public sealed class LevelSelection : Behaviour
     private void ShowNumber()
     {
         if (LevelNumber is not null) LevelNumber.Content = MissionPrefix + (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelName is not null) LevelName.Content = currentLevel < LevelNames.Count ? LevelNames[currentLevel] : "";
+        string reward = currentLevel < LevelRewards.Count ? LevelRewards[currentLevel] : "";
+        if (LevelReward is not null) LevelReward.Content = reward;
+        RewardTag?.SetActive(reward.Length > 0);
     }
 
     private void ShowMission()
@@ -191,6 +203,8 @@ public sealed class LevelSelection : Behaviour
         NextLevelbtn?.SetActive(false);
         PreviousLevelbtn?.SetActive(false);
         LevelNumber?.GameObject.SetActive(false);
+        LevelName?.GameObject.SetActive(false);
+        RewardTag?.SetActive(false);
     }
 
     private void DescriptionFinished()

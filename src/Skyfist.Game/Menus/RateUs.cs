@@ -1,6 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
 using Skyfist.Engine.Tweening;
+using Skyfist.Engine.UI;
 
 namespace Skyfist.Game.Menus;
 
@@ -29,6 +30,9 @@ public sealed class RateUs : Behaviour
     public GameObject? TweenPanel;
     public Ease _ease = Ease.OutBounce;
     public RateUsScriptable? asset;
+
+    /// <summary>Called once the player has gone to the store's rating page, for what must go with the popup (the menu's rate button).</summary>
+    public UiEvent Rated { get; } = new();
 
     protected override void Awake()
     {

@@ -64,6 +64,7 @@ public sealed class StarsManagement : Behaviour
         if (!opened) return;
         StoredSettings.SetInt(RateUs.RatedKey, 1);
         StoredSettings.Save();
+        RateUs.Instance?.Rated.Invoke();
     }
 
     /// <summary>The thank-you group's close button.</summary>

@@ -32,7 +32,7 @@ public sealed class Vesk_MainMenu : Behaviour
         AudioListener.Pause = false;
         if (!GameManager.Instance.Initialized) InitializeGame();
         InitializeUI();
-        if (StoredSettings.GetInt(RateUs.RatedKey) == 1) RateUsBtn?.SetActive(false);
+        HideRateUsIfRated();
         Invoke(_showNative ??= ShowNative, NativeDelay);
     }
 
@@ -63,6 +63,12 @@ public sealed class Vesk_MainMenu : Behaviour
     }
 
     public void ShowRateUs() => RateUs.Instance?.ShowRateUs(true);
+
+    /// <summary>A rated player is not asked again: the button goes as the menu opens, and at once when the rating is given.</summary>
+    public void HideRateUsIfRated()
+    {
+        if (StoredSettings.GetInt(RateUs.RatedKey) == 1) RateUsBtn?.SetActive(false);
+    }
 
     public void MoreFunBtn()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Rendering;
@@ -10,7 +9,9 @@ namespace Skyfist.Game.Menus;
 
 /// <summary>
 /// The hero shop: one hero of the roster at a time on the display model, with its three stat bars
-/// and lock state; locked heroes are bought with coins. Play records the chosen hero.
+/// and lock state; locked heroes are bought with coins. Play records the chosen hero. A hero the
+/// balance cannot buy says so: its buy buttons look unavailable, and pressing them tells how many
+/// coins are missing rather than doing nothing.
 /// </summary>
 public sealed class Vesk_PlayerSelection : Behaviour
 {
@@ -71,11 +72,14 @@ public sealed class Vesk_PlayerSelection : Behaviour
         if (ui.Acceleration_Bar is not null) ui.Acceleration_Bar.FillAmount = hero.Acceleration / 100f;
 
         ui.PurchaseDialog?.SetActive(false);
+        bool outOfReach = hero.UnlockThroughCoins && CoinsMissing(hero) > 0;
+        if (ui.BuyButton is not null) ui.BuyButton.LooksUnavailable = outOfReach;
         if (hero.UnlockThroughCoins && ui.PurchaseButtonWithCoins is { } coinButton)
         {
             coinButton.GameObject.SetActive(true);
+            coinButton.LooksUnavailable = outOfReach;
             if (coinButton.Transform.ChildCount > 0 && coinButton.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } price)
-                price.Content = hero.CoinsPrice.ToString(CultureInfo.InvariantCulture);
+                price.Content = CoinText.Format(hero.CoinsPrice);
         }
 
         ui.BuyButton?.OnClick.AddListener(_openPurchase ??= OpenPurchaseDialog);
@@ -155,19 +159,53 @@ public sealed class Vesk_PlayerSelection : Behaviour
         Vesk_AdsManager.HideBanner();
         PreviousScene?.SetActive(true);
         CurrentScene?.SetActive(false);
+        // Browsing only tried heroes on: the rooftop shows the one the player chose, not the last one looked at.
+        if (Players.Length > 0) SetMaterial(Players[Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, Players.Length - 1)].SkinMat);
     }
 
-    private void OpenPurchaseDialog() => Selection_UI.PurchaseDialog?.SetActive(true);
+    /// <summary>For a hero out of reach the dialog opens saying how many coins are missing; otherwise on how coins are earned.</summary>
+    private void OpenPurchaseDialog()
+    {
+        var ui = Selection_UI;
+        ui.PurchaseDialog?.SetActive(true);
+        var hero = Players[current];
+        int missing = hero.UnlockThroughCoins ? CoinsMissing(hero) : 0;
+        if (missing > 0 && ui.PurchaseShortfall is not null)
+        {
+            ShowShortfall(missing);
+            return;
+        }
+        ui.PurchaseHint?.SetActive(true);
+        ui.PurchaseShortfall?.GameObject.SetActive(false);
+    }
 
     private void PurchaseWithCoins()
     {
         var hero = Players[current];
         var save = SaveData.Instance;
-        if (!hero.UnlockThroughCoins || save is null || save.Coins < hero.CoinsPrice) return;
+        if (!hero.UnlockThroughCoins || save is null) return;
+        if (CoinsMissing(hero) is int missing and > 0)
+        {
+            ShowShortfall(missing);
+            return;
+        }
         save.Coins -= hero.CoinsPrice;
         new PlayerDataHandler().Unlock(hero.Name);
         hero.Locked = false;
         Vesk_SaveLoad.SaveProgress();
         GetPlayerInfo();
+    }
+
+    /// <summary>How many coins the balance lacks for <paramref name="hero"/>; 0 when it can be bought.</summary>
+    private static int CoinsMissing(PlayerAttributes hero) => Math.Max(0, hero.CoinsPrice - (SaveData.Instance?.Coins ?? 0));
+
+    /// <summary>The refusal, in place of the hint; shown afresh on every press so a second press is seen too.</summary>
+    private void ShowShortfall(int missing)
+    {
+        if (Selection_UI.PurchaseShortfall is not { } shortfall) return;
+        Selection_UI.PurchaseHint?.SetActive(false);
+        shortfall.Content = $"You are {CoinText.Amount(missing)} short. Finish missions to earn more.";
+        shortfall.GameObject.SetActive(false);
+        shortfall.GameObject.SetActive(true);
     }
 }

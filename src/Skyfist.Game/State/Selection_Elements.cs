@@ -22,4 +22,8 @@ public sealed class Selection_Elements
     /// <summary>Usable only when the shown hero is locked.</summary>
     public Button? BuyButton;
     public Button? PurchaseButtonWithCoins;
+    /// <summary>The dialog's line on how coins are earned, shown until a purchase is refused.</summary>
+    public GameObject? PurchaseHint;
+    /// <summary>Says how many coins a refused purchase lacks, in place of the hint.</summary>
+    public Text? PurchaseShortfall;
 }

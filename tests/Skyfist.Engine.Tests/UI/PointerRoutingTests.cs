@@ -106,6 +106,25 @@ public sealed class PointerRoutingTests : PointerTest
     }
 
     [Fact]
+    public void A_button_that_looks_unavailable_is_greyed_yet_still_takes_a_click_and_looks_pressed_by_nothing()
+    {
+        Button buy = null!;
+        LoadScene("UI", _ => buy = ClickRecorder(Element("Buy", NewCanvas("Canvas").Transform, new Vector2(960f, 540f), new Vector2(300f, 150f))));
+        buy.LooksUnavailable = true;
+        Frames(1);
+
+        Assert.Equal(buy.DisabledTint, buy.TargetGraphic!.DrawColor);
+        PointerFrame(CentreOf(buy.GameObject), true);
+        Assert.Equal(buy.DisabledTint, buy.CurrentTint);
+        PointerFrame(CentreOf(buy.GameObject), false);
+        Assert.Equal(["Buy"], _clicks);
+        Assert.Same(buy, UiSystem.FindClickable("Buy"));
+
+        buy.LooksUnavailable = false;
+        Assert.Equal(buy.HighlightedTint, buy.CurrentTint);
+    }
+
+    [Fact]
     public void Presses_and_releases_inside_one_frame_are_each_routed_in_the_order_they_happened()
     {
         var (a, b) = TwoTargets();

@@ -140,6 +140,45 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void The_look_options_are_set_in_the_options_kept_in_the_stored_settings_and_shown_on_the_next_run()
+    {
+        StartInMenu();
+        Click("Options");
+        var options = Find<OptionsMenu>();
+        Assert.Equal("100%", options.MouseSensitivity!.ValueText!.Content);
+        Assert.Equal("100%", options.PadCameraSpeed!.ValueText!.Content);
+        Assert.Equal("Off", options.InvertLookText!.Content);
+
+        UiSystem.Click(options.MouseSensitivity.Raise!);
+        UiSystem.Click(options.MouseSensitivity.Raise!);
+        UiSystem.Click(options.PadCameraSpeed.Lower!);
+        Click("Invert Look");
+        Assert.Equal("On", options.InvertLookText.Content);
+
+        StoredSettings.Reload();
+        Assert.Equal(150, StoredSettings.GetInt(LookSettings.MouseSensitivityKey));
+        Assert.Equal(75, StoredSettings.GetInt(LookSettings.PadCameraSpeedKey));
+        Assert.Equal(1, StoredSettings.GetInt(LookSettings.InvertLookKey));
+
+        NextRun();
+        StartInMenu();
+        Click("Options");
+        options = Find<OptionsMenu>();
+        Assert.Equal("150%", options.MouseSensitivity!.ValueText!.Content);
+        Assert.Equal("75%", options.PadCameraSpeed!.ValueText!.Content);
+        Assert.Equal("On", options.InvertLookText!.Content);
+        Assert.Equal((1.5f, 0.75f, -1f), (LookSettings.MouseScale, LookSettings.PadScale, LookSettings.PitchSign));
+
+        // Back to upright, and down to the slowest the stepper offers.
+        Click("Invert Look");
+        for (int i = 0; i < 20; i++) UiSystem.Click(options.PadCameraSpeed.Lower!);
+        StoredSettings.Reload();
+        Assert.Equal(0, StoredSettings.GetInt(LookSettings.InvertLookKey));
+        Assert.Equal(LookSettings.MinPercent, StoredSettings.GetInt(LookSettings.PadCameraSpeedKey));
+        Assert.False(options.PadCameraSpeed.Lower!.Interactable);
+    }
+
+    [Fact]
     public void The_calibrate_button_is_offered_once_a_calibration_is_registered_and_starts_it()
     {
         int started = 0;

@@ -182,6 +182,38 @@ public sealed class MenuPiecesTests : MenuTest
     }
 
     [Fact]
+    public void Once_rated_the_rate_button_is_gone_at_once_and_on_the_next_run()
+    {
+        StartInMenu();
+        Click("Rate Us");
+        Click("Star 5");
+        Click("Rate Now");
+        // Still on the main menu, under the closed popup: no dead button left behind.
+        Assert.True(Find<Vesk_MainMenu>().GameObject.ActiveSelf);
+        Assert.False(Find<Vesk_MainMenu>().RateUsBtn!.ActiveSelf);
+        Assert.False(Offered("Rate Us"));
+
+        NextRun();
+        StartInMenu();
+        Assert.Equal(1, StoredSettings.GetInt(RateUs.RatedKey));
+        Assert.False(Find<Vesk_MainMenu>().RateUsBtn!.ActiveSelf);
+        Assert.False(Offered("Rate Us"));
+    }
+
+    [Fact]
+    public void A_low_rating_is_thanked_without_promising_to_read_words_never_asked_for()
+    {
+        StartInMenu();
+        Click("Rate Us");
+        Click("Star 2");
+        var thanks = Find<StarsManagement>()._ThankYou!;
+        Assert.True(thanks.ActiveSelf);
+        // The popup has stars and buttons, and no box to write in.
+        Assert.All(thanks.GetComponentsInChildren<Text>(), t => Assert.DoesNotContain("word", t.Content, StringComparison.OrdinalIgnoreCase));
+        Assert.StartsWith("Thank you", thanks.GetComponentsInChildren<Text>()[0].Content, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_thank_you_closes_the_popup_stores_nothing_and_the_popup_opens_again()
     {
         StartInMenu();

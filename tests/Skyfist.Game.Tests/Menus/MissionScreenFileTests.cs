@@ -9,8 +9,14 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>The mission screen over a missions file of the test's own, good or refused.</summary>
 public sealed class MissionScreenFileTests : MenuTest
 {
-    private static string Mission(string name, string objectives = """[ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ]""") =>
-        $$"""{ "name": "{{name}}", "description": "Brief {{name}}", "spawn": { "position": [0, 0, 0] }, "objectives": {{objectives}} }""";
+    private static string Mission(string name, string objectives = """[ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ]""", string rewards = "") =>
+        $$"""{ "name": "{{name}}", "description": "Brief {{name}}", "spawn": { "position": [0, 0, 0] }, {{rewards}} "objectives": {{objectives}} }""";
+
+    /// <summary>Reward brackets of whole percentages of time left, each paying its coins.</summary>
+    private static string Paying(params (int Min, int Max, int Coins)[] brackets) =>
+        $$"""
+        "giveReward": true, "rewards": [ {{string.Join(", ", brackets.Select(b => $$"""{ "min": {{b.Min}}, "max": {{b.Max}}, "give": [ { "type": "Coins", "amount": {{b.Coins}} } ] }"""))}} ],
+        """;
 
     private void UseMissions(string playable, params string[] missions)
     {
@@ -72,5 +78,38 @@ public sealed class MissionScreenFileTests : MenuTest
         Assert.False(missions.NextLevelbtn!.ActiveSelf);
         Click("Skip");
         Assert.True(Offered("Start Mission"));
+    }
+
+    [Fact]
+    public void Each_mission_shows_its_name_and_its_reward_beside_its_number_locked_or_not()
+    {
+        const string go = """[ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 20] } ]""";
+        UseMissions("",
+            Mission("Harbour Run", go, Paying((0, 100, 300))),
+            Mission("Tower Climb", go, Paying((50, 100, 1500), (20, 49, 900), (0, 19, 400))),
+            // Brackets that would pay, but the mission gives no reward: no tag.
+            Mission("Night Watch", go, Paying((0, 100, 800)).Replace("\"giveReward\": true", "\"giveReward\": false", StringComparison.Ordinal)));
+        StartInMenu(save => save.Level = 2);
+        Click("Play");
+        Click("Play");
+        var missions = Find<LevelSelection>();
+
+        void Shows(string number, string name, string? reward)
+        {
+            Assert.Equal(number, missions.LevelNumber!.Content);
+            Assert.True(missions.LevelName!.GameObject.ActiveInHierarchy);
+            Assert.Equal(name, missions.LevelName.Content);
+            Assert.Equal(reward is not null, missions.RewardTag!.ActiveInHierarchy);
+            if (reward is not null) Assert.Equal(reward, missions.LevelReward!.Content);
+        }
+
+        // A quicker finish pays more: the tag names the best it can pay, in the balance's format.
+        Shows("Mission 2", "Tower Climb", "Up to 1,500 coins");
+        Click("Previous Mission");
+        Shows("Mission 1", "Harbour Run", "300 coins");
+        Click("Next Mission");
+        Click("Next Mission");
+        Assert.True(missions.MissionLocked!.ActiveSelf);
+        Shows("Mission 3", "Night Watch", null);
     }
 }

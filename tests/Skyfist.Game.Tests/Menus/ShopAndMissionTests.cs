@@ -31,7 +31,11 @@ public sealed class ShopAndMissionTests : MenuTest
 
         Click("Unlock");
         Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
-        Assert.Equal("1200", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.Equal("1,200", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.False(shop.Selection_UI.PurchaseButtonWithCoins.LooksUnavailable);
+        Assert.False(shop.Selection_UI.BuyButton!.LooksUnavailable);
+        Assert.True(shop.Selection_UI.PurchaseHint!.ActiveInHierarchy);
+        Assert.False(shop.Selection_UI.PurchaseShortfall!.GameObject.ActiveInHierarchy);
         Click("Buy With Coins");
 
         Assert.Equal(0, SaveData.Instance!.Coins);
@@ -87,22 +91,92 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.Equal(0, SaveData.Instance!.Coins);
     }
 
-    [Fact]
-    public void Too_few_coins_is_refused_silently_with_the_dialog_left_open()
+    [Theory]
+    [InlineData(NyraPrice - 1, "You are 1 coin short.")]
+    [InlineData(700, "You are 500 coins short.")]
+    [InlineData(0, "You are 1,200 coins short.")]
+    public void Too_few_coins_shows_on_the_buy_buttons_and_a_press_says_how_many_are_missing_and_costs_nothing(int coins, string said)
     {
-        StartInMenu(save => save.Coins = NyraPrice - 1);
+        StartInMenu(save => save.Coins = coins);
         Click("Play");
         Click("Next Hero");
-        Click("Unlock");
-        int warnings = Log.WarningCount;
-        Click("Buy With Coins");
-
         var shop = Find<Vesk_PlayerSelection>();
-        Assert.Equal(NyraPrice - 1, SaveData.Instance!.Coins);
+        var ui = shop.Selection_UI;
+        var caption = Find<SelectedHeroLabel>();
+        // Out of reach at a glance: the price in the shortfall colour, the buy button greyed.
+        Assert.Equal(caption.ShortColor, caption.PriceText!.Color);
+        Assert.True(ui.BuyButton!.LooksUnavailable);
+        int warnings = Log.WarningCount;
+
+        // Greyed, yet it still answers a press, to say why.
+        Click("Unlock");
+        Assert.True(ui.PurchaseDialog!.ActiveSelf);
+        Assert.True(ui.PurchaseButtonWithCoins!.LooksUnavailable);
+        Assert.True(ui.PurchaseShortfall!.GameObject.ActiveInHierarchy);
+        Assert.StartsWith(said, ui.PurchaseShortfall.Content, StringComparison.Ordinal);
+        Assert.False(ui.PurchaseHint!.ActiveInHierarchy);
+
+        ui.PurchaseShortfall.Content = "";
+        Click("Buy With Coins");
+        Assert.StartsWith(said, ui.PurchaseShortfall.Content, StringComparison.Ordinal);
+        Assert.True(ui.PurchaseShortfall.GameObject.ActiveInHierarchy);
+        Assert.Equal(coins, SaveData.Instance!.Coins);
         Assert.True(shop.Players[1].Locked);
+        Assert.Equal(coins, SavedOnDisk().Coins);
         Assert.True(SavedOnDisk().Players[1].Lock);
-        Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
+        Assert.True(ui.PurchaseDialog.ActiveSelf);
         Assert.Equal(warnings, Log.WarningCount);
+    }
+
+    [Fact]
+    public void The_price_tag_the_buy_button_and_the_balance_write_coins_alike()
+    {
+        StartInMenu(save => save.Coins = 25_000);
+        Click("Play");
+        Click("Next Hero");
+        Click("Next Hero");
+        var shop = Find<Vesk_PlayerSelection>();
+        var balance = shop.GetComponentInChildren<CoinCounter>()!.Label!;
+        var caption = Find<SelectedHeroLabel>();
+        Assert.Equal("25,000", balance.Content);
+        Assert.Equal("2,500", caption.PriceText!.Content);
+        Assert.Equal(caption.PriceColor, caption.PriceText.Color);
+        Click("Unlock");
+        Assert.Equal("2,500", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Click("Buy With Coins");
+        Frames(1);
+        Assert.Equal("22,500", balance.Content);
+    }
+
+    [Fact]
+    public void Browsing_to_a_locked_hero_and_going_back_puts_the_chosen_hero_back_on_the_rooftop()
+    {
+        StartInMenu(save =>
+        {
+            save.Players = [new PlayerStats("Borlo", false), new PlayerStats("Nyra", false), new PlayerStats("Kade", true), new PlayerStats("Sola", true)];
+            save.LastSelected = 1;
+        });
+        Click("Play");
+        var shop = Find<Vesk_PlayerSelection>();
+        var model = shop.Players[0].PlayerObject!;
+        var skins = model.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
+        Assert.Equal(1, shop.current);
+        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+
+        Click("Next Hero");
+        Click("Next Hero");
+        Assert.True(shop.Players[3].Locked);
+        Assert.All(skins, r => Assert.Same(shop.Players[3].SkinMat, r.Materials[0]));
+        Click("Back");
+        Frames(10);
+        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+        // The trims of the further slots stay as they were.
+        Assert.Contains(skins, r => r.Materials.Length > 1 && r.Materials[1] is not null);
+
+        // Back in the shop, it shows the hero it was left on, as ever.
+        Click("Play");
+        Assert.Equal(3, shop.current);
+        Assert.All(skins, r => Assert.Same(shop.Players[3].SkinMat, r.Materials[0]));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Skyfist.Engine.Core;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Level;
+using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 
 namespace Skyfist.Content.Scenes.Gameplay;
@@ -16,6 +17,6 @@ public sealed class MissionSummary : Behaviour
         if (Controller is null || Lines is null) return;
         string timeLine = Controller.isTimerEnabled ? $"Time left   {Controller.time ?? "--:--"}\n" : "";
         int coins = SaveData.Instance?.Coins ?? 0;
-        Lines.Content = $"{timeLine}Coins earned   +{Controller.CoinsEarned}\nCoins held   {coins}";
+        Lines.Content = $"{timeLine}Coins earned   +{CoinText.Format(Controller.CoinsEarned)}\nCoins held   {CoinText.Format(coins)}";
     }
 }

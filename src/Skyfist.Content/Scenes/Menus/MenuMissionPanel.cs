@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Content.Audio;
 using Skyfist.Content.Controls;
 using Skyfist.Content.Scenes.Data;
+using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
@@ -25,6 +26,8 @@ public static class MenuMissionPanel
         if (refused.Length > 0) Log.Error(refused);
         foreach (var fault in missions.Faults) Log.Error(fault);
         var descriptions = missions.Levels.ConvertAll(m => m.Description);
+        var names = missions.Levels.ConvertAll(m => m.Name);
+        var rewards = missions.Levels.ConvertAll(RewardText);
 
         // Everything the player can touch sits in one group, faded away once the hero takes off.
         var controls = UiKit.Group(t, "Mission Controls").GameObject;
@@ -34,6 +37,13 @@ public static class MenuMissionPanel
         UiKit.Label(c, "Heading", "SELECT MISSION", 36f, topLeft, new Vector2(120f, -70f), new Vector2(700f, 50f), TextAnchor.MiddleLeft, UiKit.SkyColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
         var number = UiKit.Title(c, "Mission Number", "Mission 1", 104f, topLeft, new Vector2(115f, -150f), new Vector2(900f, 130f), TextAnchor.MiddleLeft);
         number.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        // The mission's name and what it pays, on the line under its number.
+        var missionName = UiKit.Title(c, "Mission Name", "", 44f, topLeft, new Vector2(120f, -245f), new Vector2(480f, 60f), TextAnchor.MiddleLeft);
+        missionName.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        missionName.Color = UiKit.SkyColor;
+        var rewardTag = UiKit.Card(c, "Mission Reward", topLeft, new Vector2(770f, -245f), new Vector2(300f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
+        UiKit.Image(rewardTag.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f), Color.White, UiKit.CoinTexture).RaycastTarget = false;
+        var reward = UiKit.Label(rewardTag.Transform, "Reward", "", 28f, Vector2.One * 0.5f, new Vector2(22f, 0f), new Vector2(240f, 50f), TextAnchor.MiddleCenter, UiKit.GoldColor);
 
         var card = UiKit.Card(c, "Briefing", topLeft, new Vector2(520f, -520f), new Vector2(800f, 440f));
         UiKit.Label(card.Transform, "Briefing Heading", "BRIEFING", 24f, topLeft, new Vector2(40f, -40f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, UiKit.AccentColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -91,6 +101,11 @@ public static class MenuMissionPanel
         selection.NextButton = start.GameObject;
         selection.SkipButton = skip.GameObject;
         selection.LevelNumber = number;
+        selection.LevelNames = names;
+        selection.LevelRewards = rewards;
+        selection.LevelName = missionName;
+        selection.LevelReward = reward;
+        selection.RewardTag = rewardTag.GameObject;
         selection.NoMissions = unavailable;
         selection.LoadingScreen = loading;
         selection.FillBar = fill;
@@ -116,6 +131,26 @@ public static class MenuMissionPanel
             group.Interactable = true;
         });
         return selection;
+    }
+
+    /// <summary>
+    /// What a mission pays in coins, as its tag reads: the one amount, or the best bracket's when
+    /// a quicker finish pays more; empty when it pays none.
+    /// </summary>
+    internal static string RewardText(MissionDef mission)
+    {
+        if (!mission.GiveReward) return "";
+        int least = int.MaxValue, most = 0;
+        foreach (var bracket in mission.Rewards)
+        {
+            int coins = 0;
+            foreach (var (type, amount) in bracket.Give)
+                if (type == RewardTypes.Coins) coins += amount;
+            least = Math.Min(least, coins);
+            most = Math.Max(most, coins);
+        }
+        if (most <= 0) return "";
+        return least == most ? CoinText.Amount(most) : "Up to " + CoinText.Amount(most);
     }
 
     private static Typer Typer(GameObject holder, Text text)

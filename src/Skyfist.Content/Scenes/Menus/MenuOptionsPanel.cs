@@ -8,10 +8,11 @@ using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
 using Skyfist.Game.Controls;
 using Skyfist.Game.Menus;
+using Skyfist.Game.Settings;
 
 namespace Skyfist.Content.Scenes.Menus;
 
-/// <summary>The options dialog: volumes, fullscreen, graphics quality and calibration, the controls, and the progress reset.</summary>
+/// <summary>The options dialog: volumes, graphics quality, the look options, fullscreen and calibration, the controls, and the progress reset.</summary>
 public static class MenuOptionsPanel
 {
     /// <summary>The controls table's rows: what a player does, and the keys of the binding table that do it.</summary>
@@ -33,23 +34,27 @@ public static class MenuOptionsPanel
 
     public static GameObject Build(Transform canvas, AudioSource click, Action openReset)
     {
-        var dialog = MenuScene.Dialog(canvas, "Options", "OPTIONS", "", new Vector2(1500f, 900f));
+        var dialog = MenuScene.Dialog(canvas, "Options", "OPTIONS", "", new Vector2(1500f, 1000f));
         var card = dialog.Card;
         var left = new Vector2(0f, 1f);
 
-        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -200f), 0, 100, 10, click, "%");
-        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -310f), 0, 100, 10, click, "%");
-        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -420f), 0, QualitySettings.LevelCount - 1, 1, click, "");
+        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -180f), 0, 100, 10, click, "%");
+        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -285f), 0, 100, 10, click, "%");
+        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -390f), 0, QualitySettings.LevelCount - 1, 1, click, "");
         quality.StepNames = QualitySettings.Names;
+        var mouse = Stepper(card, "Mouse Sensitivity", "Mouse sensitivity", new Vector2(60f, -495f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
+        var pad = Stepper(card, "Pad Camera Speed", "Gamepad camera speed", new Vector2(60f, -600f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
 
-        UiKit.Label(card, "Fullscreen Label", "FULLSCREEN", 26f, left, new Vector2(60f, -545f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(160f, -600f), new Vector2(200f, 70f), click);
-        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(450f, -600f), new Vector2(300f, 70f), click);
-        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -705f), new Vector2(380f, 70f), click, UiKit.DangerColor);
+        Caption(card, "Fullscreen Label", "FULLSCREEN", new Vector2(60f, -735f));
+        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(150f, -790f), new Vector2(180f, 70f), click);
+        Caption(card, "Invert Look Label", "INVERT LOOK", new Vector2(300f, -735f));
+        var invert = UiKit.Secondary(card, "Invert Look", "Off", left, new Vector2(390f, -790f), new Vector2(180f, 70f), click);
+        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(640f, -790f), new Vector2(240f, 70f), click);
+        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -920f), new Vector2(380f, 70f), click, UiKit.DangerColor);
         reset.OnClick.AddListener(openReset);
 
         // The controls table, on the right.
-        var table = UiKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -470f), new Vector2(640f, 640f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
+        var table = UiKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -480f), new Vector2(640f, 640f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
         UiKit.Label(table.Transform, "Heading", "CONTROLS", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, UiKit.AccentColor, pivot: UiKit.Center);
         for (int i = 0; i < Controls.Length; i++)
         {
@@ -69,8 +74,15 @@ public static class MenuOptionsPanel
         options.FullScreenToggle = toggle;
         options.FullScreenText = toggle.GetComponentInChildren<Text>(true);
         options.CalibrateButton = calibrate;
+        options.MouseSensitivity = mouse;
+        options.PadCameraSpeed = pad;
+        options.InvertLookToggle = invert;
+        options.InvertLookText = invert.GetComponentInChildren<Text>(true);
         return dialog.Root;
     }
+
+    private static void Caption(Transform card, string name, string text, Vector2 position) =>
+        UiKit.Label(card, name, text, 26f, new Vector2(0f, 1f), position, new Vector2(250f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
 
     private static OptionStepper Stepper(Transform card, string name, string label, Vector2 position, int min, int max, int step, AudioSource click, string suffix)
     {

@@ -12,7 +12,7 @@ namespace Skyfist.Content.Scenes.Menus;
 /// <summary>The rate-us popup: five stars, then the way to the store's rating page or a thank-you.</summary>
 public static class MenuRateUsPopup
 {
-    public static void Build(Transform canvas, AudioSource click)
+    public static RateUs Build(Transform canvas, AudioSource click)
     {
         var root = UiKit.Group(canvas, "Rate Us Popup").GameObject;
         root.AddComponent<Skyfist.Game.Ads.AdsHiding>();
@@ -50,7 +50,7 @@ public static class MenuRateUsPopup
         toStore.SetActive(false);
 
         var thanks = UiKit.Group(c, "Thank You").GameObject;
-        UiKit.Label(thanks.Transform, "Thanks", "Thank you for your feedback! We read every word.", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 50f), pivot: UiKit.Center);
+        UiKit.Label(thanks.Transform, "Thanks", "Thank you for your rating! It helps us make Skyfist better.", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 50f), pivot: UiKit.Center);
         var close = UiKit.Primary(thanks.Transform, "Close Thanks", "Close", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 90f), click);
         close.OnClick.AddListener(stars.ThankYou);
         thanks.SetActive(false);
@@ -63,5 +63,6 @@ public static class MenuRateUsPopup
         stars._ThankYou = thanks;
         var rateUs = root.AddComponent<RateUs>();
         rateUs.TweenPanel = card.GameObject;
+        return rateUs;
     }
 }

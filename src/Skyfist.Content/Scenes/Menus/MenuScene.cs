@@ -214,7 +214,7 @@ public static class MenuScene
         buttons.AdFree.OnClick.AddListener(() => { if (!GameManager.Instance.SessionAd) offer.Root.SetActive(true); });
         buttons.AdFree.GameObject.AddComponent<AdFreeLabel>();
 
-        MenuRateUsPopup.Build(canvas, click);
+        MenuRateUsPopup.Build(canvas, click).Rated.AddListener(menu.HideRateUsIfRated);
     }
 
     /// <summary>A modal card over a shade: a title, a line of text, and room for buttons at its foot.</summary>

@@ -14,6 +14,9 @@ namespace Skyfist.Content.Scenes.Menus;
 /// <summary>The hero shop panel of the menu scene: stats, lock state, price and the purchase dialog.</summary>
 public static class MenuShopPanel
 {
+    /// <summary>A price the balance cannot pay, and what a refused purchase says.</summary>
+    private static readonly Color ShortColor = new(1f, 0.5f, 0.45f);
+
     public static Vesk_PlayerSelection Build(GameObject panel, List<MenuData.Hero> heroes, Material[] skins, GameObject model, AudioSource click)
     {
         var t = panel.Transform;
@@ -56,7 +59,11 @@ public static class MenuShopPanel
         var cancel = UiKit.Secondary(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-190f, 100f), new Vector2(300f, 100f), click);
         cancel.OnClick.AddListener(() => dialog.Root.SetActive(false));
         UiKit.BackKey(dialog.Root, cancel);
-        UiKit.Label(card, "Balance Hint", "Coins are earned by finishing missions.", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 40f), TextAnchor.MiddleCenter, UiKit.GoldColor, pivot: UiKit.Center);
+        var hint = UiKit.Label(card, "Balance Hint", "Coins are earned by finishing missions.", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 40f), TextAnchor.MiddleCenter, UiKit.GoldColor, pivot: UiKit.Center);
+        // Where the hint was, once a purchase is refused: how many coins are missing.
+        var shortfall = UiKit.Label(card, "Shortfall", "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 40f), TextAnchor.MiddleCenter, ShortColor, pivot: UiKit.Center);
+        shortfall.GameObject.AddComponent<PopIn>().From = 0.85f;
+        shortfall.GameObject.SetActive(false);
 
         var roster = new PlayerAttributes[heroes.Count];
         for (int i = 0; i < heroes.Count; i++)
@@ -92,6 +99,8 @@ public static class MenuShopPanel
             PrevBtn = prev.GameObject,
             BuyButton = buy,
             PurchaseButtonWithCoins = coinButton,
+            PurchaseHint = hint.GameObject,
+            PurchaseShortfall = shortfall,
         };
         prev.OnClick.AddListener(selection.Previous);
         next.OnClick.AddListener(selection.Next);
@@ -106,6 +115,8 @@ public static class MenuShopPanel
         caption.OwnedBadge = owned.GameObject;
         caption.PriceTag = priceTag.GameObject;
         caption.PriceText = priceText;
+        caption.PriceColor = UiKit.GoldColor;
+        caption.ShortColor = ShortColor;
         caption.DialogName = dialogName;
         panel.AddComponent<FadeIn>().Seconds = 0.35f;
         return selection;
