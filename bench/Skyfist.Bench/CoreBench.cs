@@ -18,6 +18,9 @@ public static class CoreBench
 
     private const int Frames = 2_000;
 
+    /// <summary>How long the loop runs before it is measured, at the least.</summary>
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(1);
+
     public static void Run(string[] args) => Measure();
 
     /// <summary>The frame loop's goal is no allocation; its cost per behaviour has none, so it is printed only.</summary>
@@ -36,7 +39,11 @@ public static class CoreBench
             for (int i = 0; i < count; i++) new GameObject($"spinner {i}").AddComponent<Spinner>();
         });
         SceneManager.LoadSceneNow("Bench");
-        for (int i = 0; i < warmup; i++) GameLoop.Frame(1f / 60f);
+        // Long enough for the runtime to have optimised the loop: it does so once no new code has
+        // been compiled for a moment, and a warm-up of a few frames measured the first, unoptimised
+        // form of the behaviours and the engine's fronts instead of the frame loop a game runs on.
+        long warmStart = Stopwatch.GetTimestamp();
+        for (int i = 0; i < warmup || Stopwatch.GetElapsedTime(warmStart) < Warmup; i++) GameLoop.Frame(1f / 60f);
 
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         // A timestamp, not a Stopwatch object: the stopwatch's own allocation would be measured.

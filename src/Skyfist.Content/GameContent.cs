@@ -192,6 +192,7 @@ public static class GameContent
     /// <summary>At exit: whatever must reach the disk (buffered analytics, settings).</summary>
     public static void Shutdown()
     {
-        AnalyticsSink.Instance.Flush();
+        // The analytics check takes milliseconds; the bound is for a folder that hangs.
+        AnalyticsSink.Instance.FlushAtExit(TimeSpan.FromSeconds(2));
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Input;
@@ -21,28 +22,60 @@ namespace Skyfist.Engine.Core;
 public sealed class EngineContext
 {
     private static EngineContext _process = new();
-    private static readonly AsyncLocal<EngineContext?> Flow = new();
+    private static readonly AsyncLocal<EngineContext?> Flow = new(FlowChanged);
 
-    // Until some flow takes an engine of its own, every read is of a plain static: the host's frame
-    // reads the engine for each Time.DeltaTime, and a flow-local value costs a lookup each time.
+    // The flow's engine as last seen on this thread. The runtime reports every change of the
+    // flow-local value on a thread, whether set here or carried in when the thread takes up other
+    // work, so this copy always matches it and a read costs no lookup in the flow's values.
+    [ThreadStatic] private static EngineContext? _threadFlow;
+
+    // The process's engine until some flow takes one of its own, then null for good: the host's
+    // frame reads the engine for each Time.DeltaTime, in every physics query and in each
+    // subsystem's front, and this way each read is one plain static and a test of it.
+    private static EngineContext? _sole = _process;
     private static bool _anyFlow;
 
+    // Taking an engine for a flow and replacing the process's are rare; under one lock, a reset of
+    // the process's engine can never put _sole back after a flow on another thread has cleared it.
+    private static readonly Lock Gate = new();
+
     /// <summary>The engine the static API works on: this flow's, else the process's.</summary>
-    public static EngineContext Current => _anyFlow ? Flow.Value ?? _process : _process;
+    public static EngineContext Current
+    {
+        // Small enough to inline at each of the static fronts' calls: the host's frame makes thousands.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _sole ?? FlowOrProcess();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineContext FlowOrProcess() => _threadFlow ?? _process;
+
+    private static void FlowChanged(AsyncLocalValueChangedArgs<EngineContext?> change) => _threadFlow = change.CurrentValue;
 
     /// <summary>Makes <paramref name="engine"/> the current one of this flow of control and of what it starts, leaving other flows theirs.</summary>
     public static void Use(EngineContext engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Flow.Value = engine;
-        _anyFlow = true;
+        lock (Gate)
+        {
+            Flow.Value = engine;
+            _anyFlow = true;
+            _sole = null;
+        }
     }
 
     /// <summary>Puts <paramref name="next"/> where the current engine was held: this flow's, or the process's.</summary>
     internal static void Replace(EngineContext next)
     {
-        if (_anyFlow && Flow.Value is not null) Flow.Value = next;
-        else _process = next;
+        lock (Gate)
+        {
+            if (Flow.Value is not null) Flow.Value = next;
+            else
+            {
+                _process = next;
+                if (!_anyFlow) _sole = next;
+            }
+        }
     }
 
     private static int _slotCount;

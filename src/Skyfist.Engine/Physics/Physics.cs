@@ -69,14 +69,15 @@ public static class Physics
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         if (results.Length == 0 || !Direction(direction, out var dir) || !(maxDistance >= 0f)) return 0;
-        World.EnsureSynced();
-        bool triggers = HitsTriggers(queryTriggerInteraction);
-        var colliders = World.AllColliders;
+        var world = World;
+        world.EnsureSynced();
+        bool triggers = HitsTriggers(world, queryTriggerInteraction);
+        var colliders = world.AllColliders;
         int count = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask, triggers) || !RayHitsBounds(origin, dir, maxDistance, i, 0f)) continue;
+            if (!Accepts(c, layerMask, triggers) || !RayHitsBounds(world, origin, dir, maxDistance, i, 0f)) continue;
             if (!Geometry.Ray(c.Shape, origin, dir, maxDistance, out float distance, out var normal)) continue;
             var hit = new RaycastHit { Point = origin + dir * distance, Normal = normal, Distance = distance, Collider = c };
             count = InsertByDistance(results, count, hit);
@@ -100,16 +101,17 @@ public static class Physics
     {
         hitInfo = default;
         if (!Direction(direction, out var dir) || !(maxDistance >= 0f) || !float.IsFinite(radius)) return false;
-        World.EnsureSynced();
-        bool triggers = HitsTriggers(query);
-        var colliders = World.AllColliders;
+        var world = World;
+        world.EnsureSynced();
+        bool triggers = HitsTriggers(world, query);
+        var colliders = world.AllColliders;
         float best = float.MaxValue;
         int bestId = int.MaxValue;
         bool found = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask, triggers) || !RayHitsBounds(origin, dir, maxDistance, i, radius)) continue;
+            if (!Accepts(c, layerMask, triggers) || !RayHitsBounds(world, origin, dir, maxDistance, i, radius)) continue;
             float distance;
             Vector3 point, normal;
             if (radius > 0f)
@@ -149,13 +151,14 @@ public static class Physics
     {
         results.Clear();
         if (!float.IsFinite(radius) || radius < 0f) return 0;
-        World.EnsureSynced();
-        bool triggers = HitsTriggers(queryTriggerInteraction);
-        var colliders = World.AllColliders;
+        var world = World;
+        world.EnsureSynced();
+        bool triggers = HitsTriggers(world, queryTriggerInteraction);
+        var colliders = world.AllColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask, triggers) || !SphereTouchesBounds(position, radius, i)) continue;
+            if (!Accepts(c, layerMask, triggers) || !SphereTouchesBounds(world, position, radius, i)) continue;
             if (Geometry.SignedDistance(c.Shape, position, out _) > radius) continue;
             int at = results.Count;
             results.Add(c);
@@ -179,13 +182,14 @@ public static class Physics
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         if (!float.IsFinite(radius) || radius < 0f) return false;
-        World.EnsureSynced();
-        bool triggers = HitsTriggers(queryTriggerInteraction);
-        var colliders = World.AllColliders;
+        var world = World;
+        world.EnsureSynced();
+        bool triggers = HitsTriggers(world, queryTriggerInteraction);
+        var colliders = world.AllColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask, triggers) || !SphereTouchesBounds(position, radius, i)) continue;
+            if (!Accepts(c, layerMask, triggers) || !SphereTouchesBounds(world, position, radius, i)) continue;
             if (Geometry.SignedDistance(c.Shape, position, out _) <= radius) return true;
         }
         return false;
@@ -193,8 +197,10 @@ public static class Physics
 
     // ---------------------------------------------------------------- helpers
 
-    private static bool HitsTriggers(QueryTriggerInteraction q) =>
-        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && World.QueriesHitTriggers);
+    // A query takes its world once and hands it to these: they run for every collider it looks at.
+
+    private static bool HitsTriggers(PhysicsWorld world, QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && world.QueriesHitTriggers);
 
     private static bool Accepts(Collider c, int layerMask, bool triggers) =>
         (!c.IsTrigger || triggers) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
@@ -206,10 +212,10 @@ public static class Physics
         return dir != Vector3.Zero;
     }
 
-    private static bool RayHitsBounds(Vector3 origin, Vector3 dir, float maxDistance, int slot, float grow)
+    private static bool RayHitsBounds(PhysicsWorld world, Vector3 origin, Vector3 dir, float maxDistance, int slot, float grow)
     {
-        var min = World.BoundsMin(slot) - new Vector3(grow);
-        var max = World.BoundsMax(slot) + new Vector3(grow);
+        var min = world.BoundsMin(slot) - new Vector3(grow);
+        var max = world.BoundsMax(slot) + new Vector3(grow);
         float tMin = 0f, tMax = maxDistance;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -232,9 +238,9 @@ public static class Physics
         return true;
     }
 
-    private static bool SphereTouchesBounds(Vector3 center, float radius, int slot)
+    private static bool SphereTouchesBounds(PhysicsWorld world, Vector3 center, float radius, int slot)
     {
-        var closest = Vector3.Clamp(center, World.BoundsMin(slot), World.BoundsMax(slot));
+        var closest = Vector3.Clamp(center, world.BoundsMin(slot), world.BoundsMax(slot));
         return Vector3.DistanceSquared(closest, center) <= radius * radius;
     }
 

@@ -11,9 +11,10 @@ public sealed class AnalyticsBridge : Behaviour
 {
     protected override void Awake()
     {
-        AnalyticsSink.Instance.CheckAndFixDependenciesAsync().ContinueWith(
+        var sink = AnalyticsSink.Instance;
+        sink.ExitWaitsFor(sink.CheckAndFixDependenciesAsync().ContinueWith(
             static check => OnDependenciesChecked(check.Result),
-            TaskContinuationOptions.ExecuteSynchronously);
+            TaskContinuationOptions.ExecuteSynchronously));
     }
 
     public static void Event(string SceneName, string Identifier, string value)

@@ -26,6 +26,7 @@ public sealed class AnalyticsSink : IFrameSystem
     private bool _failureLogged;
     private bool _lineEndChecked;
     private float _sinceFlush;
+    private Task? _startup;
 
     private sealed class Slot
     {
@@ -50,6 +51,21 @@ public sealed class AnalyticsSink : IFrameSystem
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => _collectionEnabled = enabled;
+
+    /// <summary>
+    /// The start-up work that decides whether collection goes on (the check and what follows it).
+    /// The flush at exit waits a moment for it: a run that ends before the thread pool has come
+    /// round to the check would otherwise drop every event it logged.
+    /// </summary>
+    public void ExitWaitsFor(Task startup) => _startup = startup;
+
+    /// <summary>The last flush: gives the start-up work up to <paramref name="patience"/> to finish, then writes what is buffered.</summary>
+    public void FlushAtExit(TimeSpan patience)
+    {
+        try { _startup?.Wait(patience); }
+        catch (AggregateException) { }
+        Flush();
+    }
 
     public void SetUserProperty(string name, string value)
     {

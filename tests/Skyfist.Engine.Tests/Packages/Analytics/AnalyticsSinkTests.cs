@@ -62,6 +62,34 @@ public sealed class AnalyticsSinkTests : EngineTest
     }
 
     [Fact]
+    public void The_flush_at_exit_waits_for_the_start_up_check_that_switches_collection_on()
+    {
+        var sink = Sink;
+        sink.LogEvent("a", "a", "1");
+        sink.ExitWaitsFor(Task.Run(async () =>
+        {
+            await Task.Delay(200);
+            sink.SetAnalyticsCollectionEnabled(true);
+        }));
+
+        sink.FlushAtExit(TimeSpan.FromSeconds(30));
+
+        Assert.Single(File.ReadAllLines(EventsPath));
+    }
+
+    [Fact]
+    public void A_start_up_check_that_never_comes_back_does_not_hold_the_exit()
+    {
+        Sink.LogEvent("a", "a", "1");
+        Sink.ExitWaitsFor(new TaskCompletionSource().Task);
+
+        Sink.FlushAtExit(TimeSpan.FromMilliseconds(50));
+
+        Assert.False(File.Exists(EventsPath));
+        Assert.Equal(1, Sink.PendingCount);
+    }
+
+    [Fact]
     public void A_torn_line_left_by_a_killed_run_is_not_joined_to_new_lines()
     {
         Directory.CreateDirectory(_folder);
