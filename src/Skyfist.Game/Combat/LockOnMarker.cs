@@ -1,18 +1,19 @@
 using System.Numerics;
 using Skyfist.Engine.Core;
+using Skyfist.Engine.Input;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 using Skyfist.Engine.UI;
-using Skyfist.Game.Hero;
 
 namespace Skyfist.Game.Combat;
 
 /// <summary>
 /// Brackets on the HUD round the enemy a punch or a dash would go for if pressed now: the nearest
-/// live one of the view cone's list, by the same pick both attacks make. Hidden with nothing in
-/// view and while the cannon aims, when the crosshair shows the target instead. A new target is
-/// closed in on, so a switch catches the eye.
+/// live one of the view cone's list, by the same pick both attacks make. Shown only while one of
+/// them can be pressed (its button offered, the dash reloaded), so not in flight nor while the
+/// cannon aims, when the crosshair shows the target instead. A new target is closed in on, so a
+/// switch catches the eye.
 /// </summary>
 public sealed class LockOnMarker : Behaviour
 {
@@ -27,7 +28,8 @@ public sealed class LockOnMarker : Behaviour
     public Transform? Target;
 
     private FieldOfView? _view;
-    private AimBehaviourBasic? _aim;
+    private SimplePunching? _punching;
+    private DashAttack? _dash;
     private Collider? _body;
     private float _snap;
 
@@ -35,7 +37,8 @@ public sealed class LockOnMarker : Behaviour
     protected override void Start()
     {
         _view = GetComponent<FieldOfView>();
-        _aim = GetComponent<AimBehaviourBasic>();
+        _punching = GetComponent<SimplePunching>();
+        _dash = GetComponent<DashAttack>();
     }
 
     protected override void OnDisable() => Show(false);
@@ -43,7 +46,7 @@ public sealed class LockOnMarker : Behaviour
     // After the camera has moved for the frame, so the brackets sit where the enemy is drawn.
     protected override void LateUpdate()
     {
-        var target = _aim is { aim: true } ? null : TargetPicking.FindClosest(_view?.visibleTargets, Transform);
+        var target = CanStrike() ? TargetPicking.FindClosest(_view?.visibleTargets, Transform) : null;
         if (target != Target)
         {
             Target = target;
@@ -58,6 +61,11 @@ public sealed class LockOnMarker : Behaviour
         _snap = SnapTime > 0f ? MathF.Max(0f, _snap - Time.UnscaledDeltaTime / SnapTime) : 0f;
         Show(true);
     }
+
+    /// <summary>Whether a press now would punch or dash: the screen offers the button, and the dash has reloaded.</summary>
+    private bool CanStrike() =>
+        (_punching is { IsActiveAndEnabled: true } && TouchControls.IsOffered(_punching.Parameter))
+        || (_dash is { IsActiveAndEnabled: true, dofillbar: false } && TouchControls.IsOffered(DashAttack.FireButton));
 
     /// <summary>Centres the brackets on the target's body and sizes them to it; false when it is behind the camera.</summary>
     private bool Place(Transform target, Camera camera)

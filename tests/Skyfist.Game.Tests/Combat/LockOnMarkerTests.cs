@@ -104,6 +104,31 @@ public sealed class LockOnMarkerTests : CombatTest
         Assert.False(Shown);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_marker_shows_only_where_the_mission_offers_the_punch_or_the_dash(int level, bool shown)
+    {
+        StartFight(level: level);
+        Dummy(new Vector3(0.4f, 0f, 2f));
+        Seconds(0.3f);
+        Assert.Equal(shown, Shown);
+    }
+
+    [Fact]
+    public void In_flight_with_neither_the_punch_nor_the_dash_on_offer_the_marker_is_hidden()
+    {
+        StartFight();
+        Dummy(new Vector3(0.4f, 0f, 2.5f));
+        Seconds(0.3f);
+        Assert.True(Shown);
+
+        Input.Press("Fly");
+        Assert.True(Until(() => Flight.fly, 1f), "the hero never took off");
+        Frames(2);
+        Assert.False(Shown);
+    }
+
     [Fact]
     public void The_marker_sits_under_the_rest_of_the_hud()
     {
