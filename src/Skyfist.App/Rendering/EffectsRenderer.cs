@@ -13,7 +13,7 @@ namespace Skyfist.App.Rendering;
 /// Draws particles as camera-facing sprites and trails and lines as camera-facing ribbons, one
 /// batch (one draw call) per system, trail or line, in the 3D pass after the transparent meshes.
 /// A line's main and noise textures are multiplied, each with its own scale and offset, which is
-/// what makes a laser shimmer.
+/// what makes a laser shimmer. Particles close to the camera fade by <see cref="ParticleFade"/>.
 /// </summary>
 internal sealed class EffectsRenderer : IDisposable
 {
@@ -72,7 +72,8 @@ internal sealed class EffectsRenderer : IDisposable
 
         for (int i = 0; i < lines.Count; i++) DrawLine(lines[i], eye);
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], eye);
-        for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up);
+        var fade = new ParticleFade(camera);
+        for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up, fade);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
@@ -81,7 +82,7 @@ internal sealed class EffectsRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private void DrawParticles(ParticleSystem system, Vector3 right, Vector3 up)
+    private void DrawParticles(ParticleSystem system, Vector3 right, Vector3 up, in ParticleFade fade)
     {
         var particles = system.Particles;
         if (particles.Length == 0) return;
@@ -98,6 +99,8 @@ internal sealed class EffectsRenderer : IDisposable
             var c = p.Color * tint;
             if (c.A <= 0.002f || p.Size <= 0f) continue;
             var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            c = c.WithAlpha(c.A * fade.Opacity(centre, p.Size));
+            if (c.A <= 0.002f) continue;
             float half = p.Size * 0.5f;
             Vector3 r, u;
             if (p.Rotation != 0f)

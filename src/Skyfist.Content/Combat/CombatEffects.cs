@@ -14,7 +14,11 @@ public static class CombatEffects
     private static readonly Material Glow = new("Effect Glow", Color.White) { Additive = true, Unlit = true };
     private static readonly Material Smoke = new("Effect Smoke", Color.White) { Transparent = true, Unlit = true };
 
-    /// <summary>A fireball, flying sparks and a puff of dark smoke, with the boom.</summary>
+    /// <summary>
+    /// A white-hot core, a short fireball, flying sparks and a plume of thin grey smoke, with the
+    /// boom. The fire is many faint sprites rather than a few dense ones, so even up close only the
+    /// core burns white, and the smoke is a veil the fight stays visible through.
+    /// </summary>
     public static readonly Prefab Blast = new("Blast", root =>
     {
         var effect = root.AddComponent<PooledEffect>();
@@ -22,23 +26,45 @@ public static class CombatEffects
         effect.Clip = CombatSounds.Explosion;
         effect.Volume = 0.9f;
 
+        var core = System(root.Transform, "Core", Glow);
+        core.Bursts = [new(0f, 1)];
+        core.MaxParticles = 1;
+        core.StartLifetime = 0.2f;
+        core.StartSpeed = 0f;
+        core.StartSize = 2.2f;
+        core.StartColor = new Color(1f, 0.97f, 0.85f);
+        core.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.4f, new Color(1f, 0.85f, 0.5f, 0.8f)), (1f, new Color(1f, 0.6f, 0.2f, 0f)));
+        core.SizeOverLifetime = ValueCurve.Linear(0.5f, 1.3f);
+
+        var glow = System(root.Transform, "Glow", Glow);
+        glow.Bursts = [new(0f, 1)];
+        glow.MaxParticles = 1;
+        glow.StartLifetime = 0.45f;
+        glow.StartSpeed = 0f;
+        glow.StartSize = 4f;
+        glow.StartColor = new Color(1f, 0.55f, 0.2f, 0.45f);
+        glow.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
+        glow.SizeOverLifetime = ValueCurve.Linear(0.6f, 1.2f);
+
         var fire = System(root.Transform, "Fireball", Glow);
-        fire.Bursts = [new(0f, 70)];
-        fire.StartLifetime = new FloatRange(0.35f, 0.7f);
-        fire.StartSpeed = new FloatRange(2f, 7f);
-        fire.StartSize = new FloatRange(0.6f, 1.3f);
-        fire.StartColor = ColorGradient.Of(new Color(1f, 0.9f, 0.45f), new Color(1f, 0.5f, 0.12f));
-        fire.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.5f, new Color(1f, 0.45f, 0.15f, 0.8f)), (1f, new Color(0.6f, 0.1f, 0.05f, 0f)));
-        fire.SizeOverLifetime = ValueCurve.Linear(0.6f, 1.6f);
+        fire.Bursts = [new(0f, 32)];
+        fire.MaxParticles = 32;
+        fire.StartLifetime = new FloatRange(0.3f, 0.6f);
+        fire.StartSpeed = new FloatRange(2f, 6f);
+        fire.StartSize = new FloatRange(0.5f, 1f);
+        fire.StartColor = ColorGradient.Of(new Color(1f, 0.8f, 0.35f, 0.5f), new Color(1f, 0.45f, 0.1f, 0.45f));
+        fire.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.5f, new Color(1f, 0.55f, 0.25f, 0.7f)), (1f, new Color(0.6f, 0.15f, 0.05f, 0f)));
+        fire.SizeOverLifetime = ValueCurve.Linear(0.7f, 1.5f);
         fire.Drag = 3f;
         fire.Shape = ParticleShape.Sphere;
-        fire.ShapeRadius = 0.5f;
+        fire.ShapeRadius = 0.4f;
 
         var sparks = System(root.Transform, "Sparks", Glow);
-        sparks.Bursts = [new(0f, 40)];
+        sparks.Bursts = [new(0f, 30)];
+        sparks.MaxParticles = 30;
         sparks.StartLifetime = new FloatRange(0.5f, 1.1f);
         sparks.StartSpeed = new FloatRange(8f, 15f);
-        sparks.StartSize = new FloatRange(0.1f, 0.2f);
+        sparks.StartSize = new FloatRange(0.08f, 0.16f);
         sparks.StartColor = ColorGradient.Of(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.6f, 0.2f));
         sparks.ColorOverLifetime = ColorGradient.Of(Color.White, new Color(1f, 0.3f, 0.1f, 0f));
         sparks.GravityModifier = 1f;
@@ -47,17 +73,18 @@ public static class CombatEffects
         sparks.ShapeRadius = 0.3f;
 
         var smoke = System(root.Transform, "Smoke", Smoke);
-        smoke.Bursts = [new(0.05f, 24)];
+        smoke.Bursts = [new(0.1f, 14)];
+        smoke.MaxParticles = 14;
         smoke.StartLifetime = new FloatRange(1.2f, 2f);
-        smoke.StartSpeed = new FloatRange(0.8f, 2.5f);
-        smoke.StartSize = new FloatRange(1f, 1.8f);
-        smoke.StartColor = ColorGradient.Of(new Color(0.22f, 0.2f, 0.2f, 0.75f), new Color(0.35f, 0.33f, 0.32f, 0.6f));
-        smoke.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
-        smoke.SizeOverLifetime = ValueCurve.Linear(0.7f, 2.2f);
+        smoke.StartSpeed = new FloatRange(0.8f, 2.2f);
+        smoke.StartSize = new FloatRange(0.9f, 1.5f);
+        smoke.StartColor = ColorGradient.Of(new Color(0.42f, 0.4f, 0.39f, 0.45f), new Color(0.55f, 0.53f, 0.52f, 0.35f));
+        smoke.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.15f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        smoke.SizeOverLifetime = ValueCurve.Linear(0.7f, 2f);
         smoke.GravityModifier = -0.15f;
         smoke.Drag = 1.5f;
         smoke.Shape = ParticleShape.Sphere;
-        smoke.ShapeRadius = 0.6f;
+        smoke.ShapeRadius = 0.5f;
     });
 
     /// <summary>A ring of blue-white streaks thrown back from where the dash starts.</summary>

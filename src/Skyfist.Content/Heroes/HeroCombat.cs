@@ -39,6 +39,8 @@ public static class HeroCombat
         var enemies = LayerMask.GetMask(CombatPrefabs.EnemyLayer);
         var canvas = UiKit.Canvas("Combat HUD", 4);
         canvas.Transform.SetParent(root.Transform, false);
+        // Under the rest of the HUD: a mark on an enemy never covers the health bar.
+        TargetMarkers.Build(canvas.Transform, hero);
         var hud = new CombatHud(canvas.Transform);
 
         var health = root.AddComponent<HealthManager>();

@@ -16,5 +16,11 @@ public static class RenderSettings
     public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
     public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
 
+    /// <summary>Metres in front of the camera's near plane over which particles fade out entirely.</summary>
+    public static float ParticleNearFade { get => S.ParticleNearFade; set => S.ParticleNearFade = MathF.Max(0f, value); }
+
+    /// <summary>Share of the view's height one particle may span at full opacity; a larger one is drawn fainter.</summary>
+    public static float ParticleMaxCover { get => S.ParticleMaxCover; set => S.ParticleMaxCover = MathF.Max(0.01f, value); }
+
     public static void Reset() => S.ResetLook();
 }

@@ -32,6 +32,9 @@ internal sealed class RenderState
     public bool Fog;
     public float FogStart, FogEnd;
 
+    /// <summary>How close to the camera particles fade out, and how much of the view one may fill at full opacity; see <see cref="ParticleFade"/>.</summary>
+    public float ParticleNearFade, ParticleMaxCover;
+
     public RenderState() => ResetLook();
 
     public void ResetLook()
@@ -43,5 +46,7 @@ internal sealed class RenderState
         FogColor = new Color(0.75f, 0.83f, 0.92f);
         FogStart = 60f;
         FogEnd = 300f;
+        ParticleNearFade = 1.5f;
+        ParticleMaxCover = 0.3f;
     }
 }

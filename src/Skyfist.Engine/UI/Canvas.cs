@@ -23,6 +23,15 @@ public sealed class Canvas : Behaviour
     /// <summary>For world-space canvases: world units per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
 
+    /// <summary>
+    /// For world-space canvases: the largest they are drawn, as a multiple of their size on a screen
+    /// canvas, so a bar that comes up to the camera stops growing instead of spreading over the view.
+    /// </summary>
+    public float MaxScreenScale { get; set; } = float.PositiveInfinity;
+
+    /// <summary>For world-space canvases: closer to the camera than this they fade, and are gone at half of it.</summary>
+    public float NearFade { get; set; }
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor
     {

@@ -39,7 +39,8 @@ public static class UiLayout
     /// <summary>
     /// How a canvas maps onto the screen: the screen pixel of its canvas-space origin (bottom-left) and
     /// the pixels per reference unit. A world-space canvas is seen through the main camera, facing it,
-    /// at the distance of its transform (<paramref name="depth"/>); it has no projection when behind the camera.
+    /// at the distance of its transform (<paramref name="depth"/>), no larger than its
+    /// <see cref="Canvas.MaxScreenScale"/>; it has no projection when behind the camera.
     /// </summary>
     public static bool TryProject(Canvas canvas, out Vector2 origin, out float scale, out float depth)
     {
@@ -59,11 +60,18 @@ public static class UiLayout
         var p = camera.WorldToScreenPoint(canvas.Transform.Position);
         if (p.Z <= MathF.Max(camera.NearClip, 1e-3f)) return false;
         float focal = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad / 2f));
-        scale = canvas.WorldScale * focal / p.Z;
+        scale = MathF.Min(canvas.WorldScale * focal / p.Z, canvas.MaxScreenScale * canvas.ScaleFactor);
         depth = p.Z;
         var pivot = canvas.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
         origin = new Vector2(p.X - pivot.X * size.X * scale, p.Y + pivot.Y * size.Y * scale);
         return true;
+    }
+
+    /// <summary>The opacity of a world-space canvas at <paramref name="depth"/> from the camera: 1 beyond its <see cref="Canvas.NearFade"/>, 0 at half of it.</summary>
+    public static float NearOpacity(Canvas canvas, float depth)
+    {
+        float fade = canvas.NearFade;
+        return fade <= 0f ? 1f : Mathx.Clamp01((depth - fade * 0.5f) / (fade * 0.5f));
     }
 
     public static Rect ScreenRectOf(RectTransform rect)

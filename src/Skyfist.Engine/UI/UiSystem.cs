@@ -177,7 +177,8 @@ public static class UiSystem
             if (!UiLayout.TryProject(canvas, out var origin, out float scale, out float depth)) continue;
             if (canvas.RenderMode == RenderMode.WorldSpace)
             {
-                if (OnScreen(canvas, origin, scale)) ui.WorldCanvases.Add(new WorldCanvas(canvas, origin, scale, depth));
+                float alpha = UiLayout.NearOpacity(canvas, depth);
+                if (alpha > 0f && OnScreen(canvas, origin, scale)) ui.WorldCanvases.Add(new WorldCanvas(canvas, origin, scale, depth, alpha));
                 continue;
             }
             Walk(ui.Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, true, origin, scale);
@@ -187,7 +188,7 @@ public static class UiSystem
         for (int i = 0; i < ui.WorldCanvases.Count; i++)
         {
             var w = ui.WorldCanvases[i];
-            Walk(ui.WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), 1f, true, w.Origin, w.Scale);
+            Walk(ui.WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), w.Alpha, true, w.Origin, w.Scale);
         }
     }
 
@@ -242,5 +243,5 @@ public static class UiSystem
         }
     }
 
-    internal readonly record struct WorldCanvas(Canvas Canvas, Vector2 Origin, float Scale, float Depth);
+    internal readonly record struct WorldCanvas(Canvas Canvas, Vector2 Origin, float Scale, float Depth, float Alpha);
 }

@@ -24,8 +24,14 @@ public sealed class FieldOfView : Behaviour
     private readonly List<Collider> _inRadius = [];
     private WaitForSeconds? _wait;
     private float _waitDelay = -1f;
+    private Coroutine? _refresh;
 
-    protected override void Awake() => StartCoroutine(FindTargetsWithDelay(RefreshDelay));
+    // Started again whenever the hero comes back on, not once: putting an object away ends its
+    // routines, and the level controller puts every hero away before it brings the chosen one back.
+    protected override void OnEnable()
+    {
+        if (_refresh is null || _refresh.IsDone) _refresh = StartCoroutine(FindTargetsWithDelay(RefreshDelay));
+    }
 
     public IEnumerator FindTargetsWithDelay(float delay)
     {

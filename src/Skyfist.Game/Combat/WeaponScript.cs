@@ -35,7 +35,13 @@ public sealed class WeaponScript : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var struck = other.GameObject;
-        if (EnemyMask.Contains(struck.Layer)) struck.GetComponent<IDeadReceiver>()?.Dead();
+        if (EnemyMask.Contains(struck.Layer) && struck.GetComponent<IDeadReceiver>() is { } enemy)
+        {
+            // Passing through a body already fallen lands nothing.
+            bool landed = TargetPicking.IsLive(other);
+            enemy.Dead();
+            if (landed) LandedHits.Report(killed: true);
+        }
         if (EnvironmentMask.Contains(struck.Layer) && _body is not null)
         {
             _body.Sleep();

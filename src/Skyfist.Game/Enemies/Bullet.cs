@@ -27,6 +27,7 @@ public sealed class Bullet : Behaviour
         if (TargetMask.Contains(layer) && TargetPicking.IsLive(other))
         {
             other.GameObject.SendMessage(CombatMessages.Damage, DamageAmount);
+            LandedHits.Report(killed: !TargetPicking.IsLive(other));
             Stop();
         }
         // A body on both kinds of layer gets both impacts.

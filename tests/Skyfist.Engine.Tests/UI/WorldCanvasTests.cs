@@ -72,4 +72,36 @@ public sealed class WorldCanvasTests : PointerTest
 
         Assert.Empty(UiSystem.WorldDrawList);
     }
+
+    [Theory]
+    [InlineData(20f, 1f)]
+    [InlineData(3f, 1f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(0.9f, 0f)]
+    public void A_bar_that_comes_up_to_the_camera_stops_growing_and_fades(float distance, float alpha)
+    {
+        Image bar = null!;
+        LoadScene("World", _ =>
+        {
+            MainCamera();
+            bar = HealthBar("Bar", new Vector3(0f, 0f, distance));
+            var canvas = bar.Transform.Parent!.GetComponent<Canvas>()!;
+            canvas.MaxScreenScale = 1.5f;
+            canvas.NearFade = 2f;
+        });
+        Frames(1);
+
+        var items = UiSystem.WorldDrawList;
+        if (alpha == 0f)
+        {
+            Assert.Empty(items);
+            return;
+        }
+        var item = Assert.Single(items);
+        Assert.Equal(alpha, item.Alpha, 3);
+        // 100 reference units, never wider than half again their width on a screen canvas.
+        var canvasScale = item.Canvas.ScaleFactor;
+        float natural = 2f / (2f * distance * MathF.Tan(MathF.PI / 6f)) * 720f;
+        Assert.Equal(MathF.Min(natural, 150f * canvasScale), item.ScreenRect.Width, 1);
+    }
 }

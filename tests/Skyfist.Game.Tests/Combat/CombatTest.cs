@@ -18,10 +18,10 @@ public abstract class CombatTest : HeroTest
     protected TargetDetection Detection = null!;
     protected Animator Anim = null!;
 
-    protected void StartFight(float heroYaw = 0f)
+    protected void StartFight(float heroYaw = 0f, int level = 8)
     {
         CombatMessages.Register();
-        StartField(heroYaw: heroYaw);
+        StartField(level, heroYaw);
         Punching = Hero.GetComponent<SimplePunching>()!;
         Thrower = Hero.GetComponent<PunchThrow>()!;
         Fist = Hero.GetComponentInChildren<WeaponScript>(includeInactive: true)!;

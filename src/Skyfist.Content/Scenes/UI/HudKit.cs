@@ -111,6 +111,8 @@ public static class HudKit
         return stick;
     }
 
+    public const float HealthBarMaxScale = 1.5f, HealthBarNearFade = 2.5f;
+
     /// <summary>
     /// A floating health bar: a world-space canvas <paramref name="height"/> above <paramref name="owner"/>,
     /// facing the camera; returns the fill image.
@@ -122,6 +124,9 @@ public static class HudKit
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
         canvas.WorldScale = worldWidth / 160f;
+        // An enemy up against the camera keeps a bar of HUD size, fading, not one across the screen.
+        canvas.MaxScreenScale = HealthBarMaxScale;
+        canvas.NearFade = HealthBarNearFade;
         go.AddComponent<RectTransform>().SizeDelta = new Vector2(160f, 22f);
 
         var back = new GameObject("Back", go.Transform);
