@@ -124,8 +124,9 @@ public sealed class ScreenLayoutTests : GameTest
         Seconds(3f);
         Look("won");
         CloseAd();
-        if (UiSystem.FindClickable("Awesome!") is not null)
+        if (mission is 3 or 6 or 7)
         {
+            // The new-ability panel first; the win panel waits under it.
             Click("Awesome!");
             Look("won, new ability seen");
         }
