@@ -98,36 +98,38 @@ public static class LayoutCheck
 
     /// <summary>
     /// Where the element shows: its rectangle, or for a text the block its lines fill as the
-    /// renderer sets them (lines of the font's size apart by the line spacing, aligned in the
-    /// rectangle), with the width of a line taken from the font's average letter, a little wide.
+    /// renderer sets them (lines of the font's size apart by the line spacing, broken at spaces to
+    /// the rectangle's width, aligned in it), each line a little wider than DejaVu Sans sets it, so a
+    /// text that only comes close to another piece counts as touching it.
     /// </summary>
     private static Rect Extent(UiDrawItem item)
     {
         if (item.Graphic is not Text text) return item.ScreenRect;
         var r = item.ScreenRect;
         float size = MathF.Max(6f, text.FontSize * item.Scale);
-        // DejaVu Sans averages about 0.6 of its size a letter, its bold (from 40 units up) a little more, plus the letter spacing.
-        float letter = size * (text.FontSize >= 40f ? 0.66f : 0.6f) + size / 32f;
+        // The renderer sets texts of 40 units and more in bold.
+        bool bold = text.FontSize >= 40f;
         var lines = new List<float>();
         foreach (var paragraph in text.Content.Split('\n'))
         {
-            if (!text.Wrap || paragraph.Length * letter <= r.Width)
+            float whole = Width(paragraph, size, bold);
+            if (!text.Wrap || whole <= r.Width)
             {
-                lines.Add(paragraph.Length * letter);
+                lines.Add(whole);
                 continue;
             }
-            float line = 0f;
+            string line = "";
             foreach (var word in paragraph.Split(' '))
             {
-                float w = word.Length * letter;
-                if (line > 0f && line + letter + w > r.Width)
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Width(candidate, size, bold) > r.Width)
                 {
-                    lines.Add(line);
-                    line = w;
+                    lines.Add(Width(line, size, bold));
+                    line = word;
                 }
-                else line += (line > 0f ? letter : 0f) + w;
+                else line = candidate;
             }
-            lines.Add(line);
+            lines.Add(Width(line, size, bold));
         }
         float width = 0f;
         foreach (var w in lines) width = MathF.Max(width, w);
@@ -137,6 +139,22 @@ public static class LayoutCheck
         float x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2f, _ => r.XMax - width };
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - height) / 2f, _ => r.YMax - height };
         return new Rect(x, y, width, height);
+    }
+
+    /// <summary>A line's width in DejaVu Sans (or its bold) by the classes of its letters' advances, with the renderer's letter spacing of 1/32 of the size.</summary>
+    private static float Width(string line, float size, bool bold)
+    {
+        float em = 0f;
+        foreach (char c in line)
+            em += c switch
+            {
+                ' ' => bold ? 0.35f : 0.32f,
+                'i' or 'l' or 'j' or 't' or 'f' or 'r' or '\'' or '.' or ',' or ':' or ';' or '!' or '|' or 'I' => bold ? 0.4f : 0.34f,
+                'm' or 'w' or 'M' or 'W' => bold ? 1.04f : 0.94f,
+                >= 'A' and <= 'Z' or >= '0' and <= '9' => bold ? 0.78f : 0.7f,
+                _ => bold ? 0.66f : 0.6f,
+            };
+        return em * size + MathF.Max(0, line.Length - 1) * size / 32f;
     }
 
     /// <summary>Whether the player can see the element: not faded out, not clear, not an empty fill or text.</summary>

@@ -1,4 +1,5 @@
 using Skyfist.Content;
+using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
@@ -7,6 +8,7 @@ using Skyfist.Engine.UI;
 using Skyfist.Game.Controls;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
+using Skyfist.Game.Menus;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.UI;
@@ -130,6 +132,24 @@ public sealed class ScreenLayoutTests : GameTest
             Click("Awesome!");
             Look("won, new ability seen");
         }
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void The_calibration_run_and_its_result_lay_out_at_every_size()
+    {
+        Boot();
+        OptionsMenu.CalibrationEntry = QualitySetting.StartCalibration;
+        StartupStep.Run();
+        SceneManager.LoadSceneNow("MainMenu");
+        Click("Options");
+        Click("Calibrate");
+        Seconds(2f);
+        Look("calibration run");
+        var run = EngineObject.FindObjectOfType<Callibrating>()!;
+        for (int i = 0; i < 60 * 60 && !run.idleFly; i++) Frames(1);
+        Assert.True(run.idleFly);
+        Look("calibration result");
         AssertNoFaults();
     }
 
