@@ -23,10 +23,15 @@ public static class CommandLine
           --no-ads            run without the ad network
           --calibrate         start with the device calibration run (the gameplay scene's calibration route)
           --exit-when-interactive  stop at the first frame whose screen takes a click (start-up timing)
+          --window-size WxH   the window's size in pixels, e.g. 1600x600 (headless: the screen the UI lays out on)
           --help              this text
         """;
 
     public const int MaxFps = 1000;
+
+    /// <summary>The smallest window: every screen is laid out for this size and any larger one.</summary>
+    public const int MinWindowWidth = 800, MinWindowHeight = 600;
+    private const int MaxWindowSide = 16384;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -71,6 +76,7 @@ public static class CommandLine
                 "--no-ads" => options with { NoAds = true },
                 "--calibrate" => options with { Calibrate = true },
                 "--exit-when-interactive" => options with { ExitWhenInteractive = true },
+                "--window-size" => options with { WindowSize = WindowSize(Value(), arg) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{Quoted(arg)}' (see --help)"),
             };
@@ -96,6 +102,17 @@ public static class CommandLine
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || !float.IsFinite(s))
             throw new FormatException($"option {option} needs a number of seconds above 0, not '{Quoted(text)}'");
         return s;
+    }
+
+    private static (int Width, int Height) WindowSize(string text, string option)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) &&
+            width is >= MinWindowWidth and <= MaxWindowSide && height is >= MinWindowHeight and <= MaxWindowSide)
+            return (width, height);
+        throw new FormatException($"option {option} needs a size in pixels of at least {MinWindowWidth}x{MinWindowHeight}, as 1280x720, not '{Quoted(text)}'");
     }
 
     /// <summary>What the player typed, fit for the one error line.</summary>

@@ -85,6 +85,11 @@ public sealed class GameSession(AppOptions options)
             GameContent.PrepareMissions();
             _missionsPrepared = true;
         }
+        if (Options.WindowSize is { } size)
+        {
+            Screen.Width = size.Width;
+            Screen.Height = size.Height;
+        }
         GameContent.Boot(new LaunchSettings(Options.Level, Options.Hero, Options.NoAds, Options.Headless, Options.Calibrate));
         // The options panel offers the device calibration run through this entry.
         OptionsMenu.CalibrationEntry = QualitySetting.StartCalibration;

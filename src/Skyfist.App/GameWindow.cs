@@ -22,6 +22,8 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly bool _audio;
     private bool _cursorLocked;
+    // The size the window goes back to when it leaves fullscreen: the one it had before.
+    private int _windowedWidth, _windowedHeight;
 
     private GameWindow()
     {
@@ -51,6 +53,8 @@ public sealed class GameWindow : IDisposable
             Log.Error("The window couldn't be opened (is there a display?). Use --headless to run without one.");
             return null;
         }
+        // Every screen is laid out for this size and up; a smaller window would clip them.
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         Raylib.SetTargetFPS(!capped ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
         return new GameWindow();
     }
@@ -67,6 +71,11 @@ public sealed class GameWindow : IDisposable
         MouseButtonEvents.NextFrame();
         // The fullscreen key, or the game's fullscreen option changing the wish.
         if (DesktopInput.FullscreenPressed || EngineScreen.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        else if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
         EngineScreen.Width = Raylib.GetScreenWidth();
         EngineScreen.Height = Raylib.GetScreenHeight();
         bool captured = DesktopInput.MouseCaptured;
@@ -110,12 +119,12 @@ public sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         int monitor = Raylib.GetCurrentMonitor();
         if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(1280, 720);
+        if (!Raylib.IsWindowFullscreen() && _windowedWidth > 0) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         EngineScreen.FullScreen = Raylib.IsWindowFullscreen();
     }
 

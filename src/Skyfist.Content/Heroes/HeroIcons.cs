@@ -20,7 +20,7 @@ public static class HeroIcons
 
     public static Texture Dash => _dash ??= Icon("Dash", (x, y) => Bolt(x, y), new Color(1f, 0.85f, 0.2f));
 
-    public static Texture FistPunch => _fistPunch ??= Icon("Fist Punch", (x, y) => MathF.Abs(x) < 0.3f && MathF.Abs(y) < 0.24f || (y > 0.22f && y < 0.34f && MathF.Abs(x) < 0.3f && Mathx.Repeat(x + 0.3f, 0.15f) < 0.11f), new Color(1f, 0.45f, 0.35f));
+    public static Texture FistPunch => _fistPunch ??= Icon("Fist Punch", Fist, new Color(1f, 0.45f, 0.35f));
 
     public static Texture RocketLauncher => _rocket ??= Icon("Rocket Launcher", (x, y) => Rocket(x, y), new Color(0.6f, 1f, 0.45f));
 
@@ -52,6 +52,24 @@ public static class HeroIcons
         bool upper = y > -0.05f && y < 0.55f && MathF.Abs(x - (y * 0.5f - 0.05f)) < 0.12f;
         bool lower = y < 0.05f && y > -0.55f && MathF.Abs(x - (y * 0.5f + 0.08f)) < 0.12f;
         return (upper || lower) && p.Length() < 0.8f;
+    }
+
+    private static bool Fist(float x, float y)
+    {
+        // Seen from the front: four curled fingers in a row, the thumb folded across under them,
+        // the wrist below; thin gaps between the parts draw their outlines.
+        bool fingers = MathF.Abs(x) < 0.4f && y > 0.04f;
+        if (fingers)
+        {
+            float u = Mathx.Repeat(x + 0.4f, 0.2f) / 0.2f;
+            float top = 0.4f - 0.1f * (2f * u - 1f) * (2f * u - 1f);
+            return y < top && u > 0.1f;
+        }
+        bool hand = MathF.Abs(x) < 0.4f && y > -0.3f && y < 0.0f;
+        bool thumb = x > -0.4f && x < 0.16f && y > -0.24f && y < -0.06f;
+        bool thumbEdge = x > -0.4f && x < 0.2f && y >= -0.06f && y < -0.02f || (x >= 0.16f && x < 0.2f && y > -0.24f && y < -0.02f);
+        bool wrist = MathF.Abs(x + 0.02f) < 0.24f && y <= -0.3f && y > -0.62f;
+        return thumb || (hand && !thumbEdge) || wrist;
     }
 
     private static bool Rocket(float x, float y)

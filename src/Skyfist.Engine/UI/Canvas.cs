@@ -6,7 +6,10 @@ namespace Skyfist.Engine.UI;
 
 /// <summary>
 /// The root of a piece of UI. Its children are laid out in reference units (1920×1080 by default),
-/// scaled to the screen, and drawn by increasing <see cref="SortingOrder"/>.
+/// scaled to the screen, and drawn by increasing <see cref="SortingOrder"/>. The scale fits the whole
+/// reference rectangle on the screen, so the canvas is the reference size along the screen's
+/// tighter side and longer along the other: a layout that fits 1920×1080 fits every window, and
+/// what is anchored to the edges moves apart on wide or tall screens instead of being cut off.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -16,9 +19,6 @@ public sealed class Canvas : Behaviour
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
     public int SortingOrder { get; set; }
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
-
-    /// <summary>0 scales with the screen's width, 1 with its height, in between a blend of both.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>For world-space canvases: world units per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
@@ -33,15 +33,7 @@ public sealed class Canvas : Behaviour
     public float NearFade { get; set; }
 
     /// <summary>Screen pixels per reference unit.</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            float w = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            float h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight);
-        }
-    }
+    public float ScaleFactor => MathF.Min(Screen.Width / ReferenceResolution.X, Screen.Height / ReferenceResolution.Y);
 
     /// <summary>The canvas size in reference units, which fills the screen.</summary>
     public Vector2 Size

@@ -13,6 +13,13 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
+    /// <summary>
+    /// A shade over the whole screen (a modal panel's backdrop, a loading screen): the screen-space UI
+    /// drawn before it fades out as it fades in, so the screen beneath neither shows through the panel
+    /// nor reads as part of it, and one panel shows at a time.
+    /// </summary>
+    public bool HidesBelow { get; set; }
+
     /// <summary>The control whose state tints this graphic (a button's face, a slider's handle), if any.</summary>
     public Selectable? TintedBy { get; internal set; }
 

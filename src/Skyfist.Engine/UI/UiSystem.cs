@@ -183,12 +183,25 @@ public static class UiSystem
             }
             Walk(ui.Items, canvas, canvas.Transform, UiLayout.RootRect(canvas), 1f, true, origin, scale);
         }
+        HideCovered(ui.Items);
 
         ui.WorldCanvases.Sort(FarthestFirst);
         for (int i = 0; i < ui.WorldCanvases.Count; i++)
         {
             var w = ui.WorldCanvases[i];
             Walk(ui.WorldItems, w.Canvas, w.Canvas.Transform, UiLayout.RootRect(w.Canvas), w.Alpha, true, w.Origin, w.Scale);
+        }
+    }
+
+    /// <summary>Fades what lies under each shown <see cref="Graphic.HidesBelow"/> shade by the shade's opacity.</summary>
+    private static void HideCovered(List<UiDrawItem> items)
+    {
+        float shown = 1f;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (shown < 1f) items[i] = item with { Alpha = item.Alpha * shown };
+            if (item.Graphic.HidesBelow) shown *= 1f - item.Alpha;
         }
     }
 

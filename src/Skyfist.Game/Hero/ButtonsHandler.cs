@@ -13,6 +13,8 @@ public sealed class ButtonsHandler : Behaviour
 {
     public GameObject? Zoom, Shoot, Dash, FistLaunch, Jump, Punch, Fly, Sprint;
     public Image? Ability;
+    /// <summary>The new-ability panel's line naming the move its picture shows.</summary>
+    public Text? AbilityName;
     public Texture? _Dash, _FistPunch, _RocketLauncher;
     public GameObject? Tip;
     public AimBehaviourBasic? aim;
@@ -49,6 +51,9 @@ public sealed class ButtonsHandler : Behaviour
         InOnGround();
         Levels();
         InAir();
+        // The cannon's buttons sit where jump and punch do: they go the moment aiming ends, not
+        // when the cannon has been put away, so one set of buttons shows at a time.
+        if (!Aiming) Hide(Shoot);
         foreach (var (button, visible) in _wanted)
             if (!button.IsDestroyed && button.ActiveSelf != visible) button.SetActive(visible);
         _wanted.Clear();
@@ -93,7 +98,7 @@ public sealed class ButtonsHandler : Behaviour
                 Hide(Zoom, FistLaunch, Dash, Jump, Punch);
                 break;
             case 3:
-                SetAbility(_Dash);
+                SetAbility(_Dash, "Dash");
                 Hide(Zoom, FistLaunch, Dash);
                 break;
             case 4:
@@ -102,12 +107,12 @@ public sealed class ButtonsHandler : Behaviour
                 break;
             case 6:
                 Hide(Zoom, FistLaunch);
-                SetAbility(_FistPunch);
+                SetAbility(_FistPunch, "Fist Throw");
                 Show(Tip);
                 break;
             case 7:
                 Hide(Zoom);
-                SetAbility(_RocketLauncher);
+                SetAbility(_RocketLauncher, "Arm Cannon");
                 break;
             case >= 8:
                 Show(Zoom);
@@ -121,9 +126,10 @@ public sealed class ButtonsHandler : Behaviour
         Hide(Zoom, Shoot, Dash, Fly, FistLaunch, Jump, Punch);
     }
 
-    private void SetAbility(Texture? picture)
+    private void SetAbility(Texture? picture, string name)
     {
         if (Ability is not null) Ability.Texture = picture;
+        if (AbilityName is not null) AbilityName.Content = name;
     }
 
     private void Show(GameObject? a, GameObject? b = null, GameObject? c = null, GameObject? d = null, GameObject? e = null, GameObject? f = null)

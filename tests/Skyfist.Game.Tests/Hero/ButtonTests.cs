@@ -32,6 +32,8 @@ public sealed class ButtonTests : HeroTest
     // Level 4 offers no aim button, so the aim key does nothing there.
     [InlineData(4, "aiming", "Dash,Jump,Punch,Fly,Sprint")]
     [InlineData(8, "flying and aiming", "Zoom,Shoot")]
+    // The cannon is still being put away: its buttons have gone already, so one set shows at a time.
+    [InlineData(8, "stopping aiming", "Zoom,Dash,FistLaunch,Jump,Punch,Fly,Sprint")]
     [InlineData(8, "jumping", "Sprint")]
     [InlineData(1, "jumping", "Sprint")]
     public void The_buttons_follow_the_level_and_the_heros_state(int level, string state, string expected)
@@ -46,6 +48,13 @@ public sealed class ButtonTests : HeroTest
             case "aiming":
                 Input.Press("Aim");
                 Seconds(0.5f);
+                break;
+            case "stopping aiming":
+                Input.Press("Aim");
+                Seconds(0.5f);
+                Input.Press("Aim");
+                Seconds(0.1f);
+                Assert.True(Aim.Canon!.GameObject.ActiveSelf);
                 break;
             case "flying and aiming":
                 Input.Press("Fly");

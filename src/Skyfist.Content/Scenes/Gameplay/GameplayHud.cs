@@ -35,6 +35,9 @@ public sealed class GameplayHud
     /// <summary>The new-ability panel's picture, which the hero's button handler sets per mission.</summary>
     public Image AbilityPicture { get; private set; } = null!;
 
+    /// <summary>The new-ability panel's name of the move, which the hero's button handler sets with the picture.</summary>
+    public Text AbilityName { get; private set; } = null!;
+
 
     public GameplayHud(Vesk_GameController controller, MissionDef? mission, int missionNumber, string[] briefings)
     {
@@ -49,7 +52,8 @@ public sealed class GameplayHud
         _counters = UiKit.Group(root, "Kill Counters", TopLeft, new Vector2(40f, -200f), new Vector2(320f, 96f)).Transform;
         BuildTimer(root);
         var pause = UiKit.Button(root, "Pause", "II", TopRight, new Vector2(-40f, -40f), new Vector2(118f, 118f), UiKit.SecondaryColor);
-        var minimap = UiKit.Group(root, "MinimapCanvas", TopRight, new Vector2(-40f, -190f), new Vector2(280f, 280f));
+        // Under the pause button, clear of the fist and dash buttons that rise from the bottom right.
+        var minimap = UiKit.Group(root, "MinimapCanvas", TopRight, new Vector2(-40f, -176f), new Vector2(270f, 270f));
         d.MinimapCanvas = minimap.GameObject;
         Minimap = minimap.GameObject.AddComponent<MinimapView>();
         Minimap.WorldRadius = 45f;
@@ -272,14 +276,16 @@ public sealed class GameplayHud
 
     private void BuildAbility(Transform root)
     {
-        var ability = UiKit.Window(root, "Ability", "NEW ABILITY UNLOCKED", new Vector2(1000f, 600f), UiKit.GoldColor);
+        var ability = UiKit.Window(root, "Ability", "NEW ABILITY UNLOCKED", new Vector2(1000f, 720f), UiKit.GoldColor);
         Dialogues.Ability = ability.Root;
-        UiKit.Circle(ability.Body, "Glow", TopCentre, new Vector2(0f, 0f), 170f, new Color(1f, 0.82f, 0.25f, 0.25f));
-        var badge = UiKit.Circle(ability.Body, "Badge", TopCentre, new Vector2(0f, -25f), 120f, UiKit.GoldColor);
-        AbilityPicture = UiKit.Panel(badge.Transform, "Picture", Centre, Vector2.Zero, new Vector2(108f, 108f), Color.White);
+        UiKit.Circle(ability.Body, "Glow", TopCentre, new Vector2(0f, 0f), 200f, new Color(1f, 0.82f, 0.25f, 0.25f));
+        var badge = UiKit.Circle(ability.Body, "Badge", TopCentre, new Vector2(0f, -25f), 150f, UiKit.GoldColor);
+        AbilityPicture = UiKit.Panel(badge.Transform, "Picture", Centre, Vector2.Zero, new Vector2(136f, 136f), Color.White);
         AbilityPicture.CornerRadius = 0f;
         AbilityPicture.RaycastTarget = false;
-        var text = UiKit.Label(ability.Body, "Text", "Your hero has learned a new move. Try it out in the next mission!", 36f, TopCentre, new Vector2(0f, -190f), new Vector2(860f, 110f));
+        AbilityName = UiKit.Label(ability.Body, "Name", "", 56f, TopCentre, new Vector2(0f, -208f), new Vector2(860f, 70f));
+        AbilityName.Color = UiKit.GoldColor;
+        var text = UiKit.Label(ability.Body, "Text", "Your hero has learned a new move. Try it out in the next mission!", 36f, TopCentre, new Vector2(0f, -282f), new Vector2(860f, 100f));
         text.Color = UiKit.MutedTextColor;
         var ok = UiKit.ButtonRow(ability.Body, 20f, ("Awesome", "Awesome!", UiKit.AccentColor))[0];
         ok.OnClick.AddListener(ability.Animator.Close);
@@ -294,7 +300,9 @@ public sealed class GameplayHud
     {
         var screen = new GameObject("LoadingScreen", root);
         screen.AddComponent<RectTransform>().Stretch();
-        screen.AddComponent<Image>().Color = new Color(0.04f, 0.06f, 0.11f);
+        var backdrop = screen.AddComponent<Image>();
+        backdrop.Color = new Color(0.04f, 0.06f, 0.11f);
+        backdrop.HidesBelow = true;
         var group = screen.AddComponent<CanvasGroup>();
         var animator = screen.AddComponent<PanelAnimator>();
         animator.Group = group;

@@ -194,6 +194,7 @@ public static class GameplayScene
             var player = EngineObject.Instantiate(HeroPrefab.For(skin), parent);
             var handler = player.GetComponentInChildren<ButtonsHandler>(includeInactive: true)!;
             handler.Ability = hud.AbilityPicture;
+            handler.AbilityName = hud.AbilityName;
             player.GetComponent<HealthManager>()!._Controller = controller;
             players[i] = new Player_Attributes
             {

@@ -71,7 +71,8 @@ public static class MenuMissionPanel
 
         var prev = UiKit.Arrow(c, "Previous Mission", false, topLeft, new Vector2(70f, -520f), 100f, click);
         var next = UiKit.Arrow(c, "Next Mission", true, topLeft, new Vector2(970f, -520f), 100f, click);
-        var skip = UiKit.Secondary(c, "Skip", "Skip", topLeft, new Vector2(800f, -690f), new Vector2(180f, 64f), click);
+        // In the briefing card's corner: it belongs to the typing it skips.
+        var skip = UiKit.Secondary(card.Transform, "Skip", "Skip", new Vector2(1f, 0f), new Vector2(-120f, 50f), new Vector2(180f, 64f), click);
         var start = UiKit.Primary(c, "Start Mission", "START MISSION", topLeft, new Vector2(520f, -830f), new Vector2(560f, 124f), click);
         start.GameObject.AddComponent<Pulse>().Amount = 0.03f;
         var back = UiKit.Secondary(c, "Back", "Back", new Vector2(0f, 0f), new Vector2(200f, 100f), new Vector2(280f, 90f), click);
@@ -81,6 +82,7 @@ public static class MenuMissionPanel
             UiKit.Gradient("Loading Sky", new Color(0.05f, 0.08f, 0.2f), new Color(0.25f, 0.12f, 0.22f), new Color(1f, 0.55f, 0.3f, 0.5f), 0.5f, 0.9f));
         shade.PreserveAspect = false;
         shade.RectTransform.Stretch();
+        shade.HidesBelow = true;
         UiKit.Title(loading.Transform, "Title", "TAKING OFF", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 120f));
         UiKit.Label(loading.Transform, "Tip", KeyBindings.Expand("Tip: in flight, look up and push forward to climb, look well down to dive. Tap the wing button ({key:Fly}) again to land."), 32f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1400f, 50f), TextAnchor.MiddleCenter, UiKit.MutedTextColor);
         var fill = UiKit.StatBar(loading.Transform, "Progress", "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), 1000f, UiKit.AccentColor);

@@ -34,36 +34,39 @@ public static class MenuOptionsPanel
 
     public static GameObject Build(Transform canvas, AudioSource click, Action openReset)
     {
-        var dialog = MenuScene.Dialog(canvas, "Options", "OPTIONS", "", new Vector2(1500f, 1000f));
+        // No taller than the screen leaves between the banner strips' height at its top and foot.
+        var dialog = MenuScene.Dialog(canvas, "Options", "OPTIONS", "", new Vector2(1500f, 800f));
         var card = dialog.Card;
         var left = new Vector2(0f, 1f);
 
-        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -180f), 0, 100, 10, click, "%");
-        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -285f), 0, 100, 10, click, "%");
-        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -390f), 0, QualitySettings.LevelCount - 1, 1, click, "");
+        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -140f), 0, 100, 10, click, "%");
+        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -235f), 0, 100, 10, click, "%");
+        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -330f), 0, QualitySettings.LevelCount - 1, 1, click, "");
         quality.StepNames = QualitySettings.Names;
-        var mouse = Stepper(card, "Mouse Sensitivity", "Mouse sensitivity", new Vector2(60f, -495f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
-        var pad = Stepper(card, "Pad Camera Speed", "Gamepad camera speed", new Vector2(60f, -600f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
+        var mouse = Stepper(card, "Mouse Sensitivity", "Mouse sensitivity", new Vector2(60f, -425f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
+        var pad = Stepper(card, "Pad Camera Speed", "Gamepad camera speed", new Vector2(60f, -520f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
 
-        Caption(card, "Fullscreen Label", "FULLSCREEN", new Vector2(60f, -735f));
-        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(150f, -790f), new Vector2(180f, 70f), click);
-        Caption(card, "Invert Look Label", "INVERT LOOK", new Vector2(300f, -735f));
-        var invert = UiKit.Secondary(card, "Invert Look", "Off", left, new Vector2(390f, -790f), new Vector2(180f, 70f), click);
-        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(640f, -790f), new Vector2(240f, 70f), click);
-        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -920f), new Vector2(380f, 70f), click, UiKit.DangerColor);
+        Caption(card, "Fullscreen Label", "FULLSCREEN", new Vector2(60f, -600f));
+        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(150f, -655f), new Vector2(180f, 70f), click);
+        Caption(card, "Invert Look Label", "INVERT LOOK", new Vector2(300f, -600f));
+        var invert = UiKit.Secondary(card, "Invert Look", "Off", left, new Vector2(390f, -655f), new Vector2(180f, 70f), click);
+        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(640f, -655f), new Vector2(240f, 70f), click);
+        // Beside Done, at the card's foot.
+        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -740f), new Vector2(380f, 70f), click, UiKit.DangerColor);
         reset.OnClick.AddListener(openReset);
 
         // The controls table, on the right.
-        var table = UiKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -480f), new Vector2(640f, 640f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
-        UiKit.Label(table.Transform, "Heading", "CONTROLS", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, UiKit.AccentColor, pivot: UiKit.Center);
+        // It ends above the Done button at the card's foot.
+        var table = UiKit.Card(card, "Controls", new Vector2(1f, 1f), new Vector2(-380f, -395f), new Vector2(640f, 530f), new Color(0.02f, 0.04f, 0.1f, 0.6f), 20f);
+        UiKit.Label(table.Transform, "Heading", "CONTROLS", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, UiKit.AccentColor, pivot: UiKit.Center);
         for (int i = 0; i < Controls.Length; i++)
         {
-            float y = -95f - i * 44f;
-            UiKit.Label(table.Transform, $"Action {i + 1}", Controls[i].Action, 26f, left, new Vector2(40f, y), new Vector2(240f, 40f), TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
-            UiKit.Label(table.Transform, $"Keys {i + 1}", Controls[i].Keys, 26f, new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(340f, 40f), TextAnchor.MiddleRight, UiKit.SkyColor).RectTransform.Pivot = new Vector2(1f, 0.5f);
+            float y = -80f - i * 38f;
+            UiKit.Label(table.Transform, $"Action {i + 1}", Controls[i].Action, 24f, left, new Vector2(40f, y), new Vector2(240f, 40f), TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
+            UiKit.Label(table.Transform, $"Keys {i + 1}", Controls[i].Keys, 24f, new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(340f, 40f), TextAnchor.MiddleRight, UiKit.SkyColor).RectTransform.Pivot = new Vector2(1f, 0.5f);
         }
 
-        var close = UiKit.Primary(card, "Close Options", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 90f), click);
+        var close = UiKit.Primary(card, "Close Options", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(320f, 90f), click);
         close.OnClick.AddListener(() => dialog.Root.SetActive(false));
         UiKit.BackKey(dialog.Root, close);
 

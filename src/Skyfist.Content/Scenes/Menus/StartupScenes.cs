@@ -152,7 +152,12 @@ public static class StartupScenes
         sky.PreserveAspect = false;
         sky.RectTransform.Stretch();
         sky.RaycastTarget = false;
-        var city = UiKit.Image(canvas, "Skyline", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(1920f, 340f), Color.White, ComicArt.Skyline(480, 85));
+        var city = UiKit.Image(canvas, "Skyline", new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero, Color.White, ComicArt.Skyline(480, 85));
+        // Along the whole foot of the screen, however wide it is.
+        city.RectTransform.AnchorMin = Vector2.Zero;
+        city.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        city.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        city.RectTransform.SizeDelta = new Vector2(0f, 340f);
         city.PreserveAspect = false;
         city.RaycastTarget = false;
     }

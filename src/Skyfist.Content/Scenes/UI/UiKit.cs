@@ -134,7 +134,9 @@ public static class UiKit
         var group = root.AddComponent<CanvasGroup>();
         var backdrop = new GameObject("Backdrop", root.Transform);
         backdrop.AddComponent<RectTransform>().Stretch();
-        backdrop.AddComponent<Image>().Color = BackdropColor;
+        var shade = backdrop.AddComponent<Image>();
+        shade.Color = BackdropColor;
+        shade.HidesBelow = true;
 
         var card = Panel(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize, CardColor);
         card.CornerRadius = 30f;
@@ -234,6 +236,7 @@ public static class UiKit
     {
         var dim = Image(parent, name, Center, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, alpha));
         dim.RectTransform.Stretch();
+        dim.HidesBelow = true;
         return dim;
     }
 

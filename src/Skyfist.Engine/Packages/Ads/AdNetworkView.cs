@@ -155,13 +155,23 @@ public sealed class AdNetworkView : Behaviour
 
     private void Build()
     {
+        // The strip first: a full-screen card covers it.
+        _banner = Panel("Ad Banner", Transform, Strip);
+        _banner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1200f, 130f));
+        _bannerHeadline = Label("Banner Headline", _banner.Transform, new Vector2(0f, 18f), new Vector2(1160f, 60f), 42f, Color.White);
+        _bannerPlacement = Label("Banner Placement", _banner.Transform, new Vector2(0f, -36f), new Vector2(1160f, 40f), 26f, Accent);
+        _banner.SetActive(false);
         _card = Panel("Ad Card", Transform, Backdrop);
         _card.GetComponent<RectTransform>()!.Stretch();
-        _wingLeft = Shape("Ad Wing Left", _card.Transform, new Vector2(-250f, 80f), new Vector2(360f, 70f), Accent);
+        _card.GetComponent<Image>()!.HidesBelow = true;
+        // The picture is one piece: wings behind a round emblem.
+        var art = new GameObject("Ad Art", _card.Transform);
+        art.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(860f, 260f));
+        _wingLeft = Shape("Ad Wing Left", art.Transform, new Vector2(-250f, 0f), new Vector2(360f, 70f), Accent);
         _wingLeft.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
-        _wingRight = Shape("Ad Wing Right", _card.Transform, new Vector2(250f, 80f), new Vector2(360f, 70f), Accent);
+        _wingRight = Shape("Ad Wing Right", art.Transform, new Vector2(250f, 0f), new Vector2(360f, 70f), Accent);
         _wingRight.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
-        _emblem = Shape("Ad Emblem", _card.Transform, new Vector2(0f, 80f), new Vector2(260f, 260f), Accent);
+        _emblem = Shape("Ad Emblem", art.Transform, Vector2.Zero, new Vector2(260f, 260f), Accent);
         _emblem.Ellipse = true;
         _cardPlacement = Label("Ad Placement", _card.Transform, new Vector2(0f, 440f), new Vector2(1600f, 60f), 34f, Color.Gray);
         _cardHeadline = Label("Ad Headline", _card.Transform, new Vector2(0f, -130f), new Vector2(1600f, 110f), 84f, Color.White);
@@ -176,11 +186,6 @@ public sealed class AdNetworkView : Behaviour
         _closeLabel = Label("Label", closeObject.Transform, Vector2.Zero, new Vector2(220f, 90f), 40f, Backdrop with { A = 1f });
         _card.SetActive(false);
 
-        _banner = Panel("Ad Banner", Transform, Strip);
-        _banner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1200f, 130f));
-        _bannerHeadline = Label("Banner Headline", _banner.Transform, new Vector2(0f, 18f), new Vector2(1160f, 60f), 42f, Color.White);
-        _bannerPlacement = Label("Banner Placement", _banner.Transform, new Vector2(0f, -36f), new Vector2(1160f, 40f), 26f, Accent);
-        _banner.SetActive(false);
     }
 
     private void OnClose() => _network?.Close();
