@@ -39,20 +39,21 @@ public static class MenuOptionsPanel
         var card = dialog.Card;
         var left = new Vector2(0f, 1f);
 
-        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -140f), 0, 100, 10, click, "%");
-        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -235f), 0, 100, 10, click, "%");
-        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -330f), 0, QualitySettings.LevelCount - 1, 1, click, "");
+        var music = Stepper(card, "Music Volume", "Music", new Vector2(60f, -120f), 0, 100, 10, click, "%");
+        var effects = Stepper(card, "Effects Volume", "Effects", new Vector2(60f, -220f), 0, 100, 10, click, "%");
+        var quality = Stepper(card, "QualitySlider", "Graphics quality", new Vector2(60f, -320f), 0, QualitySettings.LevelCount - 1, 1, click, "");
         quality.StepNames = QualitySettings.Names;
-        var mouse = Stepper(card, "Mouse Sensitivity", "Mouse sensitivity", new Vector2(60f, -425f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
+        var mouse = Stepper(card, "Mouse Sensitivity", "Mouse sensitivity", new Vector2(60f, -420f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
         var pad = Stepper(card, "Pad Camera Speed", "Gamepad camera speed", new Vector2(60f, -520f), LookSettings.MinPercent, LookSettings.MaxPercent, LookSettings.StepPercent, click, "%");
 
-        Caption(card, "Fullscreen Label", "FULLSCREEN", new Vector2(60f, -600f));
-        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(150f, -655f), new Vector2(180f, 70f), click);
-        Caption(card, "Invert Look Label", "INVERT LOOK", new Vector2(300f, -600f));
-        var invert = UiKit.Secondary(card, "Invert Look", "Off", left, new Vector2(390f, -655f), new Vector2(180f, 70f), click);
-        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(640f, -655f), new Vector2(240f, 70f), click);
-        // Beside Done, at the card's foot.
-        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -740f), new Vector2(380f, 70f), click, UiKit.DangerColor);
+        // The switches sit on one row, each with its caption before it; the foot row holds the
+        // actions that leave this panel or change much (reset, calibrate) beside Done.
+        Caption(card, "Fullscreen Label", "FULLSCREEN", new Vector2(60f, -665f));
+        var toggle = UiKit.Secondary(card, "Fullscreen", "Off", left, new Vector2(300f, -665f), new Vector2(140f, 70f), click);
+        Caption(card, "Invert Look Label", "INVERT LOOK", new Vector2(400f, -665f));
+        var invert = UiKit.Secondary(card, "Invert Look", "Off", left, new Vector2(660f, -665f), new Vector2(140f, 70f), click);
+        var reset = UiKit.Secondary(card, "Reset Progress", "Reset Progress", left, new Vector2(250f, -750f), new Vector2(380f, 70f), click, UiKit.DangerColor);
+        var calibrate = UiKit.Secondary(card, "CalibrateButton", "Calibrate", left, new Vector2(590f, -750f), new Vector2(240f, 70f), click);
         reset.OnClick.AddListener(openReset);
 
         // The controls table, on the right.
@@ -66,7 +67,7 @@ public static class MenuOptionsPanel
             UiKit.Label(table.Transform, $"Keys {i + 1}", Controls[i].Keys, 24f, new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(340f, 40f), TextAnchor.MiddleRight, UiKit.SkyColor).RectTransform.Pivot = new Vector2(1f, 0.5f);
         }
 
-        var close = UiKit.Primary(card, "Close Options", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(320f, 90f), click);
+        var close = UiKit.Primary(card, "Close Options", "Done", new Vector2(1f, 0f), new Vector2(-380f, 50f), new Vector2(320f, 90f), click);
         close.OnClick.AddListener(() => dialog.Root.SetActive(false));
         UiKit.BackKey(dialog.Root, close);
 
@@ -85,7 +86,7 @@ public static class MenuOptionsPanel
     }
 
     private static void Caption(Transform card, string name, string text, Vector2 position) =>
-        UiKit.Label(card, name, text, 26f, new Vector2(0f, 1f), position, new Vector2(250f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        UiKit.Label(card, name, text, 26f, new Vector2(0f, 1f), position, new Vector2(200f, 30f), TextAnchor.MiddleLeft, UiKit.MutedTextColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
 
     private static OptionStepper Stepper(Transform card, string name, string label, Vector2 position, int min, int max, int step, AudioSource click, string suffix)
     {
