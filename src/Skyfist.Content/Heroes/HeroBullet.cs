@@ -34,6 +34,7 @@ public static class HeroBullet
         bullet.TargetMask = LayerMask.GetMask("Enemy");
         bullet.EnvrionmentLayer = LayerMask.GetMask("Default", "Ground", "Environment");
         bullet.DamageAmount = Damage;
+        bullet.Kind = Game.Combat.StrikeKind.Cannon;
         bullet.Impact = EnemyEffects.Impact;
     });
 }

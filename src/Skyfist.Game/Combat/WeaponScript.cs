@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 
@@ -32,10 +33,17 @@ public sealed class WeaponScript : Behaviour
         }
     }
 
+    /// <summary>A point back along the flight: what the fist strikes is knocked on the way it flies.</summary>
+    private Vector3 Comes()
+    {
+        var velocity = _body is { IsKinematic: false } ? _body.Velocity : Vector3.Zero;
+        return velocity.LengthSquared() > 1e-4f ? Transform.Position - Vector3.Normalize(velocity) : Transform.Position;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var struck = other.GameObject;
-        if (EnemyMask.Contains(struck.Layer)) struck.GetComponent<IDeadReceiver>()?.Dead();
+        if (EnemyMask.Contains(struck.Layer)) Strikes.Kill(struck, new Strike(0f, Comes(), StrikeKind.Fist));
         if (EnvironmentMask.Contains(struck.Layer) && _body is not null)
         {
             _body.Sleep();
