@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
@@ -123,6 +122,28 @@ public sealed class DamageIndicatorTests : CombatTest
         Assert.True(Until(() => health.currentHealth < health.MaxHealth, 4f), "the robot never hit the hero");
         int arrow = Assert.Single(ShownArrows());
         Assert.InRange(Indicator.AngleOf(arrow), 60f, 120f);
+    }
+
+    [Fact]
+    public void A_hurt_every_frame_allocates_nothing_once_warm()
+    {
+        StartFight();
+        HealthManager.Instance!.MaxHealth = HealthManager.Instance.currentHealth = 1e6f;
+        Seconds(0.5f);
+        var beam = Around(30f);
+        var strike = new Strike(0.1f, beam, StrikeKind.Beam);
+        for (int i = 0; i < 120; i++)
+        {
+            Hero.SendMessage(CombatMessages.Damage, strike);
+            Frames(1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            Hero.SendMessage(CombatMessages.Damage, strike);
+            Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static float Yaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
