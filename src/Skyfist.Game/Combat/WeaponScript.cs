@@ -33,8 +33,8 @@ public sealed class WeaponScript : Behaviour
         }
     }
 
-    /// <summary>A point back along the flight: what the fist strikes is knocked on the way it flies.</summary>
-    private Vector3 Comes()
+    /// <summary>A point just behind the fist along its flight, as the blow's source: what it strikes is knocked the way it flies.</summary>
+    private Vector3 BehindFlight()
     {
         var velocity = _body is { IsKinematic: false } ? _body.Velocity : Vector3.Zero;
         return velocity.LengthSquared() > 1e-4f ? Transform.Position - Vector3.Normalize(velocity) : Transform.Position;
@@ -43,7 +43,7 @@ public sealed class WeaponScript : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var struck = other.GameObject;
-        if (EnemyMask.Contains(struck.Layer)) Strikes.Kill(struck, new Strike(0f, Comes(), StrikeKind.Fist));
+        if (EnemyMask.Contains(struck.Layer)) Strikes.Kill(struck, new Strike(0f, BehindFlight(), StrikeKind.Fist));
         if (EnvironmentMask.Contains(struck.Layer) && _body is not null)
         {
             _body.Sleep();
