@@ -86,6 +86,7 @@ public static class GameContent
         MissionSounds.Prepare();
         HeroSounds.Prepare();
         CombatSounds.Prepare();
+        HitSounds.Prepare();
         EnemySounds.Prepare();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Combat;
 
 namespace Skyfist.Content.Combat;
 
@@ -25,6 +26,7 @@ public static class CombatEffects
         effect.Lifetime = 2.5f;
         effect.Clip = CombatSounds.Explosion;
         effect.Volume = 0.9f;
+        root.AddComponent<BlastShake>();
 
         var core = System(root.Transform, "Core", Glow);
         core.Bursts = [new(0f, 1)];

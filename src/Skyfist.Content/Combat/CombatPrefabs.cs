@@ -17,7 +17,6 @@ public static class CombatPrefabs
     private static readonly Material Post = new("Dummy Post", new Color(0.42f, 0.3f, 0.2f));
     private static readonly Material Red = new("Dummy Red", new Color(0.85f, 0.16f, 0.14f));
     private static readonly Material White = new("Dummy White", new Color(0.95f, 0.95f, 0.92f));
-    private static readonly Material Flash = new("Dummy Flash", Color.White) { Unlit = true, Emission = new Color(1f, 0.9f, 0.8f) };
 
     /// <summary>
     /// A padded training dummy on a post, a target painted on its chest, on the enemy layer with a
@@ -47,11 +46,10 @@ public static class CombatPrefabs
 
         var dummy = root.AddComponent<TargetDummy>();
         dummy.Body = body.Transform;
-        dummy.HitEffect = CombatEffects.HitSpark;
-        dummy.FlashMaterial = Flash;
         dummy._health.MaxHealth = 100f;
         dummy._health.FG = HudKit.HealthBar(root.Transform, 2.75f, 1.4f);
         dummy._health.DeadBlast = CombatEffects.Blast;
+        HitReactions.Add(root, new Vector3(0f, 1.45f, 0f), 0.5f, body.Transform);
 
         var marker = root.AddComponent<MinimapMarker>();
         marker.Shape = MarkerShape.Circle;

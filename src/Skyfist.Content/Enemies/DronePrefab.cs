@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Combat;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
@@ -83,6 +84,8 @@ internal static class DronePrefab
         fall.Environment = LayerMask.GetMask("Default", "Ground", "Environment", "Water");
         fall.Blast = EnemyEffects.Blast;
         root.AddComponent<DronePoses>();
+
+        HitReactions.Add(root, Vector3.Zero, 0.45f);
 
         var marker = root.AddComponent<MinimapMarker>();
         marker.Shape = MarkerShape.Circle;

@@ -103,6 +103,9 @@ internal static class GroundRobotPrefab
                 break;
         }
 
+        HitReactions.Add(root, new Vector3(0f, 1.2f, 0f), capsule.Radius);
+        root.AddComponent<Stagger>();
+
         var marker = root.AddComponent<MinimapMarker>();
         marker.Shape = MarkerShape.Square;
         marker.IconColor = new Color(0.95f, 0.28f, 0.22f);

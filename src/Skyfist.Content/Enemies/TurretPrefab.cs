@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Combat;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
 using Skyfist.Engine.Audio;
@@ -110,6 +111,8 @@ internal static class TurretPrefab
             flashes.Muzzles = [.. muzzles];
             flashes.Flash = EnemyEffects.MuzzleFlash;
         }
+
+        HitReactions.Add(root, new Vector3(0f, HeadHeight, 0f), 0.5f);
 
         var marker = root.AddComponent<MinimapMarker>();
         marker.Shape = MarkerShape.Diamond;

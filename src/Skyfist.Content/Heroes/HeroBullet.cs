@@ -4,6 +4,7 @@ using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Heroes;
@@ -34,6 +35,7 @@ public static class HeroBullet
         bullet.TargetMask = LayerMask.GetMask("Enemy");
         bullet.EnvrionmentLayer = LayerMask.GetMask("Default", "Ground", "Environment");
         bullet.DamageAmount = Damage;
+        bullet.Kind = StrikeKind.Cannon;
         bullet.Impact = EnemyEffects.Impact;
     });
 }

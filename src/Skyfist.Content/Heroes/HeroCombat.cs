@@ -50,6 +50,12 @@ public static class HeroCombat
         health._playerBorlo = hero;
         health.Blast = CombatEffects.Blast;
         hero.AddComponent<GetDamage>();
+        var hurt = hero.AddComponent<HurtReaction>();
+        hurt.Grunts = HitSounds.Grunts;
+        hurt.Indicator = DamageIndicatorHud.Build(canvas.Transform, orbit.Transform, hero.Transform);
+        // The player's view of the blows landed: the clock held on heavy ones, the camera shaken.
+        orbit.GameObject.AddComponent<HitStop>();
+        orbit.GameObject.AddComponent<CameraShake>();
 
         var view = hero.AddComponent<FieldOfView>();
         view.viewRadius = ViewRadius;
@@ -60,9 +66,9 @@ public static class HeroCombat
         var punching = hero.AddComponent<SimplePunching>();
         punching.Trigger =
         [
-            HitVolume(hero.Transform, "Jab Volume", new Vector3(-0.15f, 1.3f, 0.75f), 0.45f, JabDamage, enemies),
-            HitVolume(hero.Transform, "Cross Volume", new Vector3(0.15f, 1.3f, 0.75f), 0.45f, CrossDamage, enemies),
-            HitVolume(hero.Transform, "Haymaker Volume", new Vector3(0f, 1.2f, 0.8f), 0.65f, HaymakerDamage, enemies),
+            HitVolume(hero.Transform, "Jab Volume", new Vector3(-0.15f, 1.3f, 0.75f), 0.45f, JabDamage, enemies, StrikeKind.Punch),
+            HitVolume(hero.Transform, "Cross Volume", new Vector3(0.15f, 1.3f, 0.75f), 0.45f, CrossDamage, enemies, StrikeKind.Punch),
+            HitVolume(hero.Transform, "Haymaker Volume", new Vector3(0f, 1.2f, 0.8f), 0.65f, HaymakerDamage, enemies, StrikeKind.Haymaker),
         ];
         var whoosh = hero.AddComponent<AttackWhoosh>();
         whoosh.Clip = CombatSounds.Whoosh;
@@ -158,7 +164,7 @@ public static class HeroCombat
     /// body rather than riding the fist, so a blow enters an enemy once, when its state begins,
     /// however the arm swings through the guard, the wind-up and the strike.
     /// </summary>
-    private static GameObject HitVolume(Transform hero, string name, Vector3 at, float radius, float damage, LayerMask enemies)
+    private static GameObject HitVolume(Transform hero, string name, Vector3 at, float radius, float damage, LayerMask enemies, StrikeKind kind)
     {
         var go = new GameObject(name, hero);
         go.Transform.LocalPosition = at;
@@ -168,6 +174,8 @@ public static class HeroCombat
         var punch = go.AddComponent<PunchDamage>();
         punch.DamageAmount = damage;
         punch.EnemyMask = enemies;
+        punch.Kind = kind;
+        punch.Origin = hero;
         go.SetActive(false);
         return go;
     }

@@ -121,6 +121,7 @@ public sealed class EngineContext
     internal readonly ApplicationState Application = new();
     internal readonly Dictionary<string, SpawnPool> Pools = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, List<NamedMessages.Route>> MessageRoutes = [];
+    internal readonly Dictionary<(Type From, Type To), Delegate> MessageConversions = [];
     internal readonly Dictionary<string, Func<object?>> DumpSections = new(StringComparer.Ordinal);
     internal LogState Log { get; private init; } = new();
     internal readonly Dictionary<string, object> Resources = new(StringComparer.Ordinal);

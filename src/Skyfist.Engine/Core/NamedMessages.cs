@@ -34,6 +34,7 @@ public static class NamedMessages
         {
             if (target is not THandler handler) return false;
             if (argument is TValue value) call(handler, value);
+            else if (Conversion<TArg, TValue>() is { } convert) call(handler, convert(argument));
             else if (argument is IConvertible convertible && typeof(IConvertible).IsAssignableFrom(typeof(TValue)))
                 call(handler, (TValue)convertible.ToType(typeof(TValue), null));
             else
@@ -56,6 +57,17 @@ public static class NamedMessages
         RoutesOf(message).Add(new Route<THandler, TValue>(call));
 
     public static bool IsRegistered(string message) => Routes.ContainsKey(message);
+
+    /// <summary>
+    /// Lets an argument of type <typeparamref name="TFrom"/> reach handlers that take a
+    /// <typeparamref name="TTo"/>, so a message can grow a richer argument while its old handlers
+    /// and senders keep working. A later call for the same pair replaces the earlier one.
+    /// </summary>
+    public static void RegisterConversion<TFrom, TTo>(Func<TFrom, TTo> convert) =>
+        EngineContext.Current.MessageConversions[(typeof(TFrom), typeof(TTo))] = convert;
+
+    private static Func<TFrom, TTo>? Conversion<TFrom, TTo>() =>
+        EngineContext.Current.MessageConversions.TryGetValue((typeof(TFrom), typeof(TTo)), out var convert) ? convert as Func<TFrom, TTo> : null;
 
     internal static void Send(GameObject target, string message)
     {

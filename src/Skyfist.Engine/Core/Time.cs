@@ -18,6 +18,9 @@ public static class Time
         }
     }
 
+    /// <summary>Scaled duration of this frame in seconds, also inside the physics pass: what the physics clock takes in this frame.</summary>
+    public static float FrameDeltaTime => S.DeltaTime;
+
     /// <summary>Duration of this frame in seconds, regardless of the time scale.</summary>
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
 
@@ -41,6 +44,21 @@ public static class Time
         get => S.TimeScale;
         set => S.TimeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>
+    /// Holds game time still for the next <paramref name="seconds"/> of real time, without touching
+    /// <see cref="TimeScale"/>: whatever sets the scale meanwhile (a pause) keeps what it set. A hold
+    /// already running is only ever lengthened to end at the later of the two; holds never add up.
+    /// </summary>
+    public static void Hold(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        ref var s = ref S;
+        if (seconds > s.HoldLeft) s.HoldLeft = seconds;
+    }
+
+    /// <summary>Real time, in seconds, until a running <see cref="Hold"/> lets game time go again; 0 when none is running.</summary>
+    public static float HoldLeft => S.HoldLeft;
 
     /// <summary>Game time since the start, in seconds.</summary>
     public static float Elapsed => (float)S.Elapsed;
@@ -68,7 +86,10 @@ public static class Time
         ref var s = ref S;
         s.FrameCount++;
         s.UnscaledDeltaTime = unscaledDeltaTime;
-        s.DeltaTime = unscaledDeltaTime * s.TimeScale;
+        // A hold swallows real time first; a frame it ends in runs for what is left of it.
+        float held = MathF.Min(s.HoldLeft, unscaledDeltaTime);
+        s.HoldLeft -= held;
+        s.DeltaTime = (unscaledDeltaTime - held) * s.TimeScale;
         s.UnscaledElapsed += unscaledDeltaTime;
         s.Elapsed += s.DeltaTime;
     }

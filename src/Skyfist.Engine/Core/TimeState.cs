@@ -13,6 +13,7 @@ internal struct TimeState()
     public double FixedElapsed;
     public float TimeScale = 1f;
     public float UnscaledDeltaTime;
+    public float HoldLeft;
     public float FixedDeltaTime = 0.02f;
     public float MaximumDeltaTime = 1f / 3f;
     public int FrameCount;

@@ -194,6 +194,25 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    /// <summary>
+    /// Moves the agent by <paramref name="offset"/> at once, whatever its path (a knock-back): along the
+    /// grid, sliding along blocked cells instead of entering them, and onto the ground's height.
+    /// Without a grid the object simply moves.
+    /// </summary>
+    public void Move(Vector3 offset)
+    {
+        var grid = NavMesh.Grid;
+        var position = Transform.Position;
+        if (grid is null)
+        {
+            Transform.Position = position + offset;
+            return;
+        }
+        var next = Move(grid, position, offset);
+        next.Y = grid.SurfaceHeight(next) + BaseOffset;
+        Transform.Position = next;
+    }
+
     /// <summary>Moves along the grid, sliding along blocked cells instead of entering them.</summary>
     private static Vector3 Move(NavGrid grid, Vector3 from, Vector3 step)
     {

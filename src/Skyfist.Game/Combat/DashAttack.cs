@@ -183,7 +183,7 @@ public sealed class DashAttack : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var struck = other.GameObject;
-        if (canDash && EnemyMask.Contains(struck.Layer)) struck.SendMessage(CombatMessages.Dead);
+        if (canDash && EnemyMask.Contains(struck.Layer)) Strikes.Kill(struck, new Strike(0f, Transform.Position, StrikeKind.Dash));
     }
 
     private void Stop()

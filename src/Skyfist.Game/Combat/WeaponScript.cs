@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 
@@ -32,14 +33,21 @@ public sealed class WeaponScript : Behaviour
         }
     }
 
+    /// <summary>A point just behind the fist along its flight, as the blow's source: what it strikes is knocked the way it flies.</summary>
+    private Vector3 BehindFlight()
+    {
+        var velocity = _body is { IsKinematic: false } ? _body.Velocity : Vector3.Zero;
+        return velocity.LengthSquared() > 1e-4f ? Transform.Position - Vector3.Normalize(velocity) : Transform.Position;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var struck = other.GameObject;
-        if (EnemyMask.Contains(struck.Layer) && struck.GetComponent<IDeadReceiver>() is { } enemy)
+        if (EnemyMask.Contains(struck.Layer))
         {
             // Passing through a body already fallen lands nothing.
-            bool landed = TargetPicking.IsLive(other);
-            enemy.Dead();
+            bool landed = struck.GetComponent<IDeadReceiver>() is not null && TargetPicking.IsLive(other);
+            Strikes.Kill(struck, new Strike(0f, BehindFlight(), StrikeKind.Fist));
             if (landed) LandedHits.Report(killed: true);
         }
         if (EnvironmentMask.Contains(struck.Layer) && _body is not null)

@@ -210,7 +210,7 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
                     break;
                 case Shoot.ShootBehaviour.Melee:
                     _debug.Anim?.SetTrigger(AttackTrigger);
-                    if (target.Exists()) target!.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
+                    if (target.Exists()) target!.GameObject.SendMessage(CombatMessages.Damage, new Strike(_health.Damage, Transform.Position, StrikeKind.Blow));
                     break;
                 case Shoot.ShootBehaviour.Drone_Kamikaze:
                     _debug.Anim?.SetTrigger(AttackTrigger);
@@ -383,7 +383,7 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
     {
         if (!_health.isAlive || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
         if (!_shoot.TargetMask.Contains(other.GameObject.Layer) || !other.CompareTag(HeroTag)) return;
-        other.GameObject.SendMessage(CombatMessages.Damage, _health.Damage);
+        other.GameObject.SendMessage(CombatMessages.Damage, new Strike(_health.Damage, Transform.Position, StrikeKind.Blast));
         Dead();
     }
 

@@ -17,6 +17,8 @@ public sealed class Bullet : Behaviour
     public float DamageAmount;
     public Prefab? Impact;
     public PooledProjectile? objPool;
+    /// <summary>What the struck body is hit by.</summary>
+    public StrikeKind Kind = StrikeKind.Shot;
 
     protected override void Awake() => objPool = GetComponent<PooledProjectile>();
 
@@ -26,7 +28,7 @@ public sealed class Bullet : Behaviour
         // The fallen are no target: a shot flies on through a falling body to what the aim was on.
         if (TargetMask.Contains(layer) && TargetPicking.IsLive(other))
         {
-            other.GameObject.SendMessage(CombatMessages.Damage, DamageAmount);
+            Strikes.Hit(other.GameObject, new Strike(DamageAmount, Transform.Position - Transform.Forward * Strikes.ShotReach, Kind));
             LandedHits.Report(killed: !TargetPicking.IsLive(other));
             Stop();
         }

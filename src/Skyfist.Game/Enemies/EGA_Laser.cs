@@ -63,7 +63,7 @@ public sealed class EGA_Laser : Behaviour
             for (int i = 0; i < Effects.Length; i++)
                 if (!Effects[i].IsPlaying) Effects[i].Play(false);
             Stretch(Vector3.Distance(origin, hit.Point));
-            hit.Collider.GameObject.SendMessage(CombatMessages.Damage, Damage * Time.DeltaTime);
+            hit.Collider.GameObject.SendMessage(CombatMessages.Damage, new Strike(Damage * Time.DeltaTime, origin, StrikeKind.Beam));
         }
         else
         {

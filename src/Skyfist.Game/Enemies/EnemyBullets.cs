@@ -20,7 +20,7 @@ public sealed class EnemyBullets : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!PlayerMask.Contains(collision.GameObject.Layer)) return;
-        collision.GameObject.SendMessage(CombatMessages.Damage, Damage);
+        collision.GameObject.SendMessage(CombatMessages.Damage, new Strike(Damage, Transform.Position - Transform.Forward * Strikes.ShotReach, StrikeKind.Shot));
         Despawn();
     }
 

@@ -103,7 +103,7 @@ public sealed class PoseInterpolation : Behaviour
     {
         if (_countedFrame == Time.FrameCount) return;
         _countedFrame = Time.FrameCount;
-        _accumulator += MathF.Min(Time.UnscaledDeltaTime * Time.TimeScale, Time.MaximumDeltaTime);
+        _accumulator += MathF.Min(Time.FrameDeltaTime, Time.MaximumDeltaTime);
     }
 
     private void Restore()

@@ -56,6 +56,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     private PoseInterpolation? _pose;
     private CapsuleCollider? _playerCapsule;
     private bool _heroShown = true;
+    private CameraShake? _shake;
 
     public float GetH => angleH;
 
@@ -77,6 +78,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         _camera = GetComponent<Camera>();
         _pose = player.GetComponent<PoseInterpolation>();
         _playerCapsule = player.GetComponent<CapsuleCollider>();
+        _shake = GetComponent<CameraShake>();
 
         cam.Position = player.Position + pivotOffset + camOffset;
         cam.Rotation = Quaternion.Identity;
@@ -159,6 +161,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
         cam.Position = playerPosition + Vector3.Transform(smoothPivotOffset, camYRotation) + Vector3.Transform(smoothCamOffset, aimRotation);
         ShowHero(Vector3.Distance(cam.Position, focus) >= hideHeroDistance);
+        _shake?.Shake();
     }
 
     public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)

@@ -55,4 +55,33 @@ public sealed class MessageTests : EngineTest
         new GameObject("enemy").AddComponent<Health>().SendMessage("Whatever", 1f);
         Assert.Empty(log.Lines);
     }
+
+    private readonly record struct Blow(float Amount, string From);
+
+    private interface IFeels { void Felt(Blow blow); }
+
+    private sealed class Feeler : Behaviour, IFeels
+    {
+        public readonly List<Blow> Blows = [];
+        public void Felt(Blow blow) => Blows.Add(blow);
+    }
+
+    [Fact]
+    public void A_conversion_lets_a_richer_argument_reach_old_handlers_and_an_old_one_reach_new_handlers()
+    {
+        using var log = Log.Capture();
+        NamedMessages.Register<IFeels, Blow>("Damage", (f, blow) => f.Felt(blow));
+        NamedMessages.RegisterConversion<Blow, float>(blow => blow.Amount);
+        NamedMessages.RegisterConversion<float, Blow>(amount => new Blow(amount, "nowhere"));
+        var target = new GameObject("enemy");
+        var health = target.AddComponent<Health>();
+        var feeler = target.AddComponent<Feeler>();
+
+        target.SendMessage("Damage", new Blow(7f, "left"));
+        target.SendMessage("Damage", 2f);
+
+        Assert.Equal(9f, health.Taken);
+        Assert.Equal([new Blow(7f, "left"), new Blow(2f, "nowhere")], feeler.Blows);
+        Assert.Empty(log.Lines);
+    }
 }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Skyfist.Engine.Core;
+using Skyfist.Engine.Mathematics;
+using Skyfist.Game.Combat;
+
+namespace Skyfist.Game.Hero;
+
+/// <summary>
+/// Shakes the gameplay camera by trauma: heavy blows, kills and explosions add trauma, which
+/// decays by real time (so the shake runs on through a hit-stop), and the view is knocked off its
+/// place by the square of it along smooth noise. The orbit camera calls <see cref="Shake"/> once it
+/// has placed the view; while the orbit is off (the dash holds it), the shake takes its last knock
+/// off the view itself before giving the next, so it never drifts.
+/// </summary>
+public sealed class CameraShake : Behaviour
+{
+    /// <summary>Furthest the view is knocked at full trauma, in units, along the camera's own axes.</summary>
+    public float MaxOffset = 0.25f;
+    /// <summary>Furthest the view is turned at full trauma, in degrees about each axis.</summary>
+    public float MaxAngle = 2.5f;
+    /// <summary>How fast the shake wobbles.</summary>
+    public float Frequency = 22f;
+    /// <summary>Trauma lost per second of real time.</summary>
+    public float Decay = 1.8f;
+    /// <summary>Trauma of a heavy blow of weight 1; lighter heavy blows give in proportion.</summary>
+    public float HeavyTrauma = 0.4f;
+    /// <summary>What a kill adds.</summary>
+    public float KillTrauma = 0.25f;
+    /// <summary>Trauma of an explosion right at the camera, falling off to nothing at <see cref="BlastRadius"/>.</summary>
+    public float BlastTrauma = 0.8f;
+    public float BlastRadius = 30f;
+
+    private ThirdPersonOrbitCamBasic? _orbit;
+    private int _decayedFrame = -1;
+    private bool _knocked;
+    private Vector3 _restPosition, _knockedPosition;
+    private Quaternion _restRotation = Quaternion.Identity, _knockedRotation = Quaternion.Identity;
+
+    /// <summary>From 0 (still) to 1 (the hardest shake).</summary>
+    public float Trauma { get; private set; }
+
+    /// <summary>How far the view sits off its place this frame.</summary>
+    public float Displacement => _knocked ? Vector3.Distance(_restPosition, _knockedPosition) : 0f;
+
+    protected override void Awake() => _orbit = GetComponent<ThirdPersonOrbitCamBasic>();
+
+    public void AddTrauma(float amount) => Trauma = Mathx.Clamp01(Trauma + MathF.Max(amount, 0f));
+
+    /// <summary>The shake a landed blow earns: heavy blows by their weight, kills on top.</summary>
+    public void Land(Strike strike, bool killed) =>
+        AddTrauma((strike.Heavy ? HeavyTrauma * strike.Weight : 0f) + (killed ? KillTrauma : 0f));
+
+    /// <summary>An explosion at <paramref name="at"/>: the nearer the camera, the harder the shake.</summary>
+    public void Blast(Vector3 at)
+    {
+        float distance = Vector3.Distance(at, Transform.Position);
+        if (BlastRadius <= 0f || distance >= BlastRadius) return;
+        float near = 1f - distance / BlastRadius;
+        AddTrauma(BlastTrauma * near * near);
+    }
+
+    /// <summary>Knocks the view the orbit camera has just placed.</summary>
+    public void Shake()
+    {
+        _knocked = false;
+        Knock();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_orbit is { IsActiveAndEnabled: true }) return;
+        if (_knocked && Vector3.DistanceSquared(Transform.Position, _knockedPosition) < 1e-8f && Quaternion.Dot(Transform.Rotation, _knockedRotation) > 0.999999f)
+        {
+            Transform.Position = _restPosition;
+            Transform.Rotation = _restRotation;
+        }
+        _knocked = false;
+        Knock();
+    }
+
+    private void Knock()
+    {
+        if (_decayedFrame != Time.FrameCount)
+        {
+            _decayedFrame = Time.FrameCount;
+            Trauma = MathF.Max(0f, Trauma - Decay * Time.UnscaledDeltaTime);
+        }
+        if (Trauma <= 0f) return;
+        float strength = Trauma * Trauma;
+        float t = Time.UnscaledElapsed * Frequency;
+        var offset = new Vector3(Noise(t, 0), Noise(t, 1), 0.5f * Noise(t, 2)) * (MaxOffset * strength);
+        float angle = MaxAngle * strength;
+        _restPosition = Transform.Position;
+        _restRotation = Transform.Rotation;
+        Transform.Position = _restPosition + Vector3.Transform(offset, _restRotation);
+        Transform.Rotation = _restRotation * Quat.Euler(Noise(t, 3) * angle, Noise(t, 4) * angle, Noise(t, 5) * angle);
+        _knockedPosition = Transform.Position;
+        _knockedRotation = Transform.Rotation;
+        _knocked = true;
+    }
+
+    /// <summary>Smooth wobble in −1..1, a different one per axis.</summary>
+    private static float Noise(float t, int axis) =>
+        0.6f * MathF.Sin(t * (1f + 0.31f * axis) + 1.7f * axis) + 0.4f * MathF.Sin(t * (2.37f - 0.17f * axis) + 4.1f * axis);
+}
