@@ -51,6 +51,14 @@ internal static class DronePrefab
             engine.Loop = true;
             engine.Volume = 0.35f;
             engine.PlayOnAwake = true;
+
+            var beeper = new GameObject("Beeper", root.Transform).AddComponent<AudioSource>();
+            beeper.PlayOnAwake = false;
+            beeper.Clip = EnemySounds.Beep;
+            beeper.Volume = 0.5f;
+            var warning = root.AddComponent<KamikazeWarning>();
+            warning.Flashing = [hull, eye];
+            warning.Beeper = beeper;
         }
 
         var tracker = root.AddComponent<WaypointProgressTrackerAI>();
@@ -77,6 +85,7 @@ internal static class DronePrefab
             brain._shoot._Bullet = EnemyPrefabs.DroneBolt;
             flashes.Muzzles = muzzles;
             flashes.Flash = EnemyEffects.MuzzleFlash;
+            foreach (var muzzle in muzzles) EnemyWarnings.Glow(muzzle, new Color(0.5f, 1f, 0.6f), 0.3f);
         }
 
         var fall = root.AddComponent<DeadFallOnGround>();
