@@ -31,8 +31,8 @@ internal static class EnemyWarnings
     {
         var go = new GameObject("Laser Sight", muzzle);
         var line = go.AddComponent<LineRenderer>();
-        line.StartWidth = 0.035f;
-        line.EndWidth = 0.025f;
+        line.StartWidth = 0.055f;
+        line.EndWidth = 0.04f;
         line.Material = new Material("Laser Sight", Color.White) { Additive = true, Unlit = true };
         var charge = go.AddComponent<AudioSource>();
         charge.PlayOnAwake = false;

@@ -18,6 +18,8 @@ public sealed class KamikazeWarning : Behaviour
     /// <summary>The materials that flash: its hull and its eye.</summary>
     public Material[] Flashing = [];
     public Color FlashColor = new(1f, 0.12f, 0.05f);
+    /// <summary>A red haze around the drone, lit with each flash so it stands out against the sky.</summary>
+    public ParticleSystem? Halo;
     public AudioSource? Beeper;
 
     private AIBehaviour? _brain;
@@ -80,5 +82,8 @@ public sealed class KamikazeWarning : Behaviour
         if (on == Flashed) return;
         Flashed = on;
         for (int i = 0; i < Flashing.Length; i++) Flashing[i].Emission = on ? FlashColor : _rest[i];
+        if (Halo is null) return;
+        if (on) Halo.Play(false);
+        else Halo.Stop(false);
     }
 }

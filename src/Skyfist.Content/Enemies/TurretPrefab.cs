@@ -111,7 +111,7 @@ internal static class TurretPrefab
             brain._shoot.Controller = weapon;
             flashes.Muzzles = [.. muzzles];
             flashes.Flash = EnemyEffects.MuzzleFlash;
-            foreach (var muzzle in muzzles) EnemyWarnings.Glow(muzzle, new Color(1f, 0.55f, 0.2f), 0.38f);
+            foreach (var muzzle in muzzles) EnemyWarnings.Glow(muzzle, new Color(1f, 0.55f, 0.2f), 0.5f);
         }
 
         var marker = root.AddComponent<MinimapMarker>();
