@@ -52,6 +52,15 @@ internal static class DronePrefab
             engine.Loop = true;
             engine.Volume = 0.35f;
             engine.PlayOnAwake = true;
+
+            var beeper = new GameObject("Beeper", root.Transform).AddComponent<AudioSource>();
+            beeper.PlayOnAwake = false;
+            beeper.Clip = EnemySounds.Beep;
+            beeper.Volume = 0.5f;
+            var warning = root.AddComponent<KamikazeWarning>();
+            warning.Flashing = [hull, eye];
+            warning.Halo = Halo(root.Transform, warning.FlashColor);
+            warning.Beeper = beeper;
         }
 
         var tracker = root.AddComponent<WaypointProgressTrackerAI>();
@@ -78,6 +87,7 @@ internal static class DronePrefab
             brain._shoot._Bullet = EnemyPrefabs.DroneBolt;
             flashes.Muzzles = muzzles;
             flashes.Flash = EnemyEffects.MuzzleFlash;
+            foreach (var muzzle in muzzles) EnemyWarnings.Glow(muzzle, new Color(0.5f, 1f, 0.6f), 0.3f);
         }
 
         var fall = root.AddComponent<DeadFallOnGround>();
@@ -95,6 +105,26 @@ internal static class DronePrefab
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
     }
+
+    /// <summary>Soft red light puffing round the body, blended rather than added so it stays red against the sky.</summary>
+    private static ParticleSystem Halo(Transform root, Color color)
+    {
+        var halo = EnemyEffects.System(root, "Warning Halo", HaloMaterial, looping: true);
+        halo.PlayOnAwake = false;
+        halo.SimulationSpace = Space.Self;
+        halo.EmissionRate = 60f;
+        halo.MaxParticles = 16;
+        halo.StartLifetime = new FloatRange(0.1f, 0.16f);
+        halo.StartSpeed = 0f;
+        halo.Shape = ParticleShape.Sphere;
+        halo.ShapeRadius = 0.1f;
+        halo.StartSize = new FloatRange(1.8f, 2.2f);
+        halo.StartColor = color.WithAlpha(0.5f);
+        halo.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
+        return halo;
+    }
+
+    private static readonly Material HaloMaterial = new("Kamikaze Halo", Color.White) { Transparent = true, Unlit = true };
 
     private static Transform[] Model(Transform root, bool kamikaze, Material hull, Material eye)
     {

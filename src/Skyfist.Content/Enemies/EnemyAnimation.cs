@@ -15,6 +15,8 @@ public static class EnemyAnimation
     public const string AttackTrigger = "Attack";
     public const string FireTrigger = "Fire";
     public const string FlashEvent = "MuzzleFlash";
+    /// <summary>The ground robot's pose before a blow, played by its <see cref="WarningPose"/>; the attack follows from it.</summary>
+    public const string WindupState = "Windup";
 
     private static AnimatorController? _robot, _turret, _turretGuns, _drone;
 
@@ -35,6 +37,7 @@ public static class EnemyAnimation
         c.AddState("Walk", RobotGait("Walk", 1.1f, 24f, 30f, 14f, 3f, 0.03f));
         c.AddState("Chase", RobotGait("Chase", 0.62f, 38f, 55f, 28f, 14f, 0.06f));
         var attack = c.AddState("Attack", RobotAttack());
+        c.AddState(WindupState, RobotWindup());
         c.AddState("Dead", RobotDead());
         c.DefaultState = idle;
         c.AddAnyStateTransition(attack).If(AttackTrigger).WithDuration(0.06f);
@@ -95,6 +98,28 @@ public static class EnemyAnimation
             .Rotate("Shin.L", _ => Quat.Euler(14f, 0f, 0f))
             .Rotate("Shin.R", _ => Quat.Euler(6f, 0f, 0f))
             .AddEvent(0.2f, FlashEvent);
+    }
+
+    /// <summary>
+    /// The blow drawn back: the right fist pulled behind the shoulder, the torso turned away and the
+    /// knees bent, held until the strike, so the swing that follows reads from across the street.
+    /// </summary>
+    private static AnimationClip RobotWindup()
+    {
+        const float len = 0.3f;
+        static float K(float t) => Mathx.SmoothStep(0f, 1f, Mathx.Clamp01(t / len));
+        return new AnimationClip("Robot Windup", len, loop: false)
+            .Move("Hips", t => new Vector3(0f, RobotHipHeight - 0.08f * K(t), -0.04f * K(t)))
+            .Rotate("Torso", t => Quat.Euler(-6f * K(t), 30f * K(t), 0f))
+            .Rotate("Head", t => Quat.Euler(6f * K(t), -25f * K(t), 0f))
+            .Rotate("Arm.R", t => Quat.Euler(-20f + 60f * K(t), 0f, 6f + 14f * K(t)))
+            .Rotate("Forearm.R", t => Quat.Euler(-40f - 70f * K(t), 0f, 0f))
+            .Rotate("Arm.L", t => Quat.Euler(10f - 45f * K(t), 0f, -10f))
+            .Rotate("Forearm.L", _ => Quat.Euler(-50f, 0f, 0f))
+            .Rotate("Leg.L", t => Quat.Euler(-14f - 10f * K(t), 0f, 0f))
+            .Rotate("Leg.R", t => Quat.Euler(10f + 8f * K(t), 0f, 0f))
+            .Rotate("Shin.L", t => Quat.Euler(14f + 16f * K(t), 0f, 0f))
+            .Rotate("Shin.R", t => Quat.Euler(6f + 12f * K(t), 0f, 0f));
     }
 
     /// <summary>Knees give, the robot slumps forward onto them and the head drops.</summary>

@@ -15,8 +15,10 @@ public static class EnemyPrefabs
     public static readonly Prefab RobotBolt = EnemyBulletPrefab.Make("Robot Bolt", static () => EnemyTuning.Current.RobotBolt, new Color(1f, 0.6f, 0.2f));
     public static readonly Prefab DroneBolt = EnemyBulletPrefab.Make("Drone Bolt", static () => EnemyTuning.Current.DroneBolt, new Color(0.45f, 1f, 0.55f));
     public static readonly Prefab TurretShell = EnemyBulletPrefab.Make("Turret Shell", static () => EnemyTuning.Current.TurretShell, new Color(1f, 0.45f, 0.15f));
-    public static readonly Prefab RedBeam = LaserBeamPrefab.Make("Red Laser", new Color(1f, 0.25f, 0.15f), 0.3f);
-    public static readonly Prefab VioletBeam = LaserBeamPrefab.Make("Violet Laser", new Color(0.85f, 0.4f, 1f), 0.42f);
+    public static readonly Color RedLight = new(1f, 0.25f, 0.15f);
+    public static readonly Color VioletLight = new(0.85f, 0.4f, 1f);
+    public static readonly Prefab RedBeam = LaserBeamPrefab.Make("Red Laser", RedLight, 0.3f);
+    public static readonly Prefab VioletBeam = LaserBeamPrefab.Make("Violet Laser", VioletLight, 0.42f);
 
     public static GameObject GroundRobot(GroundRobotVariant variant, Vector3 position, WaypointCircuitAI? route, float yaw = 0f, Transform? parent = null) =>
         EngineObject.Instantiate(GroundRobotPrefab.For(variant, route), position, Quat.Euler(0f, yaw, 0f), parent);

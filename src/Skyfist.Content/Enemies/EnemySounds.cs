@@ -5,7 +5,8 @@ namespace Skyfist.Content.Enemies;
 
 /// <summary>
 /// The enemies' voices, synthesised once (from boot, on the thread pool): the robots' blaster, the
-/// turret's heavy gun, the laser's charged hum, the melee clang and the kamikaze drone's rising whine.
+/// turret's heavy gun, the laser's charged hum and the charge-up that warns of it, the melee clang,
+/// and the kamikaze drone's rising whine and warning beep.
 /// </summary>
 public static class EnemySounds
 {
@@ -43,6 +44,19 @@ public static class EnemySounds
         return hum;
     }));
 
+    /// <summary>
+    /// A laser gathering itself, 0.75 s: a whine climbing two octaves over a swelling buzz, so the
+    /// ear hears it getting closer to firing.
+    /// </summary>
+    public static AudioClip Charge => ChargeClip.Value;
+    private static readonly Lazy<AudioClip> ChargeClip = new(() => Make("Laser Charge", () =>
+    {
+        var rise = Synth.Render(new Instrument { Wave = Waveform.Square, Duty = 0.3f, Volume = 0.22f, Envelope = new(0.3f, 0f, 1f, 0.04f), Sweep = 24f, SweepTime = 0.7f, Vibrato = 0.25f, VibratoRate = 22f, LowPass = 3800f }, 330f, 0.7f);
+        var buzz = Synth.Render(new Instrument { Wave = Waveform.Saw, Volume = 0.16f, Envelope = new(0.45f, 0f, 1f, 0.04f), Sweep = 12f, SweepTime = 0.7f, LowPass = 1400f, Detune = 0.15f }, 110f, 0.7f);
+        Synth.Mix(rise, buzz);
+        return rise;
+    }));
+
     /// <summary>A steel fist on a target: a clank and a short ring.</summary>
     public static AudioClip Clang => ClangClip.Value;
     private static readonly Lazy<AudioClip> ClangClip = new(() => Make("Robot Clang", () =>
@@ -58,6 +72,11 @@ public static class EnemySounds
     private static readonly Lazy<AudioClip> WhineClip = new(() => Make("Drone Whine", () =>
         Synth.Render(new Instrument { Wave = Waveform.Saw, Volume = 0.18f, Envelope = Envelope.Organ, Vibrato = 0.6f, VibratoRate = 3f, LowPass = 2400f, Detune = 0.2f }, 420f, 2f)));
 
+    /// <summary>The kamikaze drone's warning: one short high beep, repeated ever faster as it dives.</summary>
+    public static AudioClip Beep => BeepClip.Value;
+    private static readonly Lazy<AudioClip> BeepClip = new(() => Make("Drone Beep", () =>
+        Synth.Render(new Instrument { Wave = Waveform.Square, Duty = 0.5f, Volume = 0.3f, Envelope = new(0.002f, 0.02f, 0.7f, 0.015f), LowPass = 5000f }, 1975f, 0.045f)));
+
     /// <summary>A bullet stopping: a tick of grit.</summary>
     public static AudioClip Impact => ImpactClip.Value;
     private static readonly Lazy<AudioClip> ImpactClip = new(() => Make("Bullet Impact", () =>
@@ -66,7 +85,7 @@ public static class EnemySounds
     /// <summary>Starts rendering every clip not made yet on the thread pool, each on its own.</summary>
     public static void Prepare()
     {
-        foreach (var clip in (Lazy<AudioClip>[])[BlasterClip, CannonClip, LaserClip, ClangClip, WhineClip, ImpactClip])
+        foreach (var clip in (Lazy<AudioClip>[])[BlasterClip, CannonClip, LaserClip, ChargeClip, ClangClip, WhineClip, BeepClip, ImpactClip])
             Preload.Start(clip);
     }
 

@@ -21,6 +21,8 @@ public sealed class EnemyStats
     public float? FireRate;
     /// <summary>Seconds a laser burns.</summary>
     public float? LaserTime;
+    /// <summary>Seconds each attack is announced before it lands.</summary>
+    public float? WarningTime;
     public float? WalkSpeed;
     public float? RunSpeed;
     /// <summary>Degrees a second the aim turns towards the hero.</summary>
@@ -43,6 +45,7 @@ public sealed class EnemyStats
         ShootRange = Value(r, "shootRange", 0f),
         FireRate = Value(r, "fireRate", 0f),
         LaserTime = Value(r, "laserTime", 0.01f),
+        WarningTime = Value(r, "warningTime", 0f),
         WalkSpeed = Value(r, "walkSpeed", 0f),
         RunSpeed = Value(r, "runSpeed", 0f),
         LookSpeed = Value(r, "lookSpeed", 0f),
@@ -64,6 +67,7 @@ public sealed class EnemyStats
         if (ShootRange is { } range) brain._shoot.ShootRange = range;
         if (FireRate is { } rate) brain._shoot.FireRate = rate;
         if (LaserTime is { } laser) brain._shoot.LaserTime = laser;
+        if (WarningTime is { } warning) brain._shoot.WarningTime = warning;
         if (WalkSpeed is { } walk) brain._move.MoveSpeed = walk;
         if (RunSpeed is { } run) brain._move.RunSpeed = run;
         if (LookSpeed is { } look) brain._targetLook.LookSpeed = look;

@@ -87,6 +87,7 @@ internal static class GroundRobotPrefab
                 brain._targetLook.LookObject = root.Transform;
                 flashes.Muzzles = rig.Muzzles;
                 flashes.Flash = EnemyEffects.MuzzleFlash;
+                foreach (var muzzle in rig.Muzzles) EnemyWarnings.Glow(muzzle, new Color(1f, 0.6f, 0.2f), 0.3f);
                 break;
             case GroundRobotVariant.Melee:
                 brain._shoot._behaviour = Shoot.ShootBehaviour.Melee;
@@ -94,12 +95,17 @@ internal static class GroundRobotPrefab
                 // The blow lands in sparks off the fists.
                 flashes.Muzzles = rig.Fists;
                 flashes.Flash = CombatEffects.HitSpark;
+                // It draws its fist back, knuckles glowing, before each blow.
+                root.AddComponent<WarningPose>();
+                foreach (var fist in rig.Fists) EnemyWarnings.Glow(fist, new Color(1f, 0.7f, 0.2f), 0.45f);
                 break;
             default:
                 brain._shoot._behaviour = Shoot.ShootBehaviour.Laser;
                 brain._shoot.Bullet = EnemyPrefabs.RedBeam;
                 brain._shoot.ShootPoints = rig.Muzzles;
                 brain._targetLook.LookObject = rig.GunPivot;
+                EnemyWarnings.Sight(rig.Muzzles[0], EnemyPrefabs.RedLight);
+                EnemyWarnings.Glow(rig.Muzzles[0], EnemyPrefabs.RedLight, 0.4f);
                 break;
         }
 

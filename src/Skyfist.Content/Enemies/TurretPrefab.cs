@@ -99,6 +99,8 @@ internal static class TurretPrefab
             brain._shoot._behaviour = Shoot.ShootBehaviour.Laser;
             brain._shoot.Bullet = EnemyPrefabs.VioletBeam;
             brain._shoot.ShootPoints = [.. muzzles];
+            EnemyWarnings.Sight(muzzles[0], EnemyPrefabs.VioletLight);
+            EnemyWarnings.Glow(muzzles[0], EnemyPrefabs.VioletLight, 0.55f);
         }
         else
         {
@@ -110,6 +112,7 @@ internal static class TurretPrefab
             brain._shoot.Controller = weapon;
             flashes.Muzzles = [.. muzzles];
             flashes.Flash = EnemyEffects.MuzzleFlash;
+            foreach (var muzzle in muzzles) EnemyWarnings.Glow(muzzle, new Color(1f, 0.55f, 0.2f), 0.5f);
         }
 
         HitReactions.Add(root, new Vector3(0f, HeadHeight, 0f), 0.5f);

@@ -18,7 +18,7 @@ internal sealed class Broadphase
     private int[] _slot = new int[256];
     private int[] _cellX = new int[256], _cellY = new int[256], _cellZ = new int[256];
     private int _entries;
-    private int[] _large = new int[16];
+    private int[] _large = new int[64];
     private int _largeCount;
     private bool[] _isLarge = new bool[64];
     private int[] _moving = new int[64];
@@ -35,6 +35,11 @@ internal sealed class Broadphase
     public int[] PairB = new int[256];
     public int PairCount;
 
+    /// <summary>
+    /// Room for <paramref name="count"/> colliders in every per-collider array, made as colliders are
+    /// added so a step never allocates: how many boxes count as large follows the cell size, which
+    /// follows whatever happens to be moving, so a step can call any number of them large.
+    /// </summary>
     public void EnsureCapacity(int count)
     {
         if (Min.Length >= count) return;
@@ -42,6 +47,10 @@ internal sealed class Broadphase
         Array.Resize(ref Min, size);
         Array.Resize(ref Max, size);
         Array.Resize(ref IsStatic, size);
+        _isLarge = new bool[size];
+        _large = new int[size];
+        _moving = new int[size];
+        _staticSmall = new int[size];
     }
 
     /// <summary>The collider's box tight around its shape as it is now.</summary>
@@ -84,10 +93,7 @@ internal sealed class Broadphase
         _movingCount = 0;
         PairCount = 0;
 
-        EnsureCapacity(ref _moving, count);
-        EnsureCapacity(ref _staticSmall, count);
         _staticCount = 0;
-        if (_isLarge.Length < count) _isLarge = new bool[Math.Max(count, _isLarge.Length * 2)];
         for (int i = 0; i < count; i++)
         {
             Cells(min[i], max[i], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
@@ -95,7 +101,6 @@ internal sealed class Broadphase
             _isLarge[i] = cells > LargeCellLimit;
             if (_isLarge[i])
             {
-                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
                 _large[_largeCount++] = i;
                 continue;
             }
@@ -239,11 +244,6 @@ internal sealed class Broadphase
         Array.Resize(ref _cellX, size);
         Array.Resize(ref _cellY, size);
         Array.Resize(ref _cellZ, size);
-    }
-
-    private static void EnsureCapacity(ref int[] array, int count)
-    {
-        if (array.Length < count) array = new int[Math.Max(count, array.Length * 2)];
     }
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCell, -1e8f, 1e8f));

@@ -40,6 +40,9 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
     public const float DeactivateDelay = 2f;
     public const float HealthBarTweenTime = 0.25f;
 
+    // Frame times summed over a warning fall a hair short of it; a shot should not wait a frame for that.
+    private const float WarningSlack = 1e-4f;
+
     private static readonly Vector3 DeathPush = new(3f, 3f, 3f);
     private static readonly WaitForSeconds DetectWait = new(DetectInterval);
     private static readonly WaitForSeconds DeactivateWait = new(DeactivateDelay);
@@ -58,8 +61,17 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
 
     private readonly List<Collider> _found = [];
     private readonly List<EGA_Laser?> _beams = [];
+    private float _warning = -1f;
+    private float _warned;
+    private bool _striking;
 
     public bool IsAlive => _health.isAlive;
+
+    /// <summary>
+    /// How far the warning of the next shot has run, 0 to 1 (1: the shot may come), or -1 while no
+    /// shot is announced. The enemy's looks and sounds show it.
+    /// </summary>
+    public float Warning => _health.isAlive ? _warning : -1f;
 
     protected override void Awake()
     {
@@ -151,10 +163,14 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         }
     }
 
-    // Out of attack range the first shot is kept ready, so it comes the moment the range is reached.
+    // Out of attack range the first shot is kept ready, so it comes the moment the range is reached
+    // and its warning has been seen.
     private void HoldFire()
     {
         _debug.currentTime = _shoot.FireRate;
+        _warning = -1f;
+        _warned = 0f;
+        _striking = false;
         SetLasersActive(false);
     }
 
@@ -179,14 +195,20 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         if (_debug.Agent is { } agent) agent.IsStopped = true;
     }
 
-    /// <summary>One frame of the attack: the fire timer, a shot when it runs out, and the running laser burst.</summary>
+    /// <summary>
+    /// One frame of the attack: the fire timer, a shot once it has run out and the shot's warning has
+    /// been seen for its time, the warning of the next shot, and the running laser burst.
+    /// </summary>
     public void Attack()
     {
         var target = _targetLook.Target;
+        // A warning set last frame was on show through this frame's time.
+        if (_warning >= 0f) _warned += Time.DeltaTime;
         _debug.currentTime += Time.DeltaTime;
-        if (_debug.currentTime >= _shoot.FireRate)
+        if (_debug.currentTime >= _shoot.FireRate && _warned >= _shoot.WarningTime - WarningSlack)
         {
             _debug.currentTime = 0f;
+            _striking = true;
             AttackSource?.Play();
             var guns = _debug.GunsAnim;
             for (int i = 0; i < guns.Length; i++)
@@ -221,6 +243,8 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
             }
         }
 
+        Announce();
+
         // The burst hurts only through its beams' rays, so cover stops it.
         if (!isShootingLaser) return;
         laserCount += Time.DeltaTime;
@@ -230,6 +254,24 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
             SetLasersActive(false);
             isShootingLaser = false;
         }
+    }
+
+    /// <summary>
+    /// The warning shows over the last <see cref="Shoot.WarningTime"/> of the fire period, from the
+    /// frame before that begins, so it has been seen its full time when the shot falls due and the
+    /// fire period stays as it is; a period shorter than that (a dive that leaps every frame) is
+    /// announced all through.
+    /// </summary>
+    private void Announce()
+    {
+        float lead = _shoot.WarningTime;
+        if (lead > 0f && _debug.currentTime + Time.DeltaTime >= _shoot.FireRate - lead)
+        {
+            _warning = Mathx.Clamp01(_warned / lead);
+            return;
+        }
+        _warning = -1f;
+        _warned = 0f;
     }
 
     /// <summary>Fires the enemy's bullets: through its weapon controller, or its own projectiles from every muzzle.</summary>
@@ -374,14 +416,19 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         GameObject.SetActive(false);
     }
 
+    protected override void OnTriggerEnter(Collider other) => Burst(other);
+
+    // A hero already touching the drone when its dive begins sets it off then.
+    protected override void OnTriggerStay(Collider other) => Burst(other);
+
     /// <summary>
-    /// A kamikaze drone bursts on the hero's own body only: the hero's blows, thrown fist and shots
-    /// share its layer but strike the drone rather than set it off, and a wreck falling on the hero
-    /// has already burst.
+    /// A kamikaze drone bursts on the hero's own body only, and only once its dive has begun, after
+    /// its warning: the hero's blows, thrown fist and shots share its layer but strike the drone
+    /// rather than set it off, and a wreck falling on the hero has already burst.
     /// </summary>
-    protected override void OnTriggerEnter(Collider other)
+    private void Burst(Collider other)
     {
-        if (!_health.isAlive || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
+        if (!_health.isAlive || !_striking || _shoot._behaviour != Shoot.ShootBehaviour.Drone_Kamikaze) return;
         if (!_shoot.TargetMask.Contains(other.GameObject.Layer) || !other.CompareTag(HeroTag)) return;
         other.GameObject.SendMessage(CombatMessages.Damage, new Strike(_health.Damage, Transform.Position, StrikeKind.Blast));
         Dead();

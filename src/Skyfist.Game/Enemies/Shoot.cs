@@ -31,6 +31,11 @@ public sealed class Shoot
     public float FireRate = 3f;
     /// <summary>Seconds a laser burst lasts.</summary>
     public float LaserTime = 3f;
+    /// <summary>
+    /// Seconds each shot is announced before it lands: the warning shows over the end of the fire
+    /// period, and a shot waits until it has been seen this long. 0 shoots unannounced.
+    /// </summary>
+    public float WarningTime;
     public ShootType _shootType = ShootType.WeaponSystem;
     /// <summary>The laser beam template; it carries an <see cref="EGA_Laser"/>.</summary>
     public Prefab? Bullet;

@@ -50,11 +50,12 @@ public sealed class BrainTests : EnemyTest
         Assert.Equal("Chase", animator.CurrentStateName);
         Assert.Equal(Hero.Transform.Position.X, agent.Destination.X, 3);
 
-        // It reaches the hero, stops and strikes.
+        // It reaches the hero, stops, winds up and strikes.
         Assert.True(Until(() => brain._debug.Attack, 5f), "never reached the hero");
         Frames(1);
         Assert.True(agent.IsStopped);
-        Assert.NotEmpty(HeroHits.Hits);
+        Assert.True(brain.Warning >= 0f);
+        Assert.True(Until(() => HeroHits.Hits.Count > 0, brain._shoot.WarningTime + 0.1f), "never struck");
         Assert.Equal(brain._health.Damage, HeroHits.Hits[0].Amount);
 
         // The hero leaves detection: back on the route.
@@ -66,21 +67,27 @@ public sealed class BrainTests : EnemyTest
     }
 
     [Fact]
-    public void The_first_blow_lands_on_entering_range_then_one_every_fire_period()
+    public void The_first_blow_lands_its_warning_after_entering_range_then_one_every_fire_period()
     {
         GameObject robot = null!;
         Field(new Vector3(40f, 0f, 40f), () => robot = Robot(GroundRobotVariant.Melee, Vector3.Zero));
         var brain = Brain(robot);
         brain._shoot.FireRate = 0.5f;
+        brain._shoot.WarningTime = 0.3f;
         Seconds(0.5f);
         Hero.Transform.Position = robot.Transform.Position + new Vector3(1.2f, 0f, 0f);
 
         Assert.True(Until(() => brain._debug.Attack, 0.2f));
         Assert.Empty(HeroHits.Hits);
-        // The very next decision strikes: the timer was held full while out of reach.
+        // The very next decision starts the wind-up: the timer was held full while out of reach,
+        // so the blow waits only for its warning to have been seen.
         Frames(1);
+        Assert.True(brain.Warning >= 0f);
+        int warned = Time.FrameCount;
+        Assert.True(Until(() => HeroHits.Hits.Count > 0, 0.5f));
         Assert.Single(HeroHits.Hits);
         int first = HeroHits.Hits[0].Frame;
+        Assert.Equal(18, first - warned);
 
         Seconds(2.05f);
         Assert.Equal(5, HeroHits.Hits.Count);
@@ -102,7 +109,7 @@ public sealed class BrainTests : EnemyTest
         var beam = brain._shoot.Lasers[0].GameObject;
         Assert.False(beam.ActiveSelf);
 
-        Assert.True(Until(() => beam.ActiveSelf, 0.3f), "the first burst never started");
+        Assert.True(Until(() => beam.ActiveSelf, 0.3f + brain._shoot.WarningTime), "the first burst never started");
         int start = Time.FrameCount;
         Assert.True(brain.isShootingLaser);
         Frames(2);
@@ -309,7 +316,7 @@ public sealed class BrainTests : EnemyTest
         Assert.Equal(2, guns.Length);
         var farGuns = second.Transform.Find("Head/Guns")!.GetComponent<Animator>()!;
         Assert.Contains(farGuns, guns);
-        Assert.True(Until(() => farGuns.CurrentStateName == "Fire", 0.3f), "the far turret's guns never kicked");
+        Assert.True(Until(() => farGuns.CurrentStateName == "Fire", 0.3f + Brain(first)._shoot.WarningTime), "the far turret's guns never kicked");
         Assert.Null(Brain(second)._targetLook.Target);
     }
 }

@@ -30,7 +30,7 @@ public sealed class EnemyTuningTests : GameTest
         var brain = enemy.GetComponent<AIBehaviour>()!;
         var f = static (float v) => v.ToString("R", CultureInfo.InvariantCulture);
         string text = $"health {f(brain._health.MaxHealth)}, damage {f(brain._health.Damage)}, detect {f(brain._shoot.DetectRange)}, " +
-            $"range {f(brain._shoot.ShootRange)}, rate {f(brain._shoot.FireRate)}, laser {f(brain._shoot.LaserTime)}, force {f(brain._shoot._ShootForce)}, " +
+            $"range {f(brain._shoot.ShootRange)}, rate {f(brain._shoot.FireRate)}, laser {f(brain._shoot.LaserTime)}, warn {f(brain._shoot.WarningTime)}, force {f(brain._shoot._ShootForce)}, " +
             $"walk {f(brain._move.MoveSpeed)}, run {f(brain._move.RunSpeed)}, look {f(brain._targetLook.LookSpeed)}";
         if (enemy.GetComponent<NavMeshAgent>() is { } agent)
             text += $"; agent {f(agent.Acceleration)} {f(agent.AngularSpeed)} {f(agent.StoppingDistance)}";
@@ -41,13 +41,13 @@ public sealed class EnemyTuningTests : GameTest
     }
 
     [Theory]
-    [InlineData("robot", "Bullet", "health 100, damage 6, detect 20, range 11, rate 1.2, laser 3, force 110, walk 1.8, run 3.4, look 100; agent 14 360 0.4; bolt 6")]
-    [InlineData("robot", "Melee", "health 140, damage 12, detect 20, range 1.6, rate 1.1, laser 3, force 0, walk 1.8, run 4.2, look 100; agent 14 360 1.1")]
-    [InlineData("robot", "Laser", "health 100, damage 14.4, detect 20, range 13, rate 3, laser 1.6, force 0, walk 1.8, run 3.4, look 100; agent 14 360 0.4")]
-    [InlineData("drone", "Bullet", "health 60, damage 10, detect 24, range 15, rate 1.6, laser 3, force 110, walk 0.9, run 3, look 100; bolt 5")]
-    [InlineData("drone", "Kamikaze", "health 20, damage 25, detect 24, range 14, rate 0, laser 3, force 0, walk 0.9, run 2.2, look 100")]
-    [InlineData("turret", "Laser", "health 160, damage 12, detect 28, range 22, rate 4, laser 2, force 0, walk 2, run 3, look 100")]
-    [InlineData("turret", "Bullet", "health 160, damage 10, detect 28, range 20, rate 0.9, laser 3, force 0, walk 2, run 3, look 100; shell 26 2.5; shell 26 2.5")]
+    [InlineData("robot", "Bullet", "health 100, damage 6, detect 20, range 11, rate 1.2, laser 3, warn 0.4, force 110, walk 1.8, run 3.4, look 100; agent 14 360 0.4; bolt 6")]
+    [InlineData("robot", "Melee", "health 140, damage 12, detect 20, range 1.6, rate 1.1, laser 3, warn 0.5, force 0, walk 1.8, run 4.2, look 100; agent 14 360 1.1")]
+    [InlineData("robot", "Laser", "health 100, damage 14.4, detect 20, range 13, rate 3, laser 1.6, warn 0.7, force 0, walk 1.8, run 3.4, look 100; agent 14 360 0.4")]
+    [InlineData("drone", "Bullet", "health 60, damage 10, detect 24, range 15, rate 1.6, laser 3, warn 0.4, force 110, walk 0.9, run 3, look 100; bolt 5")]
+    [InlineData("drone", "Kamikaze", "health 20, damage 25, detect 24, range 14, rate 0, laser 3, warn 0.6, force 0, walk 0.9, run 2.2, look 100")]
+    [InlineData("turret", "Laser", "health 160, damage 12, detect 28, range 22, rate 4, laser 2, warn 0.7, force 0, walk 2, run 3, look 100")]
+    [InlineData("turret", "Bullet", "health 160, damage 10, detect 28, range 20, rate 0.9, laser 3, warn 0.5, force 0, walk 2, run 3, look 100; shell 26 2.5; shell 26 2.5")]
     public void Each_enemy_is_built_with_the_files_tuning(string kind, string variant, string expected)
     {
         Assert.Equal(expected, Tuning(kind, variant));
@@ -66,6 +66,8 @@ public sealed class EnemyTuningTests : GameTest
     [Theory]
     [InlineData("\"health\": 140", "\"health\": -5", "enemies.json: robots.melee.health: must be from 0.01 to 100000, not -5")]
     [InlineData("\"fireRate\": 0.9", "\"fireRate\": \"fast\"", "enemies.json: turrets.bullet.fireRate: must be a number")]
+    [InlineData("\"warningTime\": 0.6", "\"warningTime\": -0.1", "enemies.json: drones.kamikaze.warningTime: must be from 0 to 100000, not -0.1")]
+    [InlineData("\"laserTime\": 2, \"warningTime\": 0.7", "\"laserTime\": 2, \"warningTime\": \"soon\"", "enemies.json: turrets.laser.warningTime: must be a number")]
     [InlineData("\"kamikaze\": {", "\"diver\": {", "enemies.json: drones.kamikaze: is missing")]
     [InlineData("\"bolts\": {", "\"shots\": {", "enemies.json: bolts: is missing")]
     [InlineData("\"robot\": { \"damage\": 6 }", "\"robot\": [6]", "enemies.json: bolts.robot: must be an object")]
@@ -90,7 +92,7 @@ public sealed class EnemyTuningTests : GameTest
             string melee = Tuning("robot", "Melee");
             Tuning("turret", "Laser");
             Assert.Equal("enemies.json: robots.melee.health: must be from 0.01 to 100000, not 0", Assert.Single(log.Errors).Message);
-            Assert.Equal("health 200, damage 10, detect 100, range 50, rate 3, laser 3, force 0, walk 2, run 3, look 100; agent 8 120 0", melee);
+            Assert.Equal("health 200, damage 10, detect 100, range 50, rate 3, laser 3, warn 0, force 0, walk 2, run 3, look 100; agent 8 120 0", melee);
         }
         finally { EnemyTuning.FilePath = EnemyTuning.DefaultPath; }
     }

@@ -82,7 +82,7 @@ public sealed class ProjectileTests : EnemyTest
         });
         var brain = Brain(turret);
         var beam = brain._shoot.Lasers[0].GetComponent<EGA_Laser>()!;
-        Assert.True(Until(() => beam.IsActiveAndEnabled, 0.3f));
+        Assert.True(Until(() => beam.IsActiveAndEnabled, 0.3f + brain._shoot.WarningTime));
         Frames(3);
         int frame = Time.FrameCount;
 

@@ -1,0 +1,31 @@
+using Skyfist.Engine.Animation;
+using Skyfist.Engine.Core;
+using Skyfist.Game.Enemies;
+
+namespace Skyfist.Content.Enemies;
+
+/// <summary>Takes its enemy into a pose (the brawler's wind-up) as it starts announcing a blow; the blow's own animation follows.</summary>
+public sealed class WarningPose : Behaviour
+{
+    public string State = EnemyAnimation.WindupState;
+    public float Blend = 0.08f;
+
+    private AIBehaviour? _brain;
+    private Animator? _animator;
+    private bool _on;
+
+    protected override void Awake()
+    {
+        _brain = GetComponent<AIBehaviour>();
+        _animator = GetComponent<Animator>();
+    }
+
+    // In Update, after the brain's (it is added after it), so the animator takes the pose this frame.
+    protected override void Update()
+    {
+        bool on = (_brain?.Warning ?? -1f) >= 0f;
+        if (on == _on) return;
+        _on = on;
+        if (on) _animator?.CrossFade(State, Blend);
+    }
+}
