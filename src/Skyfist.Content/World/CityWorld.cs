@@ -34,6 +34,12 @@ public static class CityWorld
 
     public static CityLayout Build(Transform? parent = null, int seed = DefaultSeed) => Plan(seed).Value.Place(parent);
 
+    /// <summary>
+    /// The named places of the city of <paramref name="seed"/>, the same the scene's city has: laid out
+    /// once per run like the city (so asking again costs nothing), but none of its objects is made.
+    /// </summary>
+    public static CityLandmarks Landmarks(int seed = DefaultSeed) => Plan(seed).Value.Landmarks;
+
     /// <summary>Starts laying out the city of <paramref name="seed"/> in the background, unless it is done already.</summary>
     public static void Prepare(int seed = DefaultSeed) => Preload.Start(Plan(seed));
 
