@@ -19,5 +19,6 @@ public sealed record AppOptions
     public bool NoAds { get; init; }
     public bool Calibrate { get; init; }
     public bool ExitWhenInteractive { get; init; }
+    public bool ListLandmarks { get; init; }
     public bool Help { get; init; }
 }

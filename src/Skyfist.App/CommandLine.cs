@@ -23,6 +23,7 @@ public static class CommandLine
           --no-ads            run without the ad network
           --calibrate         start with the device calibration run (the gameplay scene's calibration route)
           --exit-when-interactive  stop at the first frame whose screen takes a click (start-up timing)
+          --list-landmarks    print the city's named places, which missions place things at, and exit
           --help              this text
         """;
 
@@ -71,6 +72,7 @@ public static class CommandLine
                 "--no-ads" => options with { NoAds = true },
                 "--calibrate" => options with { Calibrate = true },
                 "--exit-when-interactive" => options with { ExitWhenInteractive = true },
+                "--list-landmarks" => options with { ListLandmarks = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{Quoted(arg)}' (see --help)"),
             };
