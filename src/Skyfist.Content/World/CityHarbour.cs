@@ -17,6 +17,8 @@ internal static class CityHarbour
     private const float Deck = CityGrid.Kerb;
     private static readonly (float X, float Length, bool Marina)[] Piers = [(-132f, 46f, false), (-84f, 40f, false), (12f, 58f, false), (66f, 44f, true), (114f, 44f, true)];
     private const float BreakwaterX = 178f, BreakwaterLength = 128f;
+    /// <summary>The side of the square foundation the lighthouse stands on, at the breakwater's end.</summary>
+    private const float LighthouseBase = 9f;
 
     public static void Build(CitySite site)
     {
@@ -270,10 +272,12 @@ internal static class CityHarbour
             }
         for (float z = quay + 12f; z < quay + BreakwaterLength - 12f; z += 20f)
             CityProps.Lamp(site, new Vector3(BreakwaterX - 3f, top.Y, z), Vector3.UnitX);
-        Lighthouse(site, new Vector3(BreakwaterX, top.Y, quay + BreakwaterLength + 4f));
-        // The landmark stands on the breakwater short of the lighthouse's round base.
+        var lighthouse = new Vector3(BreakwaterX, top.Y, quay + BreakwaterLength + 4f);
+        Lighthouse(site, lighthouse);
+        // The landmark stands on the breakwater, short of the lighthouse's base; its ground is the breakwater's top up to the base.
+        float walk = lighthouse.Z - LighthouseBase / 2f - quay;
         site.Layout.Landmarks.Add(new CityLandmark("Lighthouse", CityLandmarkKind.Lighthouse, new Vector3(BreakwaterX, top.Y, quay + BreakwaterLength - 4f),
-            CityArea.Around(centre, new Vector2(top.X, BreakwaterLength))));
+            CityArea.Around(new Vector3(BreakwaterX, top.Y, quay + walk / 2f), new Vector2(top.X, walk))));
     }
 
     private static void Lighthouse(CitySite site, Vector3 floor)
@@ -281,7 +285,7 @@ internal static class CityHarbour
         var b = site.At(floor);
         b.Cylinder(floor - new Vector3(0f, 7f, 0f), 6f, 7f, CityPalette.Stone, 12);
         b.Cylinder(floor, 6f, 0.3f, CityPalette.Concrete, 12);
-        site.Floor(floor - new Vector3(0f, 3.35f, 0f), new Vector3(9f, 7f, 9f));
+        site.Floor(floor - new Vector3(0f, 3.35f, 0f), new Vector3(LighthouseBase, 7f, LighthouseBase));
         const int bands = 6;
         const float height = 19f;
         for (int k = 0; k < bands; k++)
