@@ -8,11 +8,11 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(["--headless", "--fps", "144", "--frames", "600", "--seconds", "2.5", "--scene", "GamePlay", "--level", "3", "--hero", "0",
-            "--data-dir", "d", "--script", "s.json", "--screenshot", "p.png", "--dump-state", "x.json", "--no-ads", "--exit-when-interactive"]);
+            "--data-dir", "d", "--script", "s.json", "--screenshot", "p.png", "--dump-state", "x.json", "--no-ads", "--exit-when-interactive", "--list-landmarks"]);
         Assert.Equal(new AppOptions
         {
             Headless = true, Fps = 144, Frames = 600, Seconds = 2.5f, Scene = "GamePlay", Level = 3, Hero = 0, DataDir = "d",
-            Script = "s.json", Screenshot = "p.png", DumpState = "x.json", NoAds = true, ExitWhenInteractive = true,
+            Script = "s.json", Screenshot = "p.png", DumpState = "x.json", NoAds = true, ExitWhenInteractive = true, ListLandmarks = true,
         }, o);
     }
 
