@@ -21,5 +21,6 @@ public sealed record AppOptions
     public bool ExitWhenInteractive { get; init; }
     /// <summary>The window's size in pixels (and the screen a headless run lays its UI out on); 1280×720 when not given.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    public bool ListLandmarks { get; init; }
     public bool Help { get; init; }
 }

@@ -24,6 +24,7 @@ public static class CommandLine
           --calibrate         start with the device calibration run (the gameplay scene's calibration route)
           --exit-when-interactive  stop at the first frame whose screen takes a click (start-up timing)
           --window-size WxH   the window's size in pixels, e.g. 1600x600 (headless: the screen the UI lays out on)
+          --list-landmarks    print the city's named places, which missions place things at, and exit
           --help              this text
         """;
 
@@ -77,6 +78,7 @@ public static class CommandLine
                 "--calibrate" => options with { Calibrate = true },
                 "--exit-when-interactive" => options with { ExitWhenInteractive = true },
                 "--window-size" => options with { WindowSize = WindowSize(Value(), arg) },
+                "--list-landmarks" => options with { ListLandmarks = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{Quoted(arg)}' (see --help)"),
             };

@@ -114,7 +114,7 @@ public sealed class GameSession(AppOptions options)
         catch (FormatException) { return null; }
     }
 
-    private static int? MissionCount() => MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _) ? missions.Levels.Count : null;
+    private static int? MissionCount() => MissionFile.TryLoadOutline(GameplayScene.MissionPath, out var missions, out _) ? missions.Levels.Count : null;
 
     /// <summary>
     /// A developer's way to look at one graphics level without the menus: SKYFIST_QUALITY=0, 1 or 2.

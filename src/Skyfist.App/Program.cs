@@ -15,6 +15,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.ListLandmarks)
+{
+    Skyfist.Content.World.CityWorld.Landmarks().Write(Console.Out);
+    return 0;
+}
 
 var session = new GameSession(options);
 // Taken first, so a second game on the folder writes nothing there, not even its compiler profile.

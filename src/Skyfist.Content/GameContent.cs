@@ -93,7 +93,7 @@ public static class GameContent
     /// <summary>The missions and heroes the save's values must stay within; what cannot be read bounds nothing.</summary>
     private static void SetSaveRanges()
     {
-        SaveRanges.PlayableLevels = MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _)
+        SaveRanges.PlayableLevels = MissionFile.TryLoadOutline(GameplayScene.MissionPath, out var missions, out _)
             ? Math.Min(missions.PlayableLevels, missions.Levels.Count)
             : 0;
         try
@@ -160,7 +160,7 @@ public static class GameContent
         {
             // The shop reports its own data file; the ads simply go without heroes.
         }
-        if (MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out _))
+        if (MissionFile.TryLoadOutline(GameplayScene.MissionPath, out var missions, out _))
         {
             for (int i = 0; i < missions.Levels.Count && i < missions.PlayableLevels; i++)
                 ads.Add(new HouseAd($"Mission {i + 1}: {missions.Levels[i].Name}", FirstSentence(missions.Levels[i].Description)));

@@ -8,12 +8,12 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(["--headless", "--fps", "144", "--frames", "600", "--seconds", "2.5", "--scene", "GamePlay", "--level", "3", "--hero", "0",
-            "--data-dir", "d", "--script", "s.json", "--screenshot", "p.png", "--dump-state", "x.json", "--no-ads", "--exit-when-interactive", "--window-size", "1600x600"]);
+            "--data-dir", "d", "--script", "s.json", "--screenshot", "p.png", "--dump-state", "x.json", "--no-ads", "--exit-when-interactive", "--window-size", "1600x600", "--list-landmarks"]);
         Assert.Equal(new AppOptions
         {
             Headless = true, Fps = 144, Frames = 600, Seconds = 2.5f, Scene = "GamePlay", Level = 3, Hero = 0, DataDir = "d",
             Script = "s.json", Screenshot = "p.png", DumpState = "x.json", NoAds = true, ExitWhenInteractive = true,
-            WindowSize = (1600, 600),
+            WindowSize = (1600, 600), ListLandmarks = true,
         }, o);
     }
 

@@ -12,6 +12,7 @@ internal static class CityBuildings
 {
     private const float FloorHeight = 3.2f;
     private const float ShopHeight = 4.4f;
+    private const float ParapetThickness = 0.3f;
     private static readonly Vector2 Downtown = new(-24f, -72f);
 
     private enum Style { Office, Flats }
@@ -24,7 +25,7 @@ internal static class CityBuildings
                 if (CityGrid.IsPark(i, j)) continue;
                 var centre = CityGrid.BlockCentre(i, j);
                 if (CityGrid.IsHarbourRow(j) && i < 0) Yard(site, centre);
-                else Block(site, centre, CityGrid.IsHarbourRow(j));
+                else Block(site, centre, CityGrid.IsHarbourRow(j), "Roof " + CityGrid.Block(i, j));
             }
         site.Layout.Rooftops.Sort((a, b) => b.Height.CompareTo(a.Height));
         Helipad(site, site.Layout.Rooftops[0]);
@@ -42,7 +43,12 @@ internal static class CityBuildings
         return MathF.Exp(-d2 / (2f * 62f * 62f));
     }
 
-    private static void Block(CitySite site, Vector3 centre, bool waterfront)
+    /// <summary>
+    /// The buildings of one block, each roof named <paramref name="roofs"/> and its place in the
+    /// block: "tower" for a lone tower, "west" and "east" for a pair, "west", "middle" and "east"
+    /// for a row of three, "south-west" … "north-east" for four.
+    /// </summary>
+    private static void Block(CitySite site, Vector3 centre, bool waterfront, string roofs)
     {
         float inner = CityGrid.LotHalf - CityGrid.Walk - 0.5f;
         float f = TallFactor(centre);
@@ -57,7 +63,7 @@ internal static class CityBuildings
             case 0:
             {
                 var size = new Vector2(site.Range(20f, 26f), site.Range(20f, 26f));
-                Building(site, centre + floor, size, Height(1.15f), Style.Office, true);
+                Building(site, centre + floor, size, Height(1.15f), Style.Office, true, roofs + " tower");
                 CityStreets.Plaza(site, centre + floor, inner, size);
                 break;
             }
@@ -67,7 +73,7 @@ internal static class CityBuildings
                 for (int k = 0; k < 2; k++)
                 {
                     var c = centre + floor + new Vector3((k == 0 ? -1f : 1f) * (w / 2f + 1f), 0f, 0f);
-                    Building(site, c, new Vector2(w, inner * 2f - site.Range(0f, 6f)), Height(0.9f), style, true);
+                    Building(site, c, new Vector2(w, inner * 2f - site.Range(0f, 6f)), Height(0.9f), style, true, roofs + (k == 0 ? " west" : " east"));
                 }
                 break;
             }
@@ -77,7 +83,8 @@ internal static class CityBuildings
                 for (int k = 0; k < 4; k++)
                 {
                     var c = centre + floor + new Vector3((k % 2 == 0 ? -1f : 1f) * (w / 2f + 1f), 0f, (k < 2 ? -1f : 1f) * (w / 2f + 1f));
-                    Building(site, c, new Vector2(w - site.Range(0f, 3f), w - site.Range(0f, 3f)), Height(0.75f), site.Chance(0.5f) ? style : Style.Flats, true);
+                    string place = (k < 2 ? " south-" : " north-") + (k % 2 == 0 ? "west" : "east");
+                    Building(site, c, new Vector2(w - site.Range(0f, 3f), w - site.Range(0f, 3f)), Height(0.75f), site.Chance(0.5f) ? style : Style.Flats, true, roofs + place);
                 }
                 break;
             }
@@ -87,7 +94,7 @@ internal static class CityBuildings
                 for (int k = 0; k < 3; k++)
                 {
                     var c = centre + floor + new Vector3((k - 1) * (w + 2f), 0f, 0f);
-                    Building(site, c, new Vector2(w, inner * 2f - site.Range(0f, 8f)), Height(0.6f), Style.Flats, true);
+                    Building(site, c, new Vector2(w, inner * 2f - site.Range(0f, 8f)), Height(0.6f), Style.Flats, true, roofs + (k == 0 ? " west" : k == 1 ? " middle" : " east"));
                 }
                 break;
             }
@@ -95,21 +102,22 @@ internal static class CityBuildings
     }
 
     /// <summary>One building standing on <paramref name="floor"/>; tall ones step back into a narrower tower.</summary>
-    private static void Building(CitySite site, Vector3 floor, Vector2 size, float height, Style style, bool street)
+    private static void Building(CitySite site, Vector3 floor, Vector2 size, float height, Style style, bool street, string roof)
     {
         height = MathF.Round(height / FloorHeight) * FloorHeight + 1.2f;
         if (street && height > 34f && site.Chance(0.6f))
         {
             float lower = MathF.Round(height * site.Range(0.45f, 0.65f) / FloorHeight) * FloorHeight + 1.2f;
-            Body(site, floor, size, lower, style, true, roofProps: false);
+            Body(site, floor, size, lower, style, true, null);
             var upper = size * site.Range(0.6f, 0.75f);
-            Building(site, floor + new Vector3(0f, lower, 0f), upper, height - lower, style, false);
+            Building(site, floor + new Vector3(0f, lower, 0f), upper, height - lower, style, false, roof);
             return;
         }
-        Body(site, floor, size, height, style, street, roofProps: true);
+        Body(site, floor, size, height, style, street, roof);
     }
 
-    private static void Body(CitySite site, Vector3 floor, Vector2 size, float height, Style style, bool street, bool roofProps)
+    /// <summary>One box of a building; the top one's roof, named <paramref name="roof"/>, is one to land on (a step's roof, unnamed, is not).</summary>
+    private static void Body(CitySite site, Vector3 floor, Vector2 size, float height, Style style, bool street, string? roof)
     {
         var b = site.At(floor);
         var wall = site.Pick(CityPalette.Walls);
@@ -170,10 +178,11 @@ internal static class CityBuildings
         b.Block(new Vector3(floor.X, top - 0.35f, floor.Z), new Vector3(size.X + 0.4f, 0.35f, size.Y + 0.4f), trim);
         b.Patch(new Vector3(floor.X, top + 0.04f, floor.Z), size - new Vector2(0.5f), Color.Lerp(CityPalette.Roof, site.Chance(0.5f) ? CityPalette.RoofDark : CityPalette.Concrete, site.Range(0f, 0.8f)));
         Parapet(site, b, new Vector3(floor.X, top, floor.Z), size, trim);
-        var roof = new CityRooftop($"Roof {site.Layout.Rooftops.Count + 1}", new Vector3(floor.X, top, floor.Z), size);
-        if (!roofProps) return;
-        site.Layout.Rooftops.Add(roof);
-        RoofClutter(site, b, roof, style);
+        if (roof is null) return;
+        var rooftop = new CityRooftop(roof, new Vector3(floor.X, top, floor.Z), size);
+        site.Layout.Rooftops.Add(rooftop);
+        site.Layout.Landmarks.Add(new CityLandmark(roof, CityLandmarkKind.Roof, rooftop.Centre, Walkable(rooftop)));
+        RoofClutter(site, b, rooftop, style);
     }
 
     /// <summary>Glass shop windows along the street side of the ground floor, under an awning on some.</summary>
@@ -190,7 +199,7 @@ internal static class CityBuildings
     /// <summary>A low wall round the roof's edge, solid so a landing hero stands behind it and walkers keep off the drop.</summary>
     private static void Parapet(CitySite site, CityBatch b, Vector3 top, Vector2 size, Color trim)
     {
-        const float high = 0.5f, thick = 0.3f;
+        const float high = 0.5f, thick = ParapetThickness;
         void Wall(Vector3 centre, Vector3 extent)
         {
             b.Block(centre, extent, trim);
@@ -201,6 +210,9 @@ internal static class CityBuildings
         Wall(top + new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f));
         Wall(top - new Vector3(size.X / 2f - thick / 2f, 0f, 0f), new Vector3(thick, high, size.Y - thick * 2f));
     }
+
+    /// <summary>The top of a roof inside its parapet.</summary>
+    private static CityArea Walkable(CityRooftop roof) => CityArea.Around(roof.Centre, roof.Size - new Vector2(2f * ParapetThickness));
 
     /// <summary>A point 2.6 m in from a corner of a roof (x and z signs ±1); the middle stays clear for landing.</summary>
     private static Vector3 Corner(CityRooftop roof, float x, float z) =>
@@ -272,6 +284,7 @@ internal static class CityBuildings
         b.Patch(top + new Vector3(1.6f, 0.1f, 0f), new Vector2(0.8f, 5f), CityPalette.Marking);
         b.Patch(top + new Vector3(0f, 0.1f, 0f), new Vector2(2.4f, 0.8f), CityPalette.Marking);
         site.Layout.Helipad = roof with { Name = "Helipad" };
+        site.Layout.Landmarks.Add(new CityLandmark("Helipad", CityLandmarkKind.Helipad, roof.Centre, Walkable(roof)));
     }
 
     /// <summary>A harbour yard: a shed or two with gable roofs, and stacks of containers to hop across.</summary>

@@ -25,6 +25,12 @@ internal static class CityGrid
     public static float AvenueX(int i) => i * Pitch;
     public static float StreetZ(int j) => j * Pitch;
 
+    /// <summary>The name of the crossing of avenue <paramref name="i"/> and street <paramref name="j"/>: "Avenue 0 / Street 0" at the origin.</summary>
+    public static string Crossing(int i, int j) => $"Avenue {i} / Street {j}";
+
+    /// <summary>The name of the block between avenues i and i + 1 and streets j and j + 1 (north-east of crossing i / j): "2 / 0".</summary>
+    public static string Block(int i, int j) => $"{i} / {j}";
+
     public static Vector3 BlockCentre(int i, int j) => new((i + 0.5f) * Pitch, 0f, (j + 0.5f) * Pitch);
 
     /// <summary>Whether block (i, j) is part of the park.</summary>

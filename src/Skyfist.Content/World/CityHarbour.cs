@@ -17,6 +17,8 @@ internal static class CityHarbour
     private const float Deck = CityGrid.Kerb;
     private static readonly (float X, float Length, bool Marina)[] Piers = [(-132f, 46f, false), (-84f, 40f, false), (12f, 58f, false), (66f, 44f, true), (114f, 44f, true)];
     private const float BreakwaterX = 178f, BreakwaterLength = 128f;
+    /// <summary>The side of the square foundation the lighthouse stands on, at the breakwater's end.</summary>
+    private const float LighthouseBase = 9f;
 
     public static void Build(CitySite site)
     {
@@ -25,6 +27,7 @@ internal static class CityHarbour
         var layout = site.Layout;
         layout.WaterLevel = level;
         layout.HarbourCentre = new Vector3(0f, Deck, quay - 2.5f);
+        layout.Landmarks.Add(new CityLandmark("Harbour", CityLandmarkKind.Harbour, layout.HarbourCentre));
 
         var wall = site.At(new Vector3(0f, 0f, quay));
         wall.Box(new Vector3(0f, -3f, quay - 1f), new Vector3(420f, 6f, 2f), CityPalette.Concrete * 0.85f);
@@ -32,7 +35,7 @@ internal static class CityHarbour
         Shore(site, quay, level);
         Railing(site, quay);
 
-        foreach (var (x, length, marina) in Piers) Pier(site, x, length, marina);
+        for (int k = 0; k < Piers.Length; k++) Pier(site, k + 1, Piers[k].X, Piers[k].Length, Piers[k].Marina);
         Crane(site, -108f);
         Crane(site, -60f);
         Breakwater(site);
@@ -46,6 +49,8 @@ internal static class CityHarbour
             new(0f, 8f, q + 30f), new(-38f, 11f, q + 78f), new(-22f, 15f, q + 140f), new(38f, 18f, q + 172f),
             new(108f, 15f, q + 160f), new(BreakwaterX - 20f, 12f, q + 110f), new(132f, 9f, q + 60f), new(84f, 7f, q + 22f),
         ]);
+        for (int k = 0; k < layout.BayRings.Count; k++)
+            layout.Landmarks.Add(new CityLandmark($"Bay ring {k + 1}", CityLandmarkKind.BayRing, layout.BayRings[k]));
     }
 
     /// <summary>Past the city's ends the quay gives way to rocks.</summary>
@@ -91,7 +96,8 @@ internal static class CityHarbour
         site.Solid(new Vector3((x0 + x1) / 2f, Deck + 0.55f, z), new Vector3(length, 1.1f, 0.2f));
     }
 
-    private static void Pier(CitySite site, float x, float length, bool marina)
+    /// <summary>Pier <paramref name="number"/> (counted from the west) at <paramref name="x"/>, reaching <paramref name="length"/> out from the quay.</summary>
+    private static void Pier(CitySite site, int number, float x, float length, bool marina)
     {
         float quay = CityGrid.Quay;
         var centre = new Vector3(x, Deck - 0.2f, quay + length / 2f);
@@ -107,6 +113,7 @@ internal static class CityHarbour
             CityProps.Lamp(site, new Vector3(x + ((int)(z / 14f) % 2 == 0 ? 2.6f : -2.6f), Deck, z), (int)(z / 14f) % 2 == 0 ? -Vector3.UnitX : Vector3.UnitX);
         var end = new Vector3(x, Deck, quay + length - 1f);
         site.Layout.PierEnds.Add(end);
+        site.Layout.Landmarks.Add(new CityLandmark($"Pier {number}", CityLandmarkKind.Pier, end, CityArea.Around(new Vector3(x, Deck, quay + length / 2f), new Vector2(6f, length))));
         for (int s = -1; s <= 1; s += 2)
             b.Cylinder(new Vector3(x + s * 2.5f, Deck, quay + length - 0.5f), 0.25f, 0.6f, CityPalette.DarkMetal, 6);
 
@@ -265,7 +272,12 @@ internal static class CityHarbour
             }
         for (float z = quay + 12f; z < quay + BreakwaterLength - 12f; z += 20f)
             CityProps.Lamp(site, new Vector3(BreakwaterX - 3f, top.Y, z), Vector3.UnitX);
-        Lighthouse(site, new Vector3(BreakwaterX, top.Y, quay + BreakwaterLength + 4f));
+        var lighthouse = new Vector3(BreakwaterX, top.Y, quay + BreakwaterLength + 4f);
+        Lighthouse(site, lighthouse);
+        // The landmark stands on the breakwater, short of the lighthouse's base; its ground is the breakwater's top up to the base.
+        float walk = lighthouse.Z - LighthouseBase / 2f - quay;
+        site.Layout.Landmarks.Add(new CityLandmark("Lighthouse", CityLandmarkKind.Lighthouse, new Vector3(BreakwaterX, top.Y, quay + BreakwaterLength - 4f),
+            CityArea.Around(new Vector3(BreakwaterX, top.Y, quay + walk / 2f), new Vector2(top.X, walk))));
     }
 
     private static void Lighthouse(CitySite site, Vector3 floor)
@@ -273,7 +285,7 @@ internal static class CityHarbour
         var b = site.At(floor);
         b.Cylinder(floor - new Vector3(0f, 7f, 0f), 6f, 7f, CityPalette.Stone, 12);
         b.Cylinder(floor, 6f, 0.3f, CityPalette.Concrete, 12);
-        site.Floor(floor - new Vector3(0f, 3.35f, 0f), new Vector3(9f, 7f, 9f));
+        site.Floor(floor - new Vector3(0f, 3.35f, 0f), new Vector3(LighthouseBase, 7f, LighthouseBase));
         const int bands = 6;
         const float height = 19f;
         for (int k = 0; k < bands; k++)

@@ -17,8 +17,8 @@ public sealed class CityLayout(int seed)
     /// <summary>Street crossings inside the city, clear of parked cars, at the road's height (0).</summary>
     public List<Vector3> StreetSpawns { get; } = [];
 
-    /// <summary>Named street corners by their avenue and street numbers, e.g. "Avenue 0 / Street 0" at the origin.</summary>
-    public Dictionary<string, Vector3> Intersections { get; } = [];
+    /// <summary>The places missions name: crossings, roofs, piers, the park, the helipad … (shared by every placement of the city).</summary>
+    public CityLandmarks Landmarks { get; private init; } = new();
 
     /// <summary>Every flat roof, tallest first.</summary>
     public List<CityRooftop> Rooftops { get; } = [];
@@ -66,9 +66,9 @@ public sealed class CityLayout(int seed)
             Lighthouse = Lighthouse,
             WaterLevel = WaterLevel,
             Triangles = Triangles,
+            Landmarks = Landmarks,
         };
         copy.StreetSpawns.AddRange(StreetSpawns);
-        foreach (var (name, corner) in Intersections) copy.Intersections[name] = corner;
         copy.Rooftops.AddRange(Rooftops);
         copy.PierEnds.AddRange(PierEnds);
         copy.BayRings.AddRange(BayRings);

@@ -49,6 +49,13 @@ internal static class CityPark
             CityProps.Tree(site, p, site.Chance(0.3f) ? CityProps.TreeKind.Pine : CityProps.TreeKind.Round, site.Range(0.9f, 1.25f));
         }
         site.Layout.ParkCentre = lot;
+        var landmarks = site.Layout.Landmarks;
+        landmarks.Add(new CityLandmark("Park", CityLandmarkKind.Park, lot, CityArea.Around(lot, half * 2f)));
+        // The paths leave through gaps in the hedge, one in the middle of each side.
+        landmarks.Add(new CityLandmark("Park north gate", CityLandmarkKind.ParkGate, lot + new Vector3(0f, 0f, half.Y)));
+        landmarks.Add(new CityLandmark("Park south gate", CityLandmarkKind.ParkGate, lot - new Vector3(0f, 0f, half.Y)));
+        landmarks.Add(new CityLandmark("Park east gate", CityLandmarkKind.ParkGate, lot + new Vector3(half.X, 0f, 0f)));
+        landmarks.Add(new CityLandmark("Park west gate", CityLandmarkKind.ParkGate, lot - new Vector3(half.X, 0f, 0f)));
     }
 
     private static void Hedges(CitySite site, Vector3 lot, Vector2 half)

@@ -21,6 +21,9 @@ internal sealed class CityPlan(CityLayout landmarks, string[] holderNames, strin
     /// <summary>A merged mesh on an object of its own.</summary>
     internal readonly record struct Part(string Name, Mesh Mesh, Material[] Materials, bool CastShadows);
 
+    /// <summary>The places missions name; every placement shares them.</summary>
+    public CityLandmarks Landmarks => landmarks.Landmarks;
+
     /// <summary>The merged meshes, in the order their objects are made.</summary>
     public IReadOnlyList<Part> Parts => parts;
 

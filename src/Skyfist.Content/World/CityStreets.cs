@@ -165,7 +165,7 @@ internal static class CityStreets
             for (int i = CityGrid.FirstAvenue; i <= CityGrid.LastAvenue; i++)
             {
                 var corner = new Vector3(CityGrid.AvenueX(i), 0f, CityGrid.StreetZ(j));
-                layout.Intersections[$"Avenue {i} / Street {j}"] = corner;
+                layout.Landmarks.Add(new CityLandmark(CityGrid.Crossing(i, j), CityLandmarkKind.Intersection, corner));
                 if (i > CityGrid.FirstAvenue && i < CityGrid.LastAvenue && j > CityGrid.FirstStreet) layout.StreetSpawns.Add(corner);
             }
         (int I, int J)[] patrolled = [(-1, -2), (0, -2), (-2, -1), (1, 0), (-1, 0), (2, -2)];

@@ -14,7 +14,8 @@ namespace Skyfist.Content.World;
 /// <para>Use: <c>var city = CityWorld.Build(parent); city.ConnectController(controller);</c> then
 /// place spawns on <see cref="CityLayout.StreetSpawns"/>, beacons on <see cref="CityLayout.Rooftops"/>
 /// or <see cref="CityLayout.PierEnds"/>, rings on <see cref="CityLayout.BayRings"/>, and ground
-/// robots on <see cref="CityLayout.PatrolRoutes"/>.</para>
+/// robots on <see cref="CityLayout.PatrolRoutes"/>. Missions name its places instead
+/// (<see cref="CityLayout.Landmarks"/>, to be had without building the city from <see cref="Landmarks"/>).</para>
 /// <para>The layout's points, the colliders and the traffic route are world positions, so the parent
 /// stays at the origin, unturned and unscaled. The origin is the crossing of avenue 0 and street 0; +Z points out over the bay (the quay
 /// is at z = 106). Buildings, props and roofs are on the "Environment" layer, the land, pavements and
@@ -33,6 +34,12 @@ public static class CityWorld
     private static readonly ConcurrentDictionary<int, Lazy<CityPlan>> Plans = new();
 
     public static CityLayout Build(Transform? parent = null, int seed = DefaultSeed) => Plan(seed).Value.Place(parent);
+
+    /// <summary>
+    /// The named places of the city of <paramref name="seed"/>, the same the scene's city has: laid out
+    /// once per run like the city (so asking again costs nothing), but none of its objects is made.
+    /// </summary>
+    public static CityLandmarks Landmarks(int seed = DefaultSeed) => Plan(seed).Value.Landmarks;
 
     /// <summary>Starts laying out the city of <paramref name="seed"/> in the background, unless it is done already.</summary>
     public static void Prepare(int seed = DefaultSeed) => Preload.Start(Plan(seed));

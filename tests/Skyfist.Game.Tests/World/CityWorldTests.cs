@@ -223,7 +223,7 @@ public sealed class CityWorldTests : GameTest
         {
             "harbour" => city.HarbourCentre,
             "park" => city.ParkCentre + new Vector3(0f, 0f, 12f),
-            _ => city.Intersections[name],
+            _ => city.Landmarks[name].Position,
         };
         var corners = new List<Vector3>();
         Assert.Equal(NavMeshPathStatus.PathComplete, NavMesh.CalculatePath(Place(from), Place(to), corners));

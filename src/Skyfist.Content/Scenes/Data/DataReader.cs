@@ -26,6 +26,9 @@ public sealed class DataReader
 
     public bool Has(string name) => TryGet(name, out _);
 
+    /// <summary>Whether the field is there and written as an object ({ … }) rather than a value or a list.</summary>
+    public bool IsObject(string name) => TryGet(name, out var v) && v.ValueKind == JsonValueKind.Object;
+
     public string String(string name, string? fallback = null)
     {
         if (!TryGet(name, out var v)) return fallback ?? throw Missing(name);

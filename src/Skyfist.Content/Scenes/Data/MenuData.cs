@@ -55,11 +55,13 @@ public static class MenuData
 
     /// <summary>
     /// The missions of the mission file the gameplay scene plays; a file that cannot be used gives no
-    /// missions and the reason, naming the file and the field (empty when the file was used).
+    /// missions and the reason, naming the file and the field (empty when the file was used). Their
+    /// outline: the menus are built before the city is laid out, so the landmarks the missions name
+    /// are looked up by the gameplay scene.
     /// </summary>
     public static MissionSet MissionSet(out string error)
     {
-        MissionFile.TryLoad(GameplayScene.MissionPath, out var missions, out error);
+        MissionFile.TryLoadOutline(GameplayScene.MissionPath, out var missions, out error);
         return missions;
     }
 

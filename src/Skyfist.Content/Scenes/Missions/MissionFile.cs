@@ -13,6 +13,8 @@ namespace Skyfist.Content.Scenes.Missions;
 /// <summary>
 /// Reads the mission file ("missions.json" in the data folder shipped with the game). Every field is
 /// checked; the first fault is reported with the file and the field, and nothing of the file is used.
+/// Places in the city name its landmarks (<see cref="MissionPlaces"/>), which are looked up in the
+/// city the gameplay scene builds.
 /// </summary>
 public static class MissionFile
 {
@@ -21,22 +23,33 @@ public static class MissionFile
     /// <summary>The mission file shipped beside the game.</summary>
     public static string DefaultPath => System.IO.Path.Combine(AppContext.BaseDirectory, "data", FileName);
 
+    /// <summary>The whole file, its places looked up in the city (which is laid out for it if it is not yet).</summary>
     public static bool TryLoad(string path, out MissionSet missions, out string error) =>
-        JsonDataFile.TryLoad(path, Read, MissionSet.Empty, out missions, out error);
+        JsonDataFile.TryLoad(path, static r => Read(r, lookUp: true), MissionSet.Empty, out missions, out error);
 
-    public static bool TryParse(string fileName, string text, out MissionSet missions, out string error) =>
-        JsonDataFile.TryParse(fileName, text, Read, MissionSet.Empty, out missions, out error);
+    /// <summary>
+    /// The file with every rule but the look-up of its landmarks, whose positions are then left unset:
+    /// the missions' number, names and texts for the start-up and the menus, which must not wait for
+    /// the city to be laid out. The gameplay scene reads the file whole and reports a name it lacks.
+    /// </summary>
+    public static bool TryLoadOutline(string path, out MissionSet missions, out string error) =>
+        JsonDataFile.TryLoad(path, static r => Read(r, lookUp: false), MissionSet.Empty, out missions, out error);
 
-    private static MissionSet Read(DataReader root)
+    public static bool TryParse(string fileName, string text, out MissionSet missions, out string error, bool outline = false) =>
+        JsonDataFile.TryParse(fileName, text, r => Read(r, !outline), MissionSet.Empty, out missions, out error);
+
+    private static MissionSet Read(DataReader root, bool lookUp)
     {
+        var world = root.Enum<MissionWorld>("world", MissionWorld.Field);
+        var places = new MissionPlaces(world, lookUp);
         var set = new MissionSet
         {
             GameWinDelay = root.Float("gameWinDelay", 0f, 60f),
             GameLooseDelay = root.Float("gameLooseDelay", 0f, 60f),
             ReasonBased = root.Bool("reasonBased", false),
-            World = root.Enum<MissionWorld>("world", MissionWorld.Field),
+            World = world,
             Reasons = root.List("reasons", static r => new ReasonDef(Shown(r, "reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
-            Levels = root.List("levels", ReadMission, 1),
+            Levels = root.List("levels", r => ReadMission(r, places), 1),
         };
         // More playable missions than the file holds would let "Next" load one that does not exist.
         int playable = root.Int("playableLevels", 1, 1000, set.Levels.Count);
@@ -49,15 +62,17 @@ public static class MissionFile
         return set;
     }
 
-    private static MissionDef ReadMission(DataReader r)
+    private static MissionDef ReadMission(DataReader r, MissionPlaces places)
     {
+        string name = r.String("name");
+        places.Begin(name);
         var spawn = r.Object("spawn");
         var mission = new MissionDef
         {
-            Name = r.String("name"),
+            Name = name,
             Description = Shown(r, "description"),
             Instruction = Shown(r, "instruction", ""),
-            SpawnPosition = spawn.Vector("position"),
+            SpawnPosition = places.Point(spawn, "position"),
             SpawnYaw = spawn.Float("yaw", -360f, 360f, 0f),
             Timed = r.Bool("timed", false),
             Minutes = r.Int("minutes", 0, 999, 0),
@@ -65,9 +80,9 @@ public static class MissionFile
             GiveReward = r.Bool("giveReward", false),
             Rewards = r.List("rewards", ReadReward),
             // A mission without objectives could never be won.
-            Objectives = r.List("objectives", ReadObjective, 1),
-            Props = r.List("props", ReadProp),
-            Items = r.List("items", static i => new ItemDef(i.Vector("position"), i.Float("yaw", -360f, 360f, 0f))),
+            Objectives = r.List("objectives", o => ReadObjective(o, places), 1),
+            Props = r.List("props", p => ReadProp(p, places)),
+            Items = r.List("items", i => new ItemDef(places.Point(i, "position"), i.Float("yaw", -360f, 360f, 0f))),
         };
         if (mission.Instruction.Length == 0) mission.Instruction = mission.Description;
         if (mission.Timed && mission.Minutes == 0 && mission.Seconds == 0)
@@ -92,7 +107,7 @@ public static class MissionFile
         return new RewardDef(min, max, give);
     }
 
-    private static ObjectiveDef ReadObjective(DataReader r)
+    private static ObjectiveDef ReadObjective(DataReader r, MissionPlaces places)
     {
         var objective = new ObjectiveDef
         {
@@ -102,11 +117,11 @@ public static class MissionFile
         switch (objective.Kind)
         {
             case ObjectiveKind.Checkpoint:
-                objective.Position = r.Vector("position");
+                objective.Position = places.Point(r, "position");
                 objective.Radius = r.Float("radius", 0.5f, 50f, 2.5f);
                 break;
             case ObjectiveKind.Ring:
-                objective.Position = r.Vector("position");
+                objective.Position = places.Point(r, "position");
                 objective.Radius = r.Float("radius", 1f, 50f, 4f);
                 objective.Yaw = r.Float("yaw", -360f, 360f, 0f);
                 break;
@@ -114,8 +129,8 @@ public static class MissionFile
                 objective.Steps = r.List("steps", static s => new TutorialStepDef(Shown(s, "text"), Control(s)), 1);
                 break;
             default:
-                objective.Targets = r.Vectors("targets");
-                objective.Enemies = r.List("enemies", ReadEnemy);
+                objective.Targets = places.Points(r, "targets");
+                objective.Enemies = r.List("enemies", e => ReadEnemy(e, places));
                 int count = objective.Targets.Count + objective.Enemies.Count;
                 if (count == 0) throw r.Fault(r.At("enemies"), "the group needs at least 1 target or enemy");
                 objective.Needed = r.Int("needed", 1, count, count);
@@ -139,12 +154,12 @@ public static class MissionFile
         return control;
     }
 
-    private static EnemyDef ReadEnemy(DataReader r)
+    private static EnemyDef ReadEnemy(DataReader r, MissionPlaces places)
     {
         var enemy = new EnemyDef
         {
             Kind = r.Enum<EnemyKind>("kind"),
-            Position = r.Vector("position"),
+            Position = places.Point(r, "position"),
             Yaw = r.Float("yaw", -360f, 360f, 0f),
         };
         enemy.Variant = enemy.Kind switch
@@ -154,20 +169,20 @@ public static class MissionFile
             EnemyKind.Drone => (int)r.Enum<DroneVariant>("variant", DroneVariant.Bullet),
             _ => 0,
         };
-        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = r.Vectors("route", 2);
+        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = places.Points(r, "route", 2);
         return enemy;
     }
 
-    private static PropDef ReadProp(DataReader r)
+    private static PropDef ReadProp(DataReader r, MissionPlaces places)
     {
         var prop = new PropDef { Kind = r.Enum<PropKind>("kind") };
         if (prop.Kind == PropKind.Route)
         {
-            prop.Points = r.Vectors("points", 2);
+            prop.Points = places.Points(r, "points", 2);
             prop.Speed = r.Float("speed", 0.1f, 100f, 3f);
             return prop;
         }
-        prop.Position = r.Vector("position");
+        prop.Position = places.Point(r, "position");
         prop.Size = r.Vector("size", Vector3.One);
         if (prop.Size.X <= 0f || prop.Size.Y <= 0f || prop.Size.Z <= 0f) throw r.Fault(r.At("size"), "every side must be above 0");
         prop.Yaw = r.Float("yaw", -360f, 360f, 0f);
