@@ -43,9 +43,9 @@ public sealed class MissionSummary : Behaviour
         Stars = new GameObject[RewardStars.Most];
         for (int i = 0; i < Stars.Length; i++)
         {
-            var slot = UiKit.Image(body, "Star " + (i + 1), top, new Vector2((i - 1) * 84f, y), new Vector2(72f, 72f), new Color(1f, 1f, 1f, 0.16f), UiKit.StarTexture);
+            var slot = UiKit.Image(body, "Star " + (i + 1), top, new Vector2((i - 1) * 78f, y), new Vector2(64f, 64f), new Color(1f, 1f, 1f, 0.16f), UiKit.StarTexture);
             slot.RaycastTarget = false;
-            var earned = UiKit.Image(slot.Transform, "Earned", Vector2.One * 0.5f, Vector2.Zero, new Vector2(72f, 72f), UiKit.GoldColor, UiKit.StarTexture);
+            var earned = UiKit.Image(slot.Transform, "Earned", Vector2.One * 0.5f, Vector2.Zero, new Vector2(64f, 64f), UiKit.GoldColor, UiKit.StarTexture);
             earned.RaycastTarget = false;
             Stars[i] = earned.GameObject;
         }
