@@ -42,6 +42,9 @@ public static class MissionRecords
     /// <summary>This run's records, read from the file the first time they are asked for.</summary>
     public static RecordBook Current => EngineContext.Current.Get<Slot>().Book ??= Read();
 
+    /// <summary>This run's records if they have been read, without reading them: what the state dump shows.</summary>
+    internal static RecordBook? IfRead => EngineContext.Current.Get<Slot>().Book;
+
     /// <summary>The records file could not be read (or a refused one moved aside) in this run: nothing in the run writes or deletes it.</summary>
     public static bool WritingStopped => RecordsFile.Stopped;
 

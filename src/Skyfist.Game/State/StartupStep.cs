@@ -24,6 +24,6 @@ public static class StartupStep
     {
         StateDump.Register("game", static () => GameManager.Instance);
         StateDump.Register("save", static () => SaveData.Instance);
-        StateDump.Register("records", static () => MissionRecords.Current);
+        StateDump.Register("records", static () => MissionRecords.IfRead);
     }
 }
