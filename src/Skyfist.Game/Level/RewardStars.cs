@@ -11,7 +11,7 @@ namespace Skyfist.Game.Level;
 /// </summary>
 public static class RewardStars
 {
-    public const int Most = 3;
+    public const int Most = Skyfist.Game.State.MissionRecords.MostStars;
 
     public static int For(Reward_Data[]? brackets, int percentLeft)
     {

@@ -20,6 +20,9 @@ public static class MissionRecords
     /// <summary>Where the last refused records file is kept.</summary>
     public const string RejectedFileName = "records.rejected.json";
 
+    /// <summary>The most stars a record holds; the fewest is 1.</summary>
+    public const int MostStars = 3;
+
     /// <summary>Longest best time a file may hold, in seconds: more than anyone plays a mission without a pause.</summary>
     public const double LongestTime = 1_000_000;
 
@@ -68,7 +71,7 @@ public static class MissionRecords
     public static RecordOutcome Win(int mission, float seconds, int stars)
     {
         double time = InTenths(Math.Clamp(seconds, 0f, (float)LongestTime));
-        stars = Math.Clamp(stars, 1, 3);
+        stars = Math.Clamp(stars, 1, MostStars);
         RecordOutcome outcome;
         if (Of(mission) is { } record)
         {
@@ -148,7 +151,7 @@ public static class MissionRecords
             string entry = "mission entry " + (i + 1).ToString(CultureInfo.InvariantCulture);
             if (record is null) return "an empty " + entry;
             if (record.Mission < 1) return string.Create(CultureInfo.InvariantCulture, $"mission number {record.Mission} in {entry}");
-            if (record.Stars is < 1 or > 3) return string.Create(CultureInfo.InvariantCulture, $"{record.Stars} stars in {entry}");
+            if (record.Stars < 1 || record.Stars > MostStars) return string.Create(CultureInfo.InvariantCulture, $"{record.Stars} stars in {entry}");
             if (!double.IsFinite(record.BestTime) || record.BestTime < 0 || record.BestTime > LongestTime)
                 return string.Create(CultureInfo.InvariantCulture, $"a best time of {record.BestTime} s in {entry}");
             for (int j = 0; j < i; j++)
