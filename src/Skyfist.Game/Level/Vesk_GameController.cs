@@ -56,6 +56,8 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     private readonly Action _gameTimer;
     private bool _outcomeStarted;
+    // Game time at the mission's start: what a win took is measured from here, timed mission or not.
+    private float _startedAt;
     // A scene load a panel button started; until it fails, no button starts another.
     private bool _leaving;
     // The clock and sound as the pause found them, so resuming puts back a frozen briefing or outcome.
@@ -72,6 +74,15 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     /// <summary>Coins the won mission's rewards added to the save.</summary>
     public int CoinsEarned { get; private set; }
+
+    /// <summary>Seconds of game time the won mission took, from its start to the moment the win was decided.</summary>
+    public float TimeUsed { get; private set; }
+
+    /// <summary>The stars the win earned, 1 to 3 (see <see cref="RewardStars"/>); 0 before a win.</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>What the win did to the mission's record; none before a win.</summary>
+    public RecordOutcome Record { get; private set; }
 
     /// <summary>The scene load a panel button started, for the loading panel's bar; none before.</summary>
     public SceneLoadOperation? Loading { get; private set; }
@@ -96,6 +107,7 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
 
     protected override void Start()
     {
+        _startedAt = Time.Elapsed;
         Vesk_AdsManager.HideBanner();
         var game = GameManager.Instance;
         game.GameStatus = null;
@@ -407,9 +419,7 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
         var level = Current;
         if (level?.RewardLevels is not { } brackets || index < 0 || index >= brackets.Length) return;
         var bracket = brackets[index];
-        int duration = level.Minutes * 60 + level.Seconds;
-        // A mission without a duration has used none of it. Multiplying first keeps whole percentages exact.
-        TimePerct = duration > 0 ? LevelTime * 100f / duration : 100f;
+        TimePerct = TimeLeftPercent(level);
         int p = (int)TimePerct;
         if (p < bracket.MinTime || p > bracket.MaxTime) return;
 
@@ -515,11 +525,29 @@ public sealed class Vesk_GameController : Behaviour, ILevelController
     /// </summary>
     private void SaveWin()
     {
+        RecordWin();
         if (SaveData.Instance is not { } save) return;
         int coins = save.Coins, unlocked = save.Level;
         if (Current is { GiveReward: true }) GiveRewards();
         UpdateLevel();
         if (save.Coins != coins || save.Level != unlocked) Vesk_SaveLoad.SaveProgress();
+    }
+
+    /// <summary>The win's time and stars, and the mission's record they set or beat, written to the records at once as the save is.</summary>
+    private void RecordWin()
+    {
+        if (Current is not { } level) return;
+        TimeUsed = Time.Elapsed - _startedAt;
+        Stars = RewardStars.For(level.RewardLevels, (int)TimeLeftPercent(level));
+        Record = MissionRecords.Win(currentLevel, TimeUsed, Stars);
+    }
+
+    /// <summary>The share of the mission's time still left, in percent; a mission without a duration has used none of it.</summary>
+    private float TimeLeftPercent(Level_Data level)
+    {
+        int duration = level.Minutes * 60 + level.Seconds;
+        // Multiplying first keeps whole percentages exact.
+        return duration > 0 ? LevelTime * 100f / duration : 100f;
     }
 
     private void StartOutcome()

@@ -9,13 +9,15 @@ using Skyfist.Game.State;
 namespace Skyfist.Game.Menus;
 
 /// <summary>
-/// The mission screen: one mission at a time with its number, name and reward and its typed
-/// description, or a typed "Mission Locked" notice. Play sends the hero off; when it has flown away the gameplay scene
+/// The mission screen: one mission at a time with its number, name, reward and record (stars and
+/// best time) and its typed description, or a typed "Mission Locked" notice. Play sends the hero off; when it has flown away the gameplay scene
 /// loads in the background behind a loading bar.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
     private const string MissionPrefix = "Mission ";
+    private const string BestPrefix = "Best ";
+    private const string NotWon = "Not won yet";
     private const float LoadingAdPause = 3f;
     private const float FullAt = 0.9f;
 
@@ -44,6 +46,11 @@ public sealed class LevelSelection : Behaviour
     public Text? LevelReward;
     /// <summary>The reward's tag, hidden for a mission that pays nothing.</summary>
     public GameObject? RewardTag;
+    /// <summary>The record's tag: the stars and best time of an open mission; hidden for a locked one.</summary>
+    public GameObject? RecordTag;
+    /// <summary>One per star a record can hold, in order: shown for the stars the record earned.</summary>
+    public GameObject[] LevelStars = [];
+    public Text? LevelBest;
     /// <summary>Shown instead of the missions when there are none to offer (their file could not be used).</summary>
     public GameObject? NoMissions;
     public AdPlacement holder = AdPlacement.SelectionScene;
@@ -165,6 +172,16 @@ public sealed class LevelSelection : Behaviour
         string reward = currentLevel < LevelRewards.Count ? LevelRewards[currentLevel] : "";
         if (LevelReward is not null) LevelReward.Content = reward;
         RewardTag?.SetActive(reward.Length > 0);
+        ShowRecord();
+    }
+
+    private void ShowRecord()
+    {
+        RecordTag?.SetActive(currentLevel < UnlockedLevels);
+        var record = MissionRecords.Of(currentLevel + 1);
+        int stars = record?.Stars ?? 0;
+        for (int i = 0; i < LevelStars.Length; i++) LevelStars[i]?.SetActive(i < stars);
+        if (LevelBest is not null) LevelBest.Content = record is null ? NotWon : BestPrefix + TimeText.Format(record.BestTime);
     }
 
     private void ShowMission()
@@ -205,6 +222,7 @@ public sealed class LevelSelection : Behaviour
         LevelNumber?.GameObject.SetActive(false);
         LevelName?.GameObject.SetActive(false);
         RewardTag?.SetActive(false);
+        RecordTag?.SetActive(false);
     }
 
     private void DescriptionFinished()

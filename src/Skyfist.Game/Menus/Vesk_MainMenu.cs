@@ -90,5 +90,7 @@ public sealed class Vesk_MainMenu : Behaviour
         Vesk_SaveLoad.DeleteProgress();
         SaveData.Instance = new SaveData();
         Vesk_SaveLoad.LoadProgress();
+        // The missions start again, and so do their records to beat.
+        MissionRecords.Clear();
     }
 }

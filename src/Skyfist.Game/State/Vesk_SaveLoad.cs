@@ -26,60 +26,49 @@ public static class Vesk_SaveLoad
         NewLine = "\n",
     };
 
+    // The save's stop flag is the run's, where the screens read it.
+    private static readonly ProgressFile SaveFile = new(FileName, RejectedFileName, "save file", "progress is not saved",
+        static () => GameManager.Instance.SavingStopped, static () => GameManager.Instance.SavingStopped = true);
+
     public static void LoadProgress()
     {
-        string path = GetSavePath();
         var record = SaveData.Instance ??= new SaveData();
         // A file this run could not read stays untouched to the end of the run, a reset of progress included.
-        if (GameManager.Instance.SavingStopped) return;
-        AtomicFile.DeleteLeftovers(path);
-        if (!DataFile.Exists(path))
+        if (SaveFile.Stopped) return;
+        string path = GetSavePath();
+        switch (SaveFile.Read(out string text, out string refused))
         {
-            Log.Info("New Game Creation Successful --> " + path);
-            SaveProgress();
-            return;
+            case ProgressFile.Found.Missing:
+                Log.Info("New Game Creation Successful --> " + path);
+                SaveProgress();
+                return;
+            case ProgressFile.Found.Unreadable:
+                return;
+            case ProgressFile.Found.Refused:
+                Reject(refused);
+                break;
+            default:
+                if (!JsonRecord.TryOverlay(text, record, Canonical, out _)
+                    || !IsComplete(record)
+                    || !string.Equals(HashGenerator(SaveObjectJSON()), record.hashOfSaveData, StringComparison.Ordinal))
+                    Reject("Save file modification detected");
+                else if (SaveRanges.BringIntoRange(record))
+                    SaveProgress();
+                break;
         }
-        var status = DataFile.Read(path, out string text, out string error);
-        if (status == FileReadStatus.Failed)
-        {
-            // Its content is unknown and may be good: play on the record in memory and never write over it.
-            StopSaving($"The save file {path} couldn't be read ({error}); progress is not saved in this run.");
-            return;
-        }
-        if (status == FileReadStatus.Refused)
-        {
-            Reject(path, $"The save file {path} was refused ({error})");
-        }
-        else if (!JsonRecord.TryOverlay(text, record, Canonical, out _)
-            || !IsComplete(record)
-            || !string.Equals(HashGenerator(SaveObjectJSON()), record.hashOfSaveData, StringComparison.Ordinal))
-        {
-            Reject(path, "Save file modification detected");
-        }
-        else if (SaveRanges.BringIntoRange(record))
-        {
-            SaveProgress();
-        }
-        if (GameManager.Instance.SavingStopped) return;
+        if (SaveFile.Stopped) return;
         Log.Info("Game Load Successful --> " + path);
     }
 
     public static void SaveProgress()
     {
         var record = SaveData.Instance;
-        if (record is null || GameManager.Instance.SavingStopped) return;
+        if (record is null || SaveFile.Stopped) return;
         record.hashOfSaveData = HashGenerator(SaveObjectJSON());
-        string path = GetSavePath();
-        if (!DataFile.TryWriteAllText(path, JsonRecord.Serialize(record, Canonical), out string error))
-            Log.Error($"The save file {path} couldn't be written: {error}");
+        SaveFile.Write(JsonRecord.Serialize(record, Canonical));
     }
 
-    public static void DeleteProgress()
-    {
-        string path = GetSavePath();
-        if (GameManager.Instance.SavingStopped || !DataFile.Exists(path)) return;
-        if (!DataFile.TryDelete(path, out string error)) Log.Error($"The save file {path} couldn't be deleted: {error}");
-    }
+    public static void DeleteProgress() => SaveFile.Delete();
 
     /// <summary>The current values without their digest: what the digest is taken over.</summary>
     public static SaveData SaveObjectCreator()
@@ -93,29 +82,18 @@ public static class Vesk_SaveLoad
     public static string HashGenerator(string saveContent) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
 
-    private static string GetSavePath() => Path.Combine(DataFolder.Path, FileName);
+    private static string GetSavePath() => SaveFile.Path;
 
     /// <summary>
-    /// Progress restarts from a new record, and the refused file is kept aside (the latest one only)
-    /// for the player to recover by hand; it is never deleted. One that cannot be moved stays where it is.
+    /// Progress restarts from a new record, and the refused file is kept aside for the player to
+    /// recover by hand. One that cannot be moved stays where it is, and this run saves nothing.
     /// </summary>
-    private static void Reject(string path, string reason)
+    private static void Reject(string reason)
     {
         SaveData.Instance = new SaveData();
-        string rejected = Path.Combine(DataFolder.Path, RejectedFileName);
-        if (!DataFile.TryMove(path, rejected, out string error))
-        {
-            StopSaving($"{reason}, but it couldn't be moved aside to {rejected} ({error}); it is kept as it is and progress is not saved in this run.");
-            return;
-        }
+        if (!SaveFile.SetAside(reason)) return;
         SaveProgress();
-        Log.Warning($"{reason}, Resetting your progress ! The old file was moved to {rejected}");
-    }
-
-    private static void StopSaving(string message)
-    {
-        GameManager.Instance.SavingStopped = true;
-        Log.Error(message);
+        Log.Warning($"{reason}, Resetting your progress ! The old file was moved to {SaveFile.RejectedPath}");
     }
 
     // A "Players": null or a null entry parses, but is no record this game wrote.

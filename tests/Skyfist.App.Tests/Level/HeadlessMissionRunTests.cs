@@ -50,6 +50,11 @@ public sealed class HeadlessMissionRunTests : GameTest
         Assert.Equal(50, (int)state["save"]!["Coins"]!);
         Assert.Equal(0, (int)state["game"]!["Objectives"]!);
         Assert.True((bool)state["game"]!["isGameplay"]!);
+        // The win's record, as the records file holds it: the one bracket is 3 stars.
+        var record = Assert.Single(state["records"]!["missions"]!.AsArray())!;
+        Assert.Equal(1, (int)record["mission"]!);
+        Assert.Equal(3, (int)record["stars"]!);
+        Assert.InRange((double)record["bestTime"]!, 1.0, 9.0);
         string log = File.ReadAllText(Path.Combine(DataDir, "game.log"));
         Assert.Contains("info: gameplay_1_started=====gameplay_1_started======1", log);
         Assert.Contains("info: gameplay_1_completed=====gameplay_1_completed======1", log);

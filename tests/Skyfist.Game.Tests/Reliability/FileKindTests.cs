@@ -18,7 +18,7 @@ public sealed class FileKindTests : GameTest
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var reader in new[] { "save", "settings", "script", "missions" })
+        foreach (var reader in new[] { "save", "records", "settings", "script", "missions" })
             foreach (var kind in new[] { "a named pipe", "a link to /dev/zero", "a sparse file of 1.2 GB", "a file one byte over the cap" })
                 cases.Add(reader, kind);
         return cases;
@@ -32,6 +32,7 @@ public sealed class FileKindTests : GameTest
         string path = Path.Combine(DataDir, reader switch
         {
             "save" => Vesk_SaveLoad.FileName,
+            "records" => MissionRecords.FileName,
             "settings" => StoredSettings.FileName,
             "script" => "script.json",
             _ => "missions.json",
@@ -46,8 +47,8 @@ public sealed class FileKindTests : GameTest
         };
         using var log = Log.Capture();
 
-        // The save is read by the next run, as the game reads it; made here, as the test's engine follows the test and not the thread.
-        if (reader == "save") NextRun();
+        // The save and the records are read by the next run, as the game reads them; made here, as the test's engine follows the test and not the thread.
+        if (reader is "save" or "records") NextRun();
         // On a thread of its own, so a read that waits forever fails the test instead of stalling the run.
         string? message = null;
         var read = new Thread(() => message = Read(reader, path)) { IsBackground = true };
@@ -60,15 +61,21 @@ public sealed class FileKindTests : GameTest
         // The content loader names its files by their name alone.
         Assert.Contains(reader == "missions" ? "missions.json:" : path, complaint);
         Assert.Contains(reason, complaint);
-        if (reader != "save") return;
+        if (reader is not ("save" or "records")) return;
 
-        // The refused save is kept aside as it was, and a fresh record takes its place.
-        string rejected = Path.Combine(DataDir, Vesk_SaveLoad.RejectedFileName);
+        // The refused file is kept aside as it was, and fresh progress takes its place.
+        string rejected = Path.Combine(DataDir, reader == "save" ? Vesk_SaveLoad.RejectedFileName : MissionRecords.RejectedFileName);
         Assert.Contains("moved to " + rejected, complaint);
-        Assert.Equal(1, SaveData.Instance!.Level);
         if (kind == "a link to /dev/zero") Assert.Equal("/dev/zero", new FileInfo(rejected).LinkTarget);
         else if (kind == "a named pipe") Assert.Equal("fifo", KindOf(rejected));
         else Assert.True(new FileInfo(rejected).Length > DataFile.MaxReadBytes);
+        if (reader == "records")
+        {
+            Assert.Empty(MissionRecords.Current.Missions);
+            Assert.False(File.Exists(path));
+            return;
+        }
+        Assert.Equal(1, SaveData.Instance!.Level);
         Assert.True(DataFile.TryReadAllText(path, out string fresh, out _));
         Assert.Contains("\"Level\": 1", fresh);
     }
@@ -78,7 +85,7 @@ public sealed class FileKindTests : GameTest
     {
         switch (reader)
         {
-            case "save":
+            case "save" or "records":
                 StartupStep.Run();
                 return null;
             case "settings":

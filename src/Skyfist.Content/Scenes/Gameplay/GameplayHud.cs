@@ -272,6 +272,7 @@ public sealed class GameplayHud
         var summary = window.Root.AddComponent<MissionSummary>();
         summary.Controller = _controller;
         summary.Lines = lines;
+        summary.BuildRecordRow(window.Body, y - 258f);
     }
 
     private void BuildAbility(Transform root)

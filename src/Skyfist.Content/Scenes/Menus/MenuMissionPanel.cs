@@ -15,7 +15,7 @@ using GameScenes = Skyfist.Game.State.Scenes;
 
 namespace Skyfist.Content.Scenes.Menus;
 
-/// <summary>The mission screen of the menu scene: typed descriptions, the locked notice and the loading overlay.</summary>
+/// <summary>The mission screen of the menu scene: each mission's name, reward and record, typed descriptions, the locked notice and the loading overlay.</summary>
 public static class MenuMissionPanel
 {
     public static LevelSelection Build(GameObject panel, AudioSource click, RandomLandingAnimation hero, GameObject viewCamera, GameObject flyCamera)
@@ -44,6 +44,18 @@ public static class MenuMissionPanel
         var rewardTag = UiKit.Card(c, "Mission Reward", topLeft, new Vector2(770f, -245f), new Vector2(300f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
         UiKit.Image(rewardTag.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f), Color.White, UiKit.CoinTexture).RaycastTarget = false;
         var reward = UiKit.Label(rewardTag.Transform, "Reward", "", 28f, Vector2.One * 0.5f, new Vector2(22f, 0f), new Vector2(240f, 50f), TextAnchor.MiddleCenter, UiKit.GoldColor);
+        // The record to beat, over the reward: the stars earned and the best time.
+        var recordTag = UiKit.Card(c, "Mission Record", topLeft, new Vector2(770f, -170f), new Vector2(300f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
+        var stars = new GameObject[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var slot = UiKit.Image(recordTag.Transform, "Star " + (i + 1), new Vector2(0f, 0.5f), new Vector2(34f + i * 42f, 0f), new Vector2(34f, 34f), new Color(1f, 1f, 1f, 0.18f), UiKit.StarTexture);
+            slot.RaycastTarget = false;
+            var earned = UiKit.Image(slot.Transform, "Earned", Vector2.One * 0.5f, Vector2.Zero, new Vector2(34f, 34f), UiKit.GoldColor, UiKit.StarTexture);
+            earned.RaycastTarget = false;
+            stars[i] = earned.GameObject;
+        }
+        var best = UiKit.Label(recordTag.Transform, "Best Time", "", 24f, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(150f, 50f), TextAnchor.MiddleCenter, UiKit.TextColor, Vector2.One * 0.5f);
 
         var card = UiKit.Card(c, "Briefing", topLeft, new Vector2(520f, -520f), new Vector2(800f, 440f));
         UiKit.Label(card.Transform, "Briefing Heading", "BRIEFING", 24f, topLeft, new Vector2(40f, -40f), new Vector2(300f, 30f), TextAnchor.MiddleLeft, UiKit.AccentColor).RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -108,6 +120,9 @@ public static class MenuMissionPanel
         selection.LevelName = missionName;
         selection.LevelReward = reward;
         selection.RewardTag = rewardTag.GameObject;
+        selection.RecordTag = recordTag.GameObject;
+        selection.LevelStars = stars;
+        selection.LevelBest = best;
         selection.NoMissions = unavailable;
         selection.LoadingScreen = loading;
         selection.FillBar = fill;
