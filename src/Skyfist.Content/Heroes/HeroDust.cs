@@ -10,9 +10,9 @@ namespace Skyfist.Content.Heroes;
 public static class HeroDust
 {
     private const int Segments = 40;
-    private const float InnerRadius = 0.7f;
+    private const float InnerRadius = 0.55f;
 
-    private static readonly Color DustColor = new(0.78f, 0.72f, 0.62f, 0.85f);
+    private static readonly Color DustColor = new(0.93f, 0.9f, 0.84f, 0.95f);
     private static readonly Material RingMaterial = new("Landing Dust", DustColor) { Unlit = true, Transparent = true };
     private static readonly Material PuffMaterial = new("Landing Grit", Color.White) { Unlit = true, Transparent = true };
     private static readonly Lazy<Mesh> RingMesh = new(MakeRing);
@@ -36,18 +36,18 @@ public static class HeroDust
         grit.Looping = false;
         grit.Duration = 0.3f;
         grit.EmissionRate = 0f;
-        grit.Bursts = [new(0f, 22)];
+        grit.Bursts = [new(0f, 28)];
         grit.StartLifetime = new FloatRange(0.35f, 0.6f);
-        grit.StartSpeed = new FloatRange(2.5f, 4.5f);
-        grit.StartSize = new FloatRange(0.25f, 0.45f);
-        grit.StartColor = ColorGradient.Of(DustColor.WithAlpha(0.6f), new Color(0.62f, 0.58f, 0.5f, 0.5f));
+        grit.StartSpeed = new FloatRange(3f, 5.5f);
+        grit.StartSize = new FloatRange(0.35f, 0.6f);
+        grit.StartColor = ColorGradient.Of(DustColor.WithAlpha(0.7f), new Color(0.8f, 0.76f, 0.68f, 0.6f));
         grit.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
         grit.SizeOverLifetime = ValueCurve.Linear(0.7f, 1.6f);
         grit.Drag = 5f;
         grit.GravityModifier = 0.1f;
         grit.ShapeAngle = 85f;
         grit.ShapeRadius = 0.35f;
-        grit.MaxParticles = 32;
+        grit.MaxParticles = 40;
         grit.Material = PuffMaterial;
 
         var ringFx = dust.AddComponent<DustRing>();

@@ -16,12 +16,12 @@ public sealed class DustRing : Behaviour
     public ParticleSystem? Puff;
 
     /// <summary>Seconds from the touchdown until the ring has faded out.</summary>
-    public float Duration = 0.55f;
+    public float Duration = 0.6f;
 
     /// <summary>Radius of the ring as it leaves the feet and as it fades, in units.</summary>
     public float StartRadius = 0.35f, EndRadius = 1.9f;
 
-    public float StartOpacity = 0.8f;
+    public float StartOpacity = 0.9f;
 
     /// <summary>Height above the ground the ring is drawn at, clear of the street's own surface.</summary>
     public float Lift = 0.03f;
@@ -74,7 +74,7 @@ public sealed class DustRing : Behaviour
         float spread = 1f - (1f - t) * (1f - t) * (1f - t);
         float radius = Mathx.Lerp(StartRadius, EndRadius, spread);
         Ring.Transform.LocalScale = new Vector3(radius, 1f, radius);
-        float fade = 1f - t;
-        Ring.Opacity = StartOpacity * fade * fade;
+        // Thick while it is close, thinning out toward its end.
+        Ring.Opacity = StartOpacity * (1f - t * MathF.Sqrt(t));
     }
 }
