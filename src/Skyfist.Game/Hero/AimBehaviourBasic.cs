@@ -17,8 +17,7 @@ namespace Skyfist.Game.Hero;
 /// Over-the-shoulder aiming with the arm cannon. "Aim" toggles it; while aiming the behaviour
 /// overrides the current one, moves the camera over the shoulder, turns the hero with the camera,
 /// swaps the hand for the cannon, zooms in a little (<see cref="aimFOV"/>), shows the crosshair
-/// and fires on "Fire4". It also drives the
-/// on-screen button states every frame.
+/// and fires on "Fire4". It also drives the on-screen button states every frame.
 /// </summary>
 public sealed class AimBehaviourBasic : GenericBehaviour
 {

@@ -14,7 +14,7 @@ namespace Skyfist.Game.Hero;
 /// <summary>
 /// Flight: toggled by the wings' one-frame request, it switches gravity off, becomes the manager's
 /// current behaviour and pushes the hero along the camera's full 3D direction, laying the body
-/// along its motion. Without input the push is zero and the hero hovers where it is.
+/// along its motion. Without input the push is zero and the hero glides to a hover.
 /// Looking up climbs as steeply as the view; a view a little down (the usual framing) flies level,
 /// and only a view further down dives (<see cref="LevelBand"/>). A take-off is a climb: until its
 /// thrust has ended and the hero is clear of the ground, no downward push cancels it. The push
@@ -53,8 +53,8 @@ public sealed class FlyBehaviour : GenericBehaviour
     public const float LevelBand = 15f;
 
     /// <summary>
-    /// Seconds over which the push builds toward full strength (and the sprint's extra toward its
-    /// own), as a time constant: after it about two thirds, after three of them all of it. The
+    /// How quickly the push builds toward full strength (and the sprint's extra toward its own), as
+    /// a time constant in seconds: after one about two thirds of it, after three nearly all. The
     /// flight's top speeds stay what the push and the air's drag make them.
     /// </summary>
     public float pushEase = 0.08f;
