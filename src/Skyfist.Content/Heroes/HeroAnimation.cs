@@ -6,7 +6,7 @@ namespace Skyfist.Content.Heroes;
 
 /// <summary>
 /// The hero's animation data: the body's controller (locomotion carried by root motion at about
-/// 1.5, 4 and 8 units a second, jump, fall, take-off, hover, flight, sprint flight and aim) and the
+/// 1.5, 4 and 8 units a second, jump, fall, landing, take-off, hover, flight, sprint flight and aim) and the
 /// wings' controller; the fighting states come from <see cref="HeroCombatAnimation"/>.
 /// </summary>
 public static class HeroAnimation
@@ -39,6 +39,8 @@ public static class HeroAnimation
             .Add(1f, Jump("Jump Run", RunSpeed, 1f))
             .Add(2f, Jump("Jump Sprint", SprintSpeed, 1f)));
         var fall = c.AddState("Fall", Fall());
+        // Played by the touchdown itself (Touchdown), over whichever air state the body was in.
+        var land = c.AddState("Land", Land());
         var takeOff = c.AddState("TakeOff", TakeOff());
         var flight = c.AddState("Fly", new BlendTree("Fly", "FlyMove").Add(0f, Hover()).Add(1f, FlyForward()));
         var flySprint = c.AddState("FlySprint", FlySprint());
@@ -56,6 +58,14 @@ public static class HeroAnimation
         fall.AddTransition(takeOff).If("Fly").WithDuration(0.15f);
         fall.AddTransition(jump).If("Jump").WithDuration(0.1f);
         fall.AddTransition(locomotion).If("Grounded").WithDuration(0.12f);
+
+        // The crouch plays out standing still; moving on cuts it short once the knees have taken the blow.
+        land.AddTransition(takeOff).If("Fly").WithDuration(0.15f);
+        land.AddTransition(jump).If("Jump").WithDuration(0.1f);
+        land.AddTransition(aim).If("Aim").WithDuration(0.2f);
+        land.AddTransition(fall).IfNot("Grounded").WithDuration(0.2f);
+        land.AddTransition(locomotion).Greater("Speed", 0.3f).WithExitTime(LandMoveOnTime / LandLength).WithDuration(0.15f);
+        land.AddTransition(locomotion).WithExitTime(0.85f).WithDuration(0.2f);
 
         takeOff.AddTransition(locomotion).IfNot("Fly").If("Grounded").WithDuration(0.2f);
         takeOff.AddTransition(fall).IfNot("Fly").WithDuration(0.2f);
@@ -179,6 +189,34 @@ public static class HeroAnimation
             .Rotate("UpperArm.R", t => Quat.Euler(-100f - 20f * Wave(t, period), 0f, 40f))
             .Rotate("LowerArm.L", _ => Quat.Euler(-25f, 0f, 0f))
             .Rotate("LowerArm.R", _ => Quat.Euler(-25f, 0f, 0f));
+    }
+
+    private const float LandLength = 0.5f;
+
+    /// <summary>Seconds into the landing after which moving on leaves it.</summary>
+    private const float LandMoveOnTime = 0.18f;
+
+    /// <summary>The landing: the knees give under the blow, a hand goes down toward the street, then the body rises to stand.</summary>
+    private static AnimationClip Land()
+    {
+        // Down hard in the first tenth of a second, back up over the rest.
+        float Give(float t) => t < 0.08f ? Mathx.SmoothStep(0f, 1f, t / 0.08f) : 1f - Mathx.SmoothStep(0f, 1f, (t - 0.12f) / (LandLength - 0.12f));
+        return new AnimationClip("Land", LandLength, loop: false)
+            .Move("Hips", t => new Vector3(0f, HeroModel.HipHeight - 0.4f * Give(t), 0f))
+            .Rotate("Hips", t => Quat.Euler(24f * Give(t), 0f, 0f))
+            .Rotate("Spine", t => Quat.Euler(26f * Give(t), 0f, 0f))
+            .Rotate("Head", t => Quat.Euler(-28f * Give(t), 0f, 0f))
+            // Thighs, knees and feet bent so the feet stay flat on the street as the hips drop.
+            .Rotate("UpperLeg.L", t => Quat.Euler(-85f * Give(t), 0f, -8f * Give(t) - 3f))
+            .Rotate("UpperLeg.R", t => Quat.Euler(-55f * Give(t), 0f, 8f * Give(t) + 3f))
+            .Rotate("LowerLeg.L", t => Quat.Euler(103f * Give(t), 0f, 0f))
+            .Rotate("LowerLeg.R", t => Quat.Euler(100f * Give(t), 0f, 0f))
+            .Rotate("Foot.L", t => Quat.Euler(-42f * Give(t), 0f, 0f))
+            .Rotate("Foot.R", t => Quat.Euler(-69f * Give(t), 0f, 0f))
+            .Rotate("UpperArm.L", t => Quat.Euler(-20f * Give(t), 0f, -7f - 50f * Give(t)))
+            .Rotate("UpperArm.R", t => Quat.Euler(-55f * Give(t), 0f, 7f + 12f * Give(t)))
+            .Rotate("LowerArm.L", t => Quat.Euler(-12f - 25f * Give(t), 0f, 0f))
+            .Rotate("LowerArm.R", t => Quat.Euler(-12f - 15f * Give(t), 0f, 0f));
     }
 
     /// <summary>The take-off: a deep crouch, then a spring with the arms thrown up; the thrust starts on the spring.</summary>

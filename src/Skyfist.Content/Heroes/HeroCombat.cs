@@ -90,6 +90,8 @@ public static class HeroCombat
         thrower.hand = rig.HandRight;
         thrower.curvePoint = curvePoint.Transform;
         thrower._camera = orbit;
+        thrower.aimPivotOffset = HeroPrefab.AimPivotOffset;
+        thrower.aimCamOffset = HeroPrefab.AimCamOffset;
         thrower.Target = aimTarget;
         thrower.Spine = rig.Spine;
         thrower.Crosshair = hud.Crosshair;

@@ -20,6 +20,17 @@ public static class HeroPrefab
     public const float CapsuleRadius = 0.3f;
     public const float CapsuleHeight = 1.85f;
 
+    /// <summary>
+    /// The over-the-shoulder view of both aims (the cannon's and the fist's): beside and a little
+    /// above the head and far enough behind it that head and shoulder take a corner of the view,
+    /// leaving the middle, where the crosshair sits, to the target.
+    /// </summary>
+    public static readonly Vector3 AimPivotOffset = new(0.85f, 1.6f, 0f);
+    public static readonly Vector3 AimCamOffset = new(0f, 0.1f, -2.8f);
+
+    /// <summary>The cannon's zoom: a moderate narrowing of the 60 degree view, which brings the target closer without filling the view with it.</summary>
+    public const float CannonZoomFOV = 50f;
+
     private static readonly Dictionary<string, Prefab> Prefabs = [];
 
     /// <summary>The prefab of one hero look; the same skin always gives the same prefab.</summary>
@@ -68,6 +79,10 @@ public static class HeroPrefab
         // A step further back than the component's default, so a hero lying along its flight (legs
         // trailing toward the camera) or widened by the sprint's field of view stays in frame.
         orbit.camOffset = new Vector3(0.4f, 0.5f, -3f);
+        // A zoom or a sprint's wider view settles in about a second rather than three.
+        orbit.fovSmooth = 2.5f;
+        // Right after the orbit: when the dash switches the orbit off, the view rides along with the hero.
+        cameraObject.AddComponent<KeepFraming>().Orbit = orbit;
         // Added after the orbit, so it looks along the view the orbit has just placed.
         cameraObject.AddComponent<SeeThroughOccluders>().Hero = hero.Transform;
         cameraObject.AddComponent<CursorCapture>();
@@ -89,9 +104,9 @@ public static class HeroPrefab
         flight.ClipFly = HeroSounds.FlyLoop;
 
         var aim = hero.AddComponent<AimBehaviourBasic>();
-        // Far enough behind and beside the head that it leaves the view to the crosshair.
-        aim.aimPivotOffset = new Vector3(0.6f, 1.45f, 0f);
-        aim.aimCamOffset = new Vector3(0f, 0.25f, -1.6f);
+        aim.aimPivotOffset = AimPivotOffset;
+        aim.aimCamOffset = AimCamOffset;
+        aim.aimFOV = CannonZoomFOV;
         aim.Target = aimTarget.Transform;
         aim.Spine = rig.Spine;
         aim.Hand = rig.HandRight;
@@ -111,6 +126,7 @@ public static class HeroPrefab
         var drag = hero.AddComponent<FlightDrag>();
         drag.Flight = flight;
         hero.AddComponent<FlightPose>();
+        hero.AddComponent<Touchdown>().Dust = HeroDust.Build(root.Transform);
         hero.AddComponent<PoseInterpolation>().Visual = rig.Model;
 
         var handler = hero.AddComponent<ButtonsHandler>();

@@ -13,7 +13,11 @@ public sealed class AnimatorController
     private readonly List<AnimatorState> _states = [];
     private readonly List<AnimatorTransition> _anyStateTransitions = [];
     private AnimatorState? _defaultState;
-    private bool _changed = true;
+    private volatile bool _changed = true;
+
+    // A controller is shared like an asset, also by engines on other threads (tests side by side):
+    // the first animators to bind must not read it while another is still compiling it.
+    private readonly Lock _compiling = new();
 
     // Compiled form, rebuilt after a change: lookups by hash, the clips the states play and the
     // bones those clips move, by index, so animators work on arrays only.
@@ -87,8 +91,18 @@ public sealed class AnimatorController
     internal void Compile()
     {
         if (!_changed) return;
-        _changed = false;
-        Version++;
+        lock (_compiling)
+        {
+            if (!_changed) return;
+            CompileNow();
+            Version++;
+            // Only now: an animator that finds the controller compiled finds all of it.
+            _changed = false;
+        }
+    }
+
+    private void CompileNow()
+    {
 
         ParameterByHash.Clear();
         for (int i = 0; i < _parameters.Count; i++) ParameterByHash[_parameters[i].NameHash] = i;

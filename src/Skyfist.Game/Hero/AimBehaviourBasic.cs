@@ -16,8 +16,8 @@ namespace Skyfist.Game.Hero;
 /// <summary>
 /// Over-the-shoulder aiming with the arm cannon. "Aim" toggles it; while aiming the behaviour
 /// overrides the current one, moves the camera over the shoulder, turns the hero with the camera,
-/// swaps the hand for the cannon, shows the crosshair and fires on "Fire4". It also drives the
-/// on-screen button states every frame.
+/// swaps the hand for the cannon, zooms in a little (<see cref="aimFOV"/>), shows the crosshair
+/// and fires on "Fire4". It also drives the on-screen button states every frame.
 /// </summary>
 public sealed class AimBehaviourBasic : GenericBehaviour
 {
@@ -27,6 +27,9 @@ public sealed class AimBehaviourBasic : GenericBehaviour
     public float aimTurnSmoothing = 0.15f;
     public Vector3 aimPivotOffset = new(0.5f, 1.2f, 0f);
     public Vector3 aimCamOffset = new(0f, 0.4f, -0.7f);
+
+    /// <summary>Field of view while aiming, degrees: the cannon's zoom. 0 leaves the view as it is.</summary>
+    public float aimFOV;
     private int aimBool;
     public bool aim;
     public Transform? Target;
@@ -108,6 +111,7 @@ public sealed class AimBehaviourBasic : GenericBehaviour
         yield return new WaitForSeconds(0.3f);
         behaviourManager.GetCamScript.ResetTargetOffsets();
         behaviourManager.GetCamScript.ResetMaxVerticalAngle();
+        if (aimFOV > 0f) behaviourManager.GetCamScript.ResetFOV();
         yield return new WaitForSeconds(0.05f);
         behaviourManager.RevokeOverridingBehaviour(this);
         if (Hand is not null) Hand.LocalScale = Vector3.One;
@@ -117,7 +121,9 @@ public sealed class AimBehaviourBasic : GenericBehaviour
 
     public override void LocalFixedUpdate()
     {
-        if (aim) behaviourManager.GetCamScript.SetTargetOffsets(aimPivotOffset, aimCamOffset);
+        if (!aim) return;
+        behaviourManager.GetCamScript.SetTargetOffsets(aimPivotOffset, aimCamOffset);
+        if (aimFOV > 0f) behaviourManager.GetCamScript.SetFOV(aimFOV);
     }
 
     public override void LocalLateUpdate()

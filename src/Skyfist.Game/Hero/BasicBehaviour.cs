@@ -17,7 +17,14 @@ public sealed class BasicBehaviour : Behaviour
 {
     public Transform playerCamera = null!;
     public float turnSmoothing = 0.06f;
-    public float sprintFOV = 100f;
+
+    /// <summary>
+    /// The widest view a sprint may take, degrees. Wider, the hero three units ahead of the camera
+    /// shrinks to a small figure in a stretched street; up to this it still reads as the hero.
+    /// </summary>
+    public const float MaxSprintFOV = 75f;
+
+    public float sprintFOV = MaxSprintFOV;
     public string sprintButton = ControlName.Sprint;
     public LayerMask GroundMask;
 
@@ -79,7 +86,7 @@ public sealed class BasicBehaviour : Behaviour
         if (IsSprinting())
         {
             changedFOV = true;
-            camScript.SetFOV(sprintFOV);
+            camScript.SetFOV(MathF.Min(sprintFOV, MaxSprintFOV));
         }
         else if (changedFOV)
         {

@@ -32,6 +32,7 @@ public sealed class CameraShake : Behaviour
 
     private ThirdPersonOrbitCamBasic? _orbit;
     private int _decayedFrame = -1;
+    private int _shakenFrame = -1;
     private bool _knocked;
     private Vector3 _restPosition, _knockedPosition;
     private Quaternion _restRotation = Quaternion.Identity, _knockedRotation = Quaternion.Identity;
@@ -59,16 +60,18 @@ public sealed class CameraShake : Behaviour
         AddTrauma(BlastTrauma * near * near);
     }
 
-    /// <summary>Knocks the view the orbit camera has just placed.</summary>
+    /// <summary>Knocks the view that the orbit camera, or the dash's framing, has just placed.</summary>
     public void Shake()
     {
+        _shakenFrame = Time.FrameCount;
         _knocked = false;
         Knock();
     }
 
     protected override void LateUpdate()
     {
-        if (_orbit is { IsActiveAndEnabled: true }) return;
+        // Whatever placed the camera this frame (the orbit, or the dash's framing) has shaken it already.
+        if (_orbit is { IsActiveAndEnabled: true } || _shakenFrame == Time.FrameCount) return;
         if (_knocked && Vector3.DistanceSquared(Transform.Position, _knockedPosition) < 1e-8f && Quaternion.Dot(Transform.Rotation, _knockedRotation) > 0.999999f)
         {
             Transform.Position = _restPosition;

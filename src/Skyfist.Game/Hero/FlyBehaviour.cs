@@ -14,10 +14,12 @@ namespace Skyfist.Game.Hero;
 /// <summary>
 /// Flight: toggled by the wings' one-frame request, it switches gravity off, becomes the manager's
 /// current behaviour and pushes the hero along the camera's full 3D direction, laying the body
-/// along its motion. Without input the push is zero and the hero hovers where it is.
+/// along its motion. Without input the push is zero and the hero glides to a hover.
 /// Looking up climbs as steeply as the view; a view a little down (the usual framing) flies level,
 /// and only a view further down dives (<see cref="LevelBand"/>). A take-off is a climb: until its
-/// thrust has ended and the hero is clear of the ground, no downward push cancels it.
+/// thrust has ended and the hero is clear of the ground, no downward push cancels it. The push
+/// builds up over a moment rather than at once (<see cref="pushEase"/>), and so does the sprint's
+/// extra; what the hero does once the push stops is the air's business (<see cref="FlightDrag"/>).
 /// </summary>
 public sealed class FlyBehaviour : GenericBehaviour
 {
@@ -50,7 +52,20 @@ public sealed class FlyBehaviour : GenericBehaviour
     /// </summary>
     public const float LevelBand = 15f;
 
+    /// <summary>
+    /// How quickly the push builds toward full strength (and the sprint's extra toward its own), as
+    /// a time constant in seconds: after one about two thirds of it, after three nearly all. The
+    /// flight's top speeds stay what the push and the air's drag make them.
+    /// </summary>
+    public float pushEase = 0.08f;
+
     private FlyInitialPush? _push;
+
+    /// <summary>How much of the push is built up: 0 from a hover, 1 at full strength, the sprint factor at a sprint.</summary>
+    private float _drive;
+
+    /// <summary>The flight pushed in a physics step since the air last asked (<see cref="TakePush"/>).</summary>
+    private bool _pushed;
 
     /// <summary>
     /// The take-off is over: its thrust has ended and the hero is off the ground. Until then the
@@ -105,9 +120,19 @@ public sealed class FlyBehaviour : GenericBehaviour
 
     public override void OnOverride() => col.Direction = 1;
 
+    /// <summary>Whether the flight pushed the hero since the last call; the air glides a hero that is not pushed.</summary>
+    public bool TakePush()
+    {
+        bool pushed = _pushed;
+        _pushed = false;
+        return pushed;
+    }
+
     private void TakeOff()
     {
         _leftGround = false;
+        // A take-off carries on whatever the hero was doing: a run goes straight into flight.
+        _drive = behaviourManager.IsSprinting() ? sprintFactor : 1f;
         SourceFly.Play();
         PlayAllRecursively(RightFoot, true);
         PlayAllRecursively(LeftFoot, true);
@@ -140,7 +165,12 @@ public sealed class FlyBehaviour : GenericBehaviour
         }
         if (!_leftGround && direction.Y < 0f) direction.Y = 0f;
         float boost = behaviourManager.IsSprinting() ? sprintFactor : 1f;
-        body.AddForce(direction * (flySpeed * 100f * boost), ForceMode.Acceleration);
+        bool pushing = direction != Vector3.Zero;
+        float target = pushing ? boost : 0f;
+        _drive += (target - _drive) * (pushEase > 0f ? 1f - MathF.Exp(-Time.FixedDeltaTime / pushEase) : 1f);
+        if (!pushing) return;
+        _pushed = true;
+        body.AddForce(direction * (flySpeed * 100f * _drive), ForceMode.Acceleration);
     }
 
     /// <summary>Flying down onto walkable ground ends the flight as a landing, as a second press of the button would.</summary>

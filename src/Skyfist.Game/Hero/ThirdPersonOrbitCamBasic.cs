@@ -18,7 +18,8 @@ namespace Skyfist.Game.Hero;
 /// behaviours ask for. Characters, projectiles and loose props never pull it in: a robot between
 /// the camera and the hero must not push the view into the hero's back. When geometry brings the
 /// camera inside the hero's body, the camera stops drawing the hero, so the player still sees
-/// what is in front.
+/// what is in front. What it places is the framing; anything that moves the view on top of it (a
+/// shake) does so after it, from <see cref="PlacedPosition"/>, and never feeds back into the orbit.
 /// </summary>
 public sealed class ThirdPersonOrbitCamBasic : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     public Vector3 pivotOffset = new(0f, 1f, 0f);
     public Vector3 camOffset = new(0.4f, 0.5f, -2f);
     public float smooth = 10f;
+
+    /// <summary>Easing rate of the field of view, per second: each frame it closes this times the frame's duration of the gap.</summary>
+    public float fovSmooth = 1f;
     public float horizontalAimingSpeed = 6f;
     public float verticalAimingSpeed = 6f;
     public float maxVerticalAngle = 30f;
@@ -57,6 +61,8 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     private CapsuleCollider? _playerCapsule;
     private bool _heroShown = true;
     private CameraShake? _shake;
+    private Vector3 _placed;
+    private Quaternion _placedRotation = Quaternion.Identity;
 
     public float GetH => angleH;
 
@@ -72,6 +78,12 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     /// <summary>Whether the camera draws the hero this frame (it does not while it sits inside the hero).</summary>
     public bool HeroShown => _heroShown;
 
+    /// <summary>Where the orbit put the camera this frame, before anything that moves the view on top of it.</summary>
+    public Vector3 PlacedPosition => _placed;
+
+    /// <summary>Which way the orbit turned the camera this frame, before anything that moves the view on top of it.</summary>
+    public Quaternion PlacedRotation => _placedRotation;
+
     protected override void Awake()
     {
         cam = Transform;
@@ -82,6 +94,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
         cam.Position = player.Position + pivotOffset + camOffset;
         cam.Rotation = Quaternion.Identity;
+        _placed = cam.Position;
 
         relCameraPos = cam.Position - player.Position;
         relCameraPosMag = relCameraPos.Length() - 0.5f;
@@ -135,8 +148,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         var camYRotation = Quat.Euler(0f, angleH, 0f);
         var aimRotation = Quat.Euler(-angleV, angleH, 0f);
         cam.Rotation = aimRotation;
+        _placedRotation = aimRotation;
 
-        if (_camera is not null) _camera.FieldOfView = Mathx.Lerp(_camera.FieldOfView, targetFOV, dt);
+        if (_camera is not null) _camera.FieldOfView = Mathx.Lerp(_camera.FieldOfView, targetFOV, Mathx.Clamp01(fovSmooth * dt));
 
         var playerPosition = PlayerPosition();
         var focus = playerPosition + Vector3.UnitY * FocusHeight();
@@ -159,7 +173,8 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         // easing in after it would show the inside of the wall for a moment. Only the way back out eases.
         if (noCollisionOffset.Z > targetCamOffset.Z) smoothCamOffset.Z = MathF.Max(smoothCamOffset.Z, noCollisionOffset.Z);
 
-        cam.Position = playerPosition + Vector3.Transform(smoothPivotOffset, camYRotation) + Vector3.Transform(smoothCamOffset, aimRotation);
+        _placed = playerPosition + Vector3.Transform(smoothPivotOffset, camYRotation) + Vector3.Transform(smoothCamOffset, aimRotation);
+        cam.Position = _placed;
         ShowHero(Vector3.Distance(cam.Position, focus) >= hideHeroDistance);
         _shake?.Shake();
     }
@@ -217,5 +232,5 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     }
 
     /// <summary>The hero as drawn this frame: between its last two physics poses when it interpolates.</summary>
-    private Vector3 PlayerPosition() => _pose is { IsActiveAndEnabled: true } ? _pose.Position : player.Position;
+    public Vector3 PlayerPosition() => _pose is { IsActiveAndEnabled: true } ? _pose.Position : player.Position;
 }

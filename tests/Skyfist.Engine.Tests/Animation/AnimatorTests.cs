@@ -456,4 +456,44 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(0, allocated);
         Assert.Equal(1, _punchHook.Enters);
     }
+    [Fact]
+    public void Engines_on_other_threads_binding_one_new_controller_at_once_each_find_all_of_it()
+    {
+        const int engines = 8;
+        for (int round = 0; round < 25; round++)
+        {
+            // Wide enough that compiling it takes a while: the moment another engine could read it half done.
+            var shared = new AnimatorController("Shared " + round);
+            for (int p = 0; p < 60; p++) shared.AddFloat("P" + p);
+            var states = new AnimatorState[60];
+            for (int i = 0; i < states.Length; i++)
+                states[i] = shared.AddState("S" + i, new AnimationClip("C" + i, 1f).Rotate("Spine", _ => Quaternion.Identity));
+            for (int i = 1; i < states.Length; i++) states[i - 1].AddTransition(states[i]).Greater("P" + i, 0.5f);
+
+            var found = new string[engines];
+            using var start = new Barrier(engines);
+            var threads = new Thread[engines];
+            for (int e = 0; e < engines; e++)
+            {
+                int slot = e;
+                threads[e] = new Thread(() =>
+                {
+                    EngineContext.Use(new EngineContext());
+                    Log.EchoToConsole = false;
+                    var figure = new GameObject("Figure");
+                    _ = new GameObject("Spine", figure.Transform);
+                    var animator = figure.AddComponent<Animator>();
+                    animator.Controller = shared;
+                    start.SignalAndWait();
+                    animator.SetFloat("P1", 1f);
+                    GameLoop.Frame(FrameTime);
+                    GameLoop.Frame(FrameTime);
+                    found[slot] = animator.IsInTransition ? animator.GetNextStateInfo().Name : animator.CurrentStateName;
+                });
+                threads[e].Start();
+            }
+            foreach (var thread in threads) thread.Join();
+            Assert.All(found, name => Assert.Equal("S1", name));
+        }
+    }
 }

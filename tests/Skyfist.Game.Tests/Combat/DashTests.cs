@@ -120,4 +120,41 @@ public sealed class DashTests : CombatTest
         Assert.True((HeroPosition - start).Length() < 0.5f, $"moved {HeroPosition - start}");
         Assert.True(Flight.fly);
     }
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void The_camera_rides_along_with_the_dash_keeping_the_hero_at_its_distance(float frameTime)
+    {
+        StartFight();
+        WaitReload(Dash.ReloadTime);
+        var cameraStart = Cam.Transform.Position;
+        var heroStart = HeroPosition;
+        float Distance() => Vector3.Distance(Cam.Transform.Position, Cam.PlayerPosition());
+        float before = Distance();
+
+        Input.Press("Fire3");
+        float previous = before, nearest = before, farthest = before, steepest = 0f;
+        bool dashed = false;
+        // Through the dash and a second past it, as the orbit takes the camera back.
+        for (int i = 0; i < (int)MathF.Round(3.5f / frameTime); i++)
+        {
+            Frames(1, frameTime);
+            dashed |= !Cam.Enabled;
+            float distance = Distance();
+            steepest = MathF.Max(steepest, MathF.Abs(distance - previous));
+            nearest = MathF.Min(nearest, distance);
+            farthest = MathF.Max(farthest, distance);
+            previous = distance;
+        }
+
+        Assert.True(dashed, "the dash never let go of the orbit camera");
+        Assert.True(Cam.Enabled);
+        var heroTravel = HeroPosition - heroStart;
+        var cameraTravel = Cam.Transform.Position - cameraStart;
+        Assert.True(heroTravel.Length() > 8f, $"the dash carried the hero only {heroTravel}");
+        Assert.True(Vector3.Distance(heroTravel, cameraTravel) < 0.1f, $"the hero went {heroTravel}, the camera {cameraTravel}");
+        Assert.True(steepest < 0.05f, $"the camera's distance to the hero jumped by {steepest} in a frame");
+        Assert.True(farthest - nearest < 0.1f, $"the camera's distance to the hero ran from {nearest} to {farthest}");
+    }
 }

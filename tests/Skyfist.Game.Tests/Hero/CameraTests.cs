@@ -4,6 +4,7 @@ using Skyfist.Content.Enemies;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Hero;
 using Skyfist.Game.State;
 
 namespace Skyfist.Game.Tests.Hero;
@@ -86,15 +87,27 @@ public sealed class CameraTests : HeroTest
         Assert.Equal(Cam.camOffset.Z, offset.Z, 2);
     }
 
-    [Fact]
-    public void Sprinting_widens_the_field_of_view_and_ending_it_brings_it_back()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(100f)]
+    public void Sprinting_widens_the_field_of_view_no_further_than_its_bound_and_ending_it_brings_it_back(float sceneSprintFOV)
     {
         StartField(level: 1);
+        if (sceneSprintFOV > 0f) Manager.sprintFOV = sceneSprintFOV;
+        var camera = Cam.GetComponent<Camera>()!;
         float normal = Cam.TargetFOV;
         Input.Axis("Vertical", 1f);
         Input.Hold("Sprint");
         Frames(2);
-        Assert.Equal(100f, Cam.TargetFOV);
+        Assert.Equal(BasicBehaviour.MaxSprintFOV, Cam.TargetFOV);
+        float widest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            Frames(1);
+            widest = MathF.Max(widest, camera.FieldOfView);
+        }
+        Assert.InRange(widest, BasicBehaviour.MaxSprintFOV - 1f, BasicBehaviour.MaxSprintFOV);
+        Assert.True(BasicBehaviour.MaxSprintFOV <= 80f, "a view wider than 80 degrees shrinks the hero to a speck");
         Input.Release("Sprint");
         Frames(2);
         Assert.Equal(normal, Cam.TargetFOV);

@@ -46,9 +46,10 @@ public sealed class FlightTests : HeroTest
         var camForward = Cam.Transform.Forward;
         Assert.True(Vector3.Dot(travelled, camForward) > 8f, $"flew only {travelled}");
 
+        // Let go, the hero glides on for a moment before it hovers.
         Input.Clear();
-        Seconds(0.5f);
-        Assert.True(Body.Velocity.Length() < 0.2f, $"still moving at {Body.Velocity}");
+        Seconds(1.5f);
+        Assert.True(Body.Velocity.Length() < 0.01f, $"still moving at {Body.Velocity}");
     }
 
     [Fact]
@@ -161,6 +162,64 @@ public sealed class FlightTests : HeroTest
         Assert.InRange(travelled, sprint ? 36f : 18f, sprint ? 48f : 25f);
     }
 
+    [Theory]
+    [InlineData(false, 1f / 60f)]
+    [InlineData(false, 1f / 30f)]
+    [InlineData(true, 1f / 60f)]
+    [InlineData(true, 1f / 20f)]
+    public void Flight_builds_up_to_its_top_speed_and_let_go_glides_to_a_hover_over_a_moment(bool sprint, float frameTime)
+    {
+        // A camera the player has taken over looks level along the hero, so the flight stays clear of the ground.
+        GameManager.Instance.FirstTime = true;
+        StartField();
+        var drag = Hero.GetComponent<FlightDrag>()!;
+        float top = Flight.flySpeed * 100f / drag.FlyingDrag * (sprint ? Flight.sprintFactor : 1f);
+        float sprintTop = Flight.flySpeed * 100f / drag.FlyingDrag * Flight.sprintFactor;
+        Input.Press("Fly");
+        Seconds(2.5f, frameTime);
+        Assert.True(Flight.fly && Body.Velocity.Length() < 0.01f, $"not hovering: {Body.Velocity}");
+
+        // Eases in: a moment to build up, then the full top speed, never more.
+        Input.Axis("Vertical", 1f);
+        if (sprint) Input.Hold("Sprint");
+        float fastest = 0f;
+        float after = 0f, at005 = -1f, at05 = -1f;
+        while (after < 1.5f)
+        {
+            Frames(1, frameTime);
+            after += frameTime;
+            float speed = Body.Velocity.Length();
+            fastest = MathF.Max(fastest, speed);
+            if (at005 < 0f && after >= 0.05f) at005 = speed;
+            if (at05 < 0f && after >= 0.5f) at05 = speed;
+        }
+        Assert.True(at005 < top * 0.5f, $"{at005} after 0.05 s: no build-up toward {top}");
+        Assert.True(at05 > top * 0.9f, $"only {at05} after 0.5 s, short of {top}");
+        Assert.True(fastest <= top * 1.01f && fastest <= sprintTop * 1.01f, $"reached {fastest}, past {top}");
+        float released = Body.Velocity.Length();
+        Assert.InRange(released, top * 0.97f, top * 1.01f);
+
+        // Eases out: a glide that slows steadily and comes to rest within about a second.
+        Input.Clear();
+        float previous = released, time = 0f, at02 = -1f, rest = -1f;
+        while (time < 2f)
+        {
+            Frames(1, frameTime);
+            time += frameTime;
+            float speed = Body.Velocity.Length();
+            Assert.True(speed <= previous + 1e-3f, $"sped up from {previous} to {speed} in the glide");
+            previous = speed;
+            if (at02 < 0f && time >= 0.2f) at02 = speed;
+            if (rest < 0f && speed < 0.01f) rest = time;
+        }
+        Assert.True(at02 > released * 0.3f, $"{at02} after 0.2 s of a glide from {released}: a dead stop");
+        Assert.InRange(rest, 0.5f, 1.2f);
+        Assert.True(Flight.fly, "the glide ended the flight");
+        var hover = HeroPosition;
+        Seconds(0.5f, frameTime);
+        Assert.True(Vector3.Distance(hover, HeroPosition) < 0.01f, $"crept on from {hover} to {HeroPosition}");
+    }
+
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     /// <summary>Steers the camera with its stick to <paramref name="pitch"/> degrees, then lets go of the stick.</summary>
@@ -192,7 +251,8 @@ public sealed class FlightTests : HeroTest
         Seconds(1.5f);
         LookTo(camPitch);
         Input.Axis("Vertical", 1f);
-        Seconds(0.15f);
+        // Long enough for the push to build up from the hover, short of the steepest dive reaching the street.
+        Seconds(0.2f);
         Assert.True(Flight.fly);
         Assert.InRange(PitchOf(Body.Velocity), flightPitch - 0.5f, flightPitch + 0.5f);
         Assert.True(Body.Velocity.Length() > 10f, $"flew only at {Body.Velocity}");

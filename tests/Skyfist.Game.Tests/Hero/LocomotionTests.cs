@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Game.Hero;
 
 namespace Skyfist.Game.Tests.Hero;
 
@@ -57,7 +58,7 @@ public sealed class LocomotionTests : HeroTest
         }
         Assert.InRange((HeroPosition - before).Length(), 7f, 9f);
         Assert.True(lowest > -0.05f, $"sank to {lowest}");
-        Assert.Equal(100f, Cam.TargetFOV);
+        Assert.Equal(BasicBehaviour.MaxSprintFOV, Cam.TargetFOV);
     }
 
     [Fact]

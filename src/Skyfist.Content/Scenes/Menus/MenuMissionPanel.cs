@@ -44,8 +44,8 @@ public static class MenuMissionPanel
         var rewardTag = UiKit.Card(c, "Mission Reward", topLeft, new Vector2(770f, -245f), new Vector2(300f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
         UiKit.Image(rewardTag.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f), Color.White, UiKit.CoinTexture).RaycastTarget = false;
         var reward = UiKit.Label(rewardTag.Transform, "Reward", "", 28f, Vector2.One * 0.5f, new Vector2(22f, 0f), new Vector2(240f, 50f), TextAnchor.MiddleCenter, UiKit.GoldColor);
-        // The record to beat, over the reward: the stars earned and the best time.
-        var recordTag = UiKit.Card(c, "Mission Record", topLeft, new Vector2(770f, -170f), new Vector2(300f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
+        // The record to beat, at the end of the heading line: the stars earned and the best time.
+        var recordTag = UiKit.Card(c, "Mission Record", topLeft, new Vector2(770f, -58f), new Vector2(300f, 60f), new Color(0.02f, 0.04f, 0.1f, 0.85f), 30f);
         var stars = new GameObject[3];
         for (int i = 0; i < stars.Length; i++)
         {
