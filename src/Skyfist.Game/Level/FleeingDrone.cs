@@ -26,7 +26,7 @@ public sealed class FleeingDrone : TriggerEvent, IDamageReceiver, IDeadReceiver,
     private const float TurnRate = 6f;
 
     /// <summary>Units per second along the route.</summary>
-    public float Speed = 7f;
+    public float Speed = 12f;
     /// <summary>The drone takes flight when the hero comes this near; 0 flies at once.</summary>
     public float Alert = 20f;
     /// <summary>Seconds the hero has from the chase's start; 0 is no limit.</summary>
@@ -142,7 +142,11 @@ public sealed class FleeingDrone : TriggerEvent, IDamageReceiver, IDeadReceiver,
     private void Fly(float dt)
     {
         if (Tracker?.target is not { } target || dt <= 0f) return;
-        var to = target.Position - Transform.Position;
+        // Once the tracker's target would run on past the escape point (and round the loop back to the
+        // start), the last stretch is flown straight at the escape point.
+        float lead = Tracker.lookAheadForTargetOffset + Tracker.lookAheadForTargetFactor * Tracker.speed;
+        var goal = _escapeAt >= 0f && Tracker.progressDistance + lead >= _escapeAt ? EscapePoint : target.Position;
+        var to = goal - Transform.Position;
         float distance = to.Length();
         if (distance < 1e-4f) return;
         var direction = to / distance;

@@ -15,8 +15,6 @@ namespace Skyfist.Game.Tests.Level;
 /// </summary>
 public sealed class ChaseObjectiveTests : LevelTest
 {
-    private static readonly Vector3 Middle = new(10f, 3f, 40f), Escape = new(0f, 3f, 60f);
-
     private static void Write(string chase) =>
         System.IO.File.WriteAllText(GameplayScene.MissionPath, ObjectiveMissions.File(8,
             $$"""
@@ -72,29 +70,37 @@ public sealed class ChaseObjectiveTests : LevelTest
         Assert.Equal(1, GameManager.Instance.Objectives);
     }
 
-    [Fact]
-    public void A_drone_that_reaches_its_escape_point_loses_the_mission_with_the_chase_reason()
+    [Theory]
+    // Out and back in a V: the way home to the start is straight behind the escape point.
+    [InlineData("[[0, 3, 20], [10, 3, 40], [0, 3, 60]]")]
+    // A long zigzag whose loop closes far back across it: the route tracker's target turns back
+    // along that closing leg well before the escape point.
+    [InlineData("[[0, 4, 25], [15, 6, 50], [0, 6, 80], [-25, 6, 110], [-40, 6, 150]]")]
+    public void A_drone_that_reaches_its_escape_point_loses_the_mission_with_the_chase_reason(string route)
     {
-        Write("\"speed\": 12, \"alert\": 0, \"reason\": 1");
+        System.IO.File.WriteAllText(GameplayScene.MissionPath, ObjectiveMissions.File(8,
+            $$"""{ "instruction": "Catch the drone", "kind": "chase", "route": {{route}}, "speed": 12, "alert": 0, "reason": 1 }"""));
         Play(8);
         var drone = Drone;
-        float nearestMiddle = float.MaxValue;
+        var waypoints = drone.Tracker!.circuit!.Waypoints.Select(w => w.Position).ToArray();
+        var nearest = new float[waypoints.Length];
+        Array.Fill(nearest, float.MaxValue);
         float wayAtStart = -1f;
         string? counted = null;
-        for (int i = 0; i < 60 * 10 && !drone.Escaped; i++)
+        for (int i = 0; i < 60 * 20 && !drone.Escaped; i++)
         {
             Frames(1);
             if (wayAtStart < 0f) wayAtStart = drone.WayLeft;
             if (i == 60) counted = drone._text!.Content;
-            nearestMiddle = MathF.Min(nearestMiddle, Vector3.Distance(drone.Transform.Position, Middle));
+            for (int w = 0; w < waypoints.Length; w++) nearest[w] = MathF.Min(nearest[w], Vector3.Distance(drone.Transform.Position, waypoints[w]));
         }
 
-        Assert.True(drone.Escaped);
-        Assert.True(Vector3.Distance(drone.Transform.Position, Escape) < 2f, $"it got away at {drone.Transform.Position}");
-        Assert.True(nearestMiddle < 1.5f, $"it passed the middle waypoint {nearestMiddle} away");
-        Assert.InRange(wayAtStart, 40f, 60f);
+        Assert.True(drone.Escaped, $"still flying at {drone.Transform.Position}, {drone.WayLeft} from its escape");
+        Assert.True(Vector3.Distance(drone.Transform.Position, waypoints[^1]) < 2f, $"it got away at {drone.Transform.Position}");
+        // Along its route, by every waypoint.
+        Assert.All(nearest, d => Assert.True(d < 1.5f, $"it passed a waypoint {d} away"));
         Assert.Matches(@"^\d+ m$", counted);
-        Assert.True(int.Parse(counted!.Split(' ')[0]) < wayAtStart - 5f, $"{counted} left after a second of flight, {wayAtStart} at the start");
+        Assert.True(int.Parse(counted!.Split(' ')[0]) < wayAtStart - 8f, $"{counted} left after a second of flight, {wayAtStart} at the start");
         Assert.Equal("Loose", GameManager.Instance.GameStatus);
         Assert.False(drone.GameObject.ActiveSelf);
         Assert.True(Ui.ReasonObject!.ActiveSelf);

@@ -72,7 +72,7 @@ public sealed class MissionFileTests : LevelTest
         Assert.Equal((9f, 0f, 30, 1), (chase.Speed, chase.Alert, chase.Seconds, chase.Reason));
         Assert.Equal(ReasonIcon.Escape, missions.Reasons[1].Icon);
         var plain = o[2].Chase!;
-        Assert.Equal((7f, 20f, 0, 0), (plain.Speed, plain.Alert, plain.Seconds, plain.Reason));
+        Assert.Equal((12f, 20f, 0, 0), (plain.Speed, plain.Alert, plain.Seconds, plain.Reason));
         Assert.Equal(new System.Numerics.Vector3(0f, 3f, 0f), o[2].Location);
     }
 

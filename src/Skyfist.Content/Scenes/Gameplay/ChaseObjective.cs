@@ -25,7 +25,9 @@ public static class ChaseObjective
     public static GameObject Build(Transform parent, string name, ChaseDef def, GameplayHud hud, Vesk_GameController controller, int mission)
     {
         var group = new GameObject(name, parent);
-        var route = EnemyPrefabs.Route($"{name} Route", def.Route);
+        // Straight legs: a curve through a closed loop would leave the start bent back toward the last
+        // point, and the drone would open its escape by flying at the hero.
+        var route = EnemyPrefabs.Route($"{name} Route", def.Route, smooth: false);
         route.Transform.SetParent(group.Transform);
 
         var start = def.Route[0];

@@ -156,7 +156,7 @@ public static class MissionFile
     {
         // From the drone's start to its escape point.
         Route = r.Vectors("route", 2),
-        Speed = r.Float("speed", 0.5f, 60f, 7f),
+        Speed = r.Float("speed", 0.5f, 60f, 12f),
         Alert = r.Float("alert", 0f, 500f, 20f),
         Seconds = r.Int("seconds", 0, 999, 0),
         Reason = r.Int("reason", 0, 99, 0),
