@@ -6,9 +6,10 @@ using Skyfist.Engine.Physics;
 namespace Skyfist.Game.Autopilot;
 
 /// <summary>
-/// Picks the enemy to fight, the objective's nearest one or the nearest one about in plain view,
-/// and fights it with what the mission's buttons allow: throws the fist or fires the cannon from
-/// afar, dashes through it when lined up, punches it up close, or runs into what nothing else reaches.
+/// Picks the enemy to fight, the objective's nearest one (an enemy, a crate, a fleeing drone) or the
+/// nearest one about in plain view, and fights it with what the mission's buttons allow: throws the
+/// fist or fires the cannon from afar, dashes through it when lined up, punches it up close, rams
+/// what flees, or runs into what nothing else reaches.
 /// </summary>
 public sealed class Fighter
 {
