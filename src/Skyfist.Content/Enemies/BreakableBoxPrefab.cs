@@ -8,8 +8,8 @@ using Skyfist.Game.Enemies;
 namespace Skyfist.Content.Enemies;
 
 /// <summary>
-/// A wooden supply crate that can be broken by a scene event: it is replaced by its planks and
-/// corner posts, each a loose body thrown outwards.
+/// A wooden supply crate that can be broken by a scene event, or, as a target, by the hero's
+/// attacks: it is replaced by its planks and corner posts, each a loose body thrown outwards.
 /// </summary>
 public static class BreakableBoxPrefab
 {
@@ -29,9 +29,21 @@ public static class BreakableBoxPrefab
         return new Color(k, k, k, 1f);
     });
 
-    public static readonly Prefab Box = new("Breakable Box", root =>
+    public static readonly Prefab Box = new("Breakable Box", root => Build(root, target: false));
+
+    /// <summary>
+    /// The crate as a target of the hero's: on the enemies' layer, where the punch, the thrown fist,
+    /// the dash and the cannon's shots all reach, and broken by the first of them that lands.
+    /// </summary>
+    public static readonly Prefab Target = new("Target Crate", root =>
     {
-        root.Layer = LayerMask.NameToLayer("Environment");
+        Build(root, target: true);
+        root.AddComponent<BreakOnHit>();
+    });
+
+    private static void Build(GameObject root, bool target)
+    {
+        root.Layer = LayerMask.NameToLayer(target ? EnemyLayers.Enemy : "Environment");
         var wood = new Material(Wood);
         wood.SetTexture(Material.MainTex, Planks);
         EnemyParts.Part("Crate", root.Transform, Shapes.Box(new Vector3(Size, Size, Size)), wood, new Vector3(0f, Size / 2f, 0f));
@@ -46,7 +58,7 @@ public static class BreakableBoxPrefab
         box.Center = new Vector3(0f, h, 0f);
         EnemyParts.SetLayer(root.Transform, root.Layer);
         root.AddComponent<BreakBoxScript>().breakedBox = Broken;
-    });
+    }
 
     /// <summary>The crate in pieces: four walls' planks, a lid and the corner posts, all loose.</summary>
     public static readonly Prefab Broken = new("Broken Box", root =>

@@ -6,9 +6,10 @@ using Skyfist.Engine.Physics;
 namespace Skyfist.Game.Autopilot;
 
 /// <summary>
-/// Picks the enemy to fight, the objective's nearest one or the nearest one about in plain view,
-/// and fights it with what the mission's buttons allow: throws the fist or fires the cannon from
-/// afar, dashes through it when lined up, punches it up close, or runs into what nothing else reaches.
+/// Picks the enemy to fight, the objective's nearest one (an enemy, a crate, a fleeing drone) or the
+/// nearest one about in plain view, and fights it with what the mission's buttons allow: throws the
+/// fist or fires the cannon from afar, dashes through it when lined up, punches it up close, rams
+/// what flees, or runs into what nothing else reaches.
 /// </summary>
 public sealed class Fighter
 {
@@ -81,7 +82,7 @@ public sealed class Fighter
         if (view.Cannon is { aim: true })
         {
             if (!MissionView.IsAlive(target) || distance > 40f || !sight) ToggleCannon(controls);
-            else Shoot(view, controls, aim, now);
+            else Shoot(view, controls, Lead(view, aim, distance / MathF.Max(1f, view.Cannon.ShootForce)), now);
             return;
         }
 
@@ -117,6 +118,21 @@ public sealed class Fighter
             across is > 2.5f and < 12f && sight && Facing(hero.Transform, flat) && DryDash(view, p, flat / across))
         {
             controls.Hold(ActionButtons.Dash);
+            return;
+        }
+
+        if (view.Objective == ObjectiveTask.Chase)
+        {
+            // What flees is not waited for: fly at where it will be by the time the hero gets there.
+            var lead = Lead(view, aim, MathF.Min(distance / 12f, 1.5f));
+            navigator.Drive(view, controls, new Goal(lead, 0f, OnFoot: false, target, Ram: true));
+            return;
+        }
+
+        if (StandingOn(p, target) is { } off)
+        {
+            // On top of a crate the blows pass over it: step down first.
+            navigator.Drive(view, controls, new Goal(off, 0.5f, OnFoot: true));
             return;
         }
 
@@ -196,6 +212,22 @@ public sealed class Fighter
         var camera = view.Camera!;
         Steering.Look(controls, camera, yaw, pitch, share);
         return MathF.Max(Steering.YawError(camera, yaw), MathF.Abs(pitch - camera.GetV));
+    }
+
+    /// <summary>Where what the hero chases will be in <paramref name="seconds"/>; anything else stays where it is.</summary>
+    private static Vector3 Lead(MissionView view, Vector3 aim, float seconds) =>
+        view.Objective == ObjectiveTask.Chase ? aim + view.QuarryVelocity * seconds : aim;
+
+    /// <summary>When the hero stands on the target, a spot beside it to step down to; none otherwise.</summary>
+    private static Vector3? StandingOn(Vector3 p, Transform target)
+    {
+        if (target.GameObject.GetComponentInChildren<Collider>() is not { } collider) return null;
+        var bounds = collider.Bounds;
+        if (p.Y < bounds.Max.Y - 0.2f || p.X < bounds.Min.X - 0.4f || p.X > bounds.Max.X + 0.4f || p.Z < bounds.Min.Z - 0.4f || p.Z > bounds.Max.Z + 0.4f)
+            return null;
+        var away = (p - bounds.Center) with { Y = 0f };
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        return bounds.Center with { Y = p.Y } + away * (bounds.Extents.X + bounds.Extents.Z + 1.5f);
     }
 
     private static bool Facing(Transform hero, Vector3 flat)

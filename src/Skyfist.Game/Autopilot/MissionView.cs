@@ -24,6 +24,10 @@ public sealed class MissionView
     private readonly List<Collider> _colliders = [];
     private GameObject? _level;
     private GameObject? _group;
+    private GameObject? _chase;
+    private FleeingDrone? _quarry;
+    private Vector3 _quarryLast;
+    private bool _quarrySeen;
     private float _nextEnemyLook;
     private readonly bool[] _seen = new bool[ActionButtons.All.Length];
 
@@ -40,8 +44,10 @@ public sealed class MissionView
     public ThirdPersonOrbitCamBasic? Camera => Hero?.GetCamScript;
 
     public ObjectiveTask Objective { get; private set; }
-    /// <summary>The objective's marker: the beacon to reach, or the middle of the group to defeat.</summary>
+    /// <summary>The objective's marker: the beacon to reach, the middle of the group to defeat, or what flees.</summary>
     public Vector3 Marker { get; private set; }
+    /// <summary>How fast and which way what the hero chases is going, as watched from frame to frame.</summary>
+    public Vector3 QuarryVelocity { get; private set; }
     /// <summary>The tutorial's message on the screen now, or none between its steps.</summary>
     public string? Message { get; private set; }
     /// <summary>The enemies of a group to defeat that are still standing.</summary>
@@ -74,6 +80,7 @@ public sealed class MissionView
         {
             _level = level?.LevelObject;
             _group = null;
+            _chase = null;
             Array.Clear(_seen);
             _nextEnemyLook = 0f;
             FindWater();
@@ -158,6 +165,7 @@ public sealed class MissionView
                     Message = tutorial.Instruction[i].GetComponentInChildren<Text>()?.Content;
             return;
         }
+        if (Chase(shown)) return;
         if (shown.GetComponent<LevelComplete>() is null)
         {
             Objective = ObjectiveTask.Reach;
@@ -178,6 +186,28 @@ public sealed class MissionView
         }
         Objective = ObjectiveTask.Defeat;
         Marker = Targets.Count > 0 ? sum / Targets.Count : shown.Transform.Position;
+    }
+
+    /// <summary>A chase's drone is the marker and the one target, with the way it is going.</summary>
+    private bool Chase(GameObject shown)
+    {
+        if (shown != _chase)
+        {
+            _chase = shown;
+            _quarry = shown.GetComponentInChildren<FleeingDrone>();
+            _quarrySeen = false;
+            QuarryVelocity = Vector3.Zero;
+        }
+        if (_quarry is null) return false;
+        Objective = ObjectiveTask.Chase;
+        var at = _quarry.Transform.Position;
+        float dt = Time.DeltaTime;
+        if (_quarrySeen && dt > 0f) QuarryVelocity = Vector3.Lerp(QuarryVelocity, (at - _quarryLast) / dt, 0.2f);
+        _quarryLast = at;
+        _quarrySeen = true;
+        Marker = at;
+        if (IsAlive(_quarry.Transform)) Targets.Add(_quarry.Transform);
+        return true;
     }
 
     /// <summary>The group's enemies: its brains, or, for simple targets without one, the bodies on the enemies' layer.</summary>

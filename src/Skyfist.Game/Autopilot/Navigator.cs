@@ -18,6 +18,8 @@ public sealed class Navigator
     private const float Climb = 1.4f;
     private const float CruiseClearance = 3.5f;
     private const float StuckTime = 2.5f;
+    /// <summary>From the hero's feet to the middle of its body.</summary>
+    private const float RamHeight = 0.9f;
 
     private static int _obstacles = -1;
 
@@ -131,17 +133,18 @@ public sealed class Navigator
         }
         else
         {
-            var aim = intoGoal ? goal.Point + Vector3.UnitY * 0.8f : goal.Point + Vector3.UnitY * 1.5f;
+            // A ram puts the body's middle, not the feet, on the goal.
+            var aim = goal.Ram ? goal.Point - Vector3.UnitY * RamHeight : intoGoal ? goal.Point + Vector3.UnitY * 0.8f : goal.Point + Vector3.UnitY * 1.5f;
             direction = aim - p;
         }
         float length = direction.Length();
         if (length < 0.05f) return;
         direction /= length;
-        float amount = Mathx.Clamp(length / 5f, 0.2f, 1f);
+        float amount = goal.Ram ? 1f : Mathx.Clamp(length / 5f, 0.2f, 1f);
         float yaw = flat.LengthSquared() > 0.25f ? Steering.YawOf(flat) : camera.GetH;
         Steering.Look(controls, camera, yaw, Mathx.Clamp(Steering.PitchOf(direction), -55f, 55f), 0.12f);
         Steering.Move(controls, view.Hero!.playerCamera, direction, amount, flying: true);
-        if (distance > FarAway && Steering.YawError(camera, yaw) < 10f && ActionButtons.Shown(ActionButtons.Sprint))
+        if ((distance > FarAway || goal.Ram) && Steering.YawError(camera, yaw) < 10f && ActionButtons.Shown(ActionButtons.Sprint))
             controls.Hold(ActionButtons.Sprint);
     }
 

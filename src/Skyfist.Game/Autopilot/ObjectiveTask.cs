@@ -11,4 +11,6 @@ public enum ObjectiveTask
     Defeat,
     /// <summary>Do what each message of a tutorial asks.</summary>
     Tutorial,
+    /// <summary>Catch what flees: run it down, or strike it from afar.</summary>
+    Chase,
 }

@@ -16,7 +16,7 @@ public sealed class MissionFileTests : LevelTest
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\"")]
     [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
     [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
     [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
@@ -32,6 +32,16 @@ public sealed class MissionFileTests : LevelTest
     [InlineData("\"objectives\": [ { \"instruction\": \"Learn\", \"kind\": \"tutorial\", \"steps\": [ { \"text\": \"Hop ({key:Hop})\", \"control\": \"Jump\" } ] } ]", "missions.json: levels[0].objectives[0].steps[0].text: has \"{key:Hop}\", which names no key binding")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Take off with {key:Fly\", \"kind\": \"checkpoint\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].instruction: has \"{key:Fly\", which names no key binding")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Up\", \"kind\": \"ring\", \"position\": [0, 9, 0], \"radius\": 0.2 } ]", "missions.json: levels[0].objectives[0].radius: must be from 1 to 50, not 0.2")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Smash\", \"kind\": \"break\" } ]", "missions.json: levels[0].objectives[0].crates: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Smash\", \"kind\": \"break\", \"crates\": [] } ]", "missions.json: levels[0].objectives[0].crates: needs at least 1 point")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Smash\", \"kind\": \"break\", \"crates\": [[0, \"low\", 0]] } ]", "missions.json: levels[0].objectives[0].crates[0][1]: must be a number")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Smash\", \"kind\": \"break\", \"crates\": [[0, 0, 5], [2, 0, 5]], \"needed\": 3 } ]", "missions.json: levels[0].objectives[0].needed: must be from 1 to 2, not 3")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\" } ]", "missions.json: levels[0].objectives[0].route: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0]] } ]", "missions.json: levels[0].objectives[0].route: needs at least 2 points")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"speed\": 0 } ]", "missions.json: levels[0].objectives[0].speed: must be from 0.5 to 60, not 0")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"alert\": -1 } ]", "missions.json: levels[0].objectives[0].alert: must be from 0 to 500, not -1")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"seconds\": 2.5 } ]", "missions.json: levels[0].objectives[0].seconds: must be a whole number")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"reason\": 2 } ]", "missions.json: levels[0].objectives[0].reason: names reason 2, but \"reasons\" has 0 (counted from 0)")]
     [InlineData("\"objectives\": []", "missions.json: levels[0].objectives: needs at least 1 entry")]
     [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
@@ -39,6 +49,31 @@ public sealed class MissionFileTests : LevelTest
         Assert.False(MissionFile.TryParse("missions.json", File(Mission.Replace("OBJ", fields)), out var missions, out string error));
         Assert.Equal(message, error);
         Assert.Empty(missions.Levels);
+    }
+
+    [Fact]
+    public void Break_and_chase_objectives_read_their_fields_and_defaults()
+    {
+        string objectives = """
+            "objectives": [
+              { "instruction": "Smash", "kind": "break", "crates": [[1, 0, 5], [2, 0, 5], [3, 0, 5]], "needed": 2 },
+              { "instruction": "Catch", "kind": "chase", "route": [[0, 3, 0], [0, 4, 20], [5, 4, 40]], "speed": 9, "alert": 0, "seconds": 30, "reason": 1 },
+              { "instruction": "Again", "kind": "chase", "route": [[0, 3, 0], [0, 3, 9]] } ]
+            """;
+        string file = $$"""{ "gameWinDelay": 1, "gameLooseDelay": 1, "reasons": [ { "reason": "A" }, { "reason": "Gone", "icon": "escape" } ], "levels": [ {{Mission.Replace("OBJ", objectives)}} ] }""";
+        Assert.True(MissionFile.TryParse("missions.json", file, out var missions, out string error), error);
+        var o = missions.Levels[0].Objectives;
+        Assert.Equal(ObjectiveKind.Break, o[0].Kind);
+        Assert.Equal(3, o[0].Crates.Count);
+        Assert.Equal(2, o[0].Needed);
+        Assert.Equal(new System.Numerics.Vector3(1f, 0f, 5f), o[0].Location);
+        var chase = o[1].Chase!;
+        Assert.Equal(3, chase.Route.Count);
+        Assert.Equal((9f, 0f, 30, 1), (chase.Speed, chase.Alert, chase.Seconds, chase.Reason));
+        Assert.Equal(ReasonIcon.Escape, missions.Reasons[1].Icon);
+        var plain = o[2].Chase!;
+        Assert.Equal((12f, 20f, 0, 0), (plain.Speed, plain.Alert, plain.Seconds, plain.Reason));
+        Assert.Equal(new System.Numerics.Vector3(0f, 3f, 0f), o[2].Location);
     }
 
     [Fact]

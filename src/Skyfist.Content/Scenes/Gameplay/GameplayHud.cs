@@ -75,15 +75,15 @@ public sealed class GameplayHud
         shortcut.PauseMenu = pauseMenu;
     }
 
-    /// <summary>A kill counter display ("0/3" beside a target), hidden until its counter starts.</summary>
-    public (GameObject Display, Text Count) KillCounter(string name)
+    /// <summary>A kill counter display ("0/3" beside a target, or beside <paramref name="icon"/>), hidden until its counter starts.</summary>
+    public (GameObject Display, Text Count) KillCounter(string name, Texture? icon = null)
     {
         var panel = UiKit.Panel(_counters, name, TopLeft, Vector2.Zero, new Vector2(320f, 96f));
         panel.RaycastTarget = false;
-        var icon = UiKit.Panel(panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(66f, 66f), Color.White);
-        icon.Texture = _targetIcon;
-        icon.CornerRadius = 0f;
-        icon.RaycastTarget = false;
+        var picture = UiKit.Panel(panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(66f, 66f), Color.White);
+        picture.Texture = icon ?? _targetIcon;
+        picture.CornerRadius = 0f;
+        picture.RaycastTarget = false;
         var count = UiKit.Label(panel.Transform, "Count", "0/0", 54f, new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, count);

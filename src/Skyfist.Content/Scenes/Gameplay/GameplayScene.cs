@@ -154,8 +154,9 @@ public static class GameplayScene
         var action = Loop(controller.Transform, "BG Music Action", MissionSounds.Action, 0.3f);
         var last = Loop(controller.Transform, "BG Music Finale", MissionSounds.Finale, 0.3f);
         // One loop plays: the finale's for the last mission, the driving one where enemies fight
-        // back or the clock runs, the easy one for training.
-        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy)));
+        // back, the clock runs or a drone gets away, the easy one for training.
+        bool fight = mission is not null && (mission.Timed ||
+            mission.Objectives.Exists(o => o.Kind == ObjectiveKind.Chase || o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy)));
         var playing = finale && mission is not null ? last : fight ? action : cruise;
         foreach (var loop in new[] { cruise, action, last })
             if (loop != playing) loop.SetActive(false);

@@ -17,8 +17,9 @@ namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// Lays one mission of the data file out in the scene: its root (inactive until the controller keeps
-/// it), the spawn point, beacons, target groups with their kill counters, water, scenery, a route
-/// with its rider, and the crates; and returns the definition the level controller is given.
+/// it), the spawn point, beacons, target groups with their kill counters, crates to break, drones to
+/// chase, water, scenery, a route with its rider, and the crates; and returns the definition the
+/// level controller is given.
 /// </summary>
 public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud hud, Transform parent)
 {
@@ -53,6 +54,8 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 ObjectiveKind.Checkpoint => Beacon(root.Transform, $"Checkpoint {i + 1}", def.Position, def.Radius),
                 ObjectiveKind.Ring => Ring(root.Transform, $"Ring {i + 1}", def.Position, def.Radius, def.Yaw),
                 ObjectiveKind.Tutorial => Tutorial(def, number),
+                ObjectiveKind.Break => BreakObjective.Build(root.Transform, $"Crates {i + 1}", def, hud, number),
+                ObjectiveKind.Chase => ChaseObjective.Build(root.Transform, $"Chase {i + 1}", def.Chase!, hud, controller, number),
                 _ => Targets(root.Transform, $"Targets {i + 1}", def, number),
             };
             objectives[i] = new Objectives_Info { FinishPoint = finish, Instruction = def.Instruction };

@@ -59,7 +59,23 @@ public static class MissionFile
             playable = set.Levels.Count;
         }
         set.PlayableLevels = playable;
+        CheckReasons(root, set);
         return set;
+    }
+
+    /// <summary>A reason an objective names must be one of the file's; reason 0 is every loss's own, and may be missing.</summary>
+    private static void CheckReasons(DataReader root, MissionSet set)
+    {
+        for (int i = 0; i < set.Levels.Count; i++)
+        {
+            var objectives = set.Levels[i].Objectives;
+            for (int j = 0; j < objectives.Count; j++)
+            {
+                if (objectives[j].Chase is not { Reason: > 0 } chase || chase.Reason < set.Reasons.Count) continue;
+                throw root.Fault(root.At($"levels[{i}].objectives[{j}].reason"),
+                    $"names reason {chase.Reason}, but \"reasons\" has {set.Reasons.Count} (counted from 0)");
+            }
+        }
     }
 
     private static MissionDef ReadMission(DataReader r, MissionPlaces places)
@@ -128,6 +144,12 @@ public static class MissionFile
             case ObjectiveKind.Tutorial:
                 objective.Steps = r.List("steps", static s => new TutorialStepDef(Shown(s, "text"), Control(s)), 1);
                 break;
+            case ObjectiveKind.Break:
+                ReadBreak(r, objective, places);
+                break;
+            case ObjectiveKind.Chase:
+                objective.Chase = ReadChase(r, places);
+                break;
             default:
                 objective.Targets = places.Points(r, "targets");
                 objective.Enemies = r.List("enemies", e => ReadEnemy(e, places));
@@ -138,6 +160,22 @@ public static class MissionFile
         }
         return objective;
     }
+
+    private static void ReadBreak(DataReader r, ObjectiveDef objective, MissionPlaces places)
+    {
+        objective.Crates = places.Points(r, "crates", 1);
+        objective.Needed = r.Int("needed", 1, objective.Crates.Count, objective.Crates.Count);
+    }
+
+    private static ChaseDef ReadChase(DataReader r, MissionPlaces places) => new()
+    {
+        // From the drone's start to its escape point.
+        Route = places.Points(r, "route", 2),
+        Speed = r.Float("speed", 0.5f, 60f, 12f),
+        Alert = r.Float("alert", 0f, 500f, 20f),
+        Seconds = r.Int("seconds", 0, 999, 0),
+        Reason = r.Int("reason", 0, 99, 0),
+    };
 
     /// <summary>The controls a tutorial step can wait for: the axes and buttons of the touch controls.</summary>
     public static readonly string[] TutorialControls =

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Skyfist.Content.Scenes.Missions;
 
-/// <summary>One objective: a beacon or ring to reach, a group of enemies of which enough must be destroyed, or a tutorial.</summary>
+/// <summary>
+/// One objective: a beacon or ring to reach, a group of enemies of which enough must be destroyed,
+/// a tutorial, crates of which enough must be broken, or a drone to catch.
+/// </summary>
 public sealed class ObjectiveDef
 {
     public string Instruction = "";
@@ -12,18 +15,23 @@ public sealed class ObjectiveDef
     public float Radius;
     /// <summary>The way a ring faces: the heading flown through it.</summary>
     public float Yaw;
-    /// <summary>Targets that must be destroyed.</summary>
+    /// <summary>Targets (or crates) that must be destroyed.</summary>
     public int Needed;
     /// <summary>Stand-in target drones that burst when the hero touches them.</summary>
     public List<Vector3> Targets = [];
     public List<EnemyDef> Enemies = [];
     public List<TutorialStepDef> Steps = [];
+    /// <summary>Where the breakable crates stand.</summary>
+    public List<Vector3> Crates = [];
+    public ChaseDef? Chase;
 
-    /// <summary>Where the objective is done, for objectives that have one place: the beacon, the ring, the first target.</summary>
+    /// <summary>Where the objective is done, for objectives that have one place: the beacon, the ring, the first target or crate, the drone's start.</summary>
     public Vector3? Location => Kind switch
     {
         ObjectiveKind.Checkpoint or ObjectiveKind.Ring => Position,
         ObjectiveKind.Enemies => Targets.Count > 0 ? Targets[0] : Enemies[0].Position,
+        ObjectiveKind.Break => Crates[0],
+        ObjectiveKind.Chase => Chase!.Route[0],
         _ => null,
     };
 }

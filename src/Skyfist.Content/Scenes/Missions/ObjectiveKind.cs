@@ -11,4 +11,8 @@ public enum ObjectiveKind
     Ring,
     /// <summary>Do each step of a tutorial in turn.</summary>
     Tutorial,
+    /// <summary>Smash crates with the hero's blows, shots or dash.</summary>
+    Break,
+    /// <summary>Catch a drone that flees along a route before it escapes.</summary>
+    Chase,
 }

@@ -6,4 +6,6 @@ public enum ReasonIcon
     Warning,
     Clock,
     Water,
+    /// <summary>Something got away: a drone and its speed lines.</summary>
+    Escape,
 }

@@ -15,6 +15,7 @@ public static class Icons
     {
         ReasonIcon.Clock => Clock(new Color(1f, 0.82f, 0.25f)),
         ReasonIcon.Water => Water(),
+        ReasonIcon.Escape => Escape(new Color(1f, 0.6f, 0.15f)),
         _ => Warning(),
     };
 
@@ -54,6 +55,37 @@ public static class Icons
         bool rings = r is > 0.38f and < 0.46f || r is > 0.2f and < 0.27f || r < 0.08f;
         bool cross = (MathF.Abs(x - 0.5f) < 0.025f || MathF.Abs(y - 0.5f) < 0.025f) && r > 0.3f && r < 0.5f;
         return rings || cross ? color : Clear;
+    });
+
+    /// <summary>A crate seen from the front: a frame, a diagonal brace and the plank seams.</summary>
+    public static Texture Crate(Color color) => Draw("Crate", (x, y) =>
+    {
+        if (x < 0.14f || x > 0.86f || y < 0.14f || y > 0.86f) return Clear;
+        bool frame = x < 0.22f || x > 0.78f || y < 0.22f || y > 0.78f;
+        bool brace = MathF.Abs(x - y) < 0.06f;
+        bool seam = MathF.Abs(y - 0.5f) < 0.02f;
+        if (frame || brace) return color;
+        return (seam ? color * 0.55f : color * 0.8f).WithAlpha(1f);
+    });
+
+    /// <summary>A drone from above (a hub on four rotors) with speed lines trailing behind it: something getting away.</summary>
+    public static Texture Escape(Color color) => Draw("Escape", (x, y) =>
+    {
+        var p = new Vector2(x, y);
+        var hub = new Vector2(0.62f, 0.5f);
+        if (Vector2.Distance(p, hub) < 0.11f) return color;
+        for (int i = 0; i < 4; i++)
+        {
+            var rotor = hub + new Vector2((i & 1) == 0 ? -0.17f : 0.17f, (i & 2) == 0 ? -0.17f : 0.17f);
+            float r = Vector2.Distance(p, rotor);
+            if (r is > 0.07f and < 0.11f) return color;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            float line = 0.38f + i * 0.12f;
+            if (MathF.Abs(y - line) < 0.025f && x > 0.08f + 0.06f * (i % 2) && x < 0.36f) return color.WithAlpha(0.8f);
+        }
+        return Clear;
     });
 
     private static Texture Draw(string name, Func<float, float, Color> pixel) =>
