@@ -109,6 +109,9 @@ public sealed class Navigator
 
         float stop = goal.Stop;
         float amount = stop > 0f && distance <= stop ? 0.15f : Mathx.Clamp(distance / 1.5f, 0.45f, 1f);
+        // Water loses the mission: a step that would take the feet off a pier's end or the quay's
+        // edge is not taken. The hero waits there instead, for its wings to be ready for the way across.
+        if (WaterRoute.IsWet(view.Water, Flat(p + direction * 1.2f), 0.3f)) amount = 0f;
         float yaw = Steering.YawOf(direction);
         Steering.Look(controls, camera, yaw, -8f, 0.1f);
         Steering.Move(controls, view.Hero!.playerCamera, direction, amount, flying: false);

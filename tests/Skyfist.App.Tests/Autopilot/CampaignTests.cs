@@ -3,9 +3,11 @@ using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Input;
 using Skyfist.Game.Autopilot;
+using Skyfist.Game.Combat;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
+using Xunit.Abstractions;
 
 namespace Skyfist.App.Tests.Autopilot;
 
@@ -13,7 +15,7 @@ namespace Skyfist.App.Tests.Autopilot;
 /// The autopilot plays every shipped mission headless from its start to the win panel, pressing
 /// only buttons the screen shows, and never losing on the way.
 /// </summary>
-public sealed class CampaignTests : GameTest
+public sealed class CampaignTests(ITestOutputHelper output) : GameTest
 {
     /// <summary>Longest a mission may take the autopilot, seconds of game clock.</summary>
     private const float Limit = 300f;
@@ -40,6 +42,8 @@ public sealed class CampaignTests : GameTest
         var shown = new bool[Buttons.Length];
         var pressedHidden = new List<string>();
         bool won = false;
+        int announced = -1;
+        var steps = new System.Text.StringBuilder();
         while (Time.UnscaledElapsed < Limit)
         {
             for (int i = 0; i < Buttons.Length; i++) shown[i] = ActionButtons.Shown(Buttons[i]);
@@ -48,7 +52,12 @@ public sealed class CampaignTests : GameTest
                 if (TouchControls.GetButtonDown(Buttons[i]) && !shown[i]) pressedHidden.Add($"{Buttons[i]} at {Time.UnscaledElapsed:0.00} s");
             controller ??= GameObject.FindWithTag(Vesk_GameController.ControllerTag)?.GetComponent<Vesk_GameController>();
             if (controller is null) continue;
-            Assert.True(GameManager.Instance.GameStatus is null, $"mission {level} was lost at {Time.UnscaledElapsed:0.0} s; {Where(controller)}");
+            if (controller.FinishCount != announced)
+            {
+                announced = controller.FinishCount;
+                steps.Append($" [{announced}] {Time.UnscaledElapsed:0} s {HealthManager.Instance?.currentHealth:0} hp;");
+            }
+            Assert.True(GameManager.Instance.GameStatus is null, $"mission {level} was lost at {Time.UnscaledElapsed:0.0} s; {Where(controller)};{steps}");
             var panels = controller.Game_Elements;
             if (panels.LevelComplete is { ActiveInHierarchy: true } || panels.FinalComplete is { ActiveInHierarchy: true })
             {
@@ -56,7 +65,10 @@ public sealed class CampaignTests : GameTest
                 break;
             }
         }
+        float took = Time.UnscaledElapsed;
+        float health = HealthManager.Instance?.currentHealth ?? 0f;
         session.Finish();
+        output.WriteLine($"mission {level}: won in {took:0.0} s of game clock, {health:0} health left;{steps}");
 
         Assert.True(won, $"mission {level} was not won in {Limit} s; {(controller is null ? "no mission" : Where(controller))}");
         var ui = controller!.Game_Elements;
