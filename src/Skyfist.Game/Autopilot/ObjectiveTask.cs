@@ -11,4 +11,8 @@ public enum ObjectiveTask
     Defeat,
     /// <summary>Do what each message of a tutorial asks.</summary>
     Tutorial,
+    /// <summary>Fetch the civilians one by one and carry each to the safe point.</summary>
+    Rescue,
+    /// <summary>Stay by the point and fight what comes at it.</summary>
+    Defend,
 }

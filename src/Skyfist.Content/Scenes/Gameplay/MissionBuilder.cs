@@ -17,8 +17,9 @@ namespace Skyfist.Content.Scenes.Gameplay;
 
 /// <summary>
 /// Lays one mission of the data file out in the scene: its root (inactive until the controller keeps
-/// it), the spawn point, beacons, target groups with their kill counters, water, scenery, a route
-/// with its rider, and the crates; and returns the definition the level controller is given.
+/// it), the spawn point, beacons, target groups with their kill counters, rescues and defences (see
+/// <see cref="RescueBuilder"/> and <see cref="DefenceBuilder"/>), water, scenery, a route with its
+/// rider, and the crates; and returns the definition the level controller is given.
 /// </summary>
 public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud hud, Transform parent)
 {
@@ -53,6 +54,8 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 ObjectiveKind.Checkpoint => Beacon(root.Transform, $"Checkpoint {i + 1}", def.Position, def.Radius),
                 ObjectiveKind.Ring => Ring(root.Transform, $"Ring {i + 1}", def.Position, def.Radius, def.Yaw),
                 ObjectiveKind.Tutorial => Tutorial(def, number),
+                ObjectiveKind.Rescue => RescueBuilder.Build(root.Transform, $"Rescue {i + 1}", def, controller, hud, number),
+                ObjectiveKind.Defend => DefenceBuilder.Build(root.Transform, $"Defence {i + 1}", def, controller, hud, number),
                 _ => Targets(root.Transform, $"Targets {i + 1}", def, number),
             };
             objectives[i] = new Objectives_Info { FinishPoint = finish, Instruction = def.Instruction };
@@ -161,7 +164,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
     }
 
     /// <summary>One enemy of a group, under the group so its death reaches the group's kill counter.</summary>
-    private static void Enemy(Transform group, EnemyDef def, string routeName)
+    internal static void Enemy(Transform group, EnemyDef def, string routeName)
     {
         WaypointCircuitAI? route = null;
         if (def.Route.Count >= 2)
@@ -303,7 +306,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         return crate;
     }
 
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    internal static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;

@@ -38,6 +38,7 @@ public static class MissionFile
             Reasons = root.List("reasons", static r => new ReasonDef(Shown(r, "reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
             Levels = root.List("levels", ReadMission, 1),
         };
+        CheckReasons(root, set);
         // More playable missions than the file holds would let "Next" load one that does not exist.
         int playable = root.Int("playableLevels", 1, 1000, set.Levels.Count);
         if (playable > set.Levels.Count)
@@ -113,6 +114,12 @@ public static class MissionFile
             case ObjectiveKind.Tutorial:
                 objective.Steps = r.List("steps", static s => new TutorialStepDef(Shown(s, "text"), Control(s)), 1);
                 break;
+            case ObjectiveKind.Rescue:
+                ReadRescue(r, objective);
+                break;
+            case ObjectiveKind.Defend:
+                ReadDefence(r, objective);
+                break;
             default:
                 objective.Targets = r.Vectors("targets");
                 objective.Enemies = r.List("enemies", ReadEnemy);
@@ -141,6 +148,14 @@ public static class MissionFile
 
     private static EnemyDef ReadEnemy(DataReader r)
     {
+        var enemy = ReadEnemyBody(r);
+        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = r.Vectors("route", 2);
+        return enemy;
+    }
+
+    /// <summary>An enemy's kind, variant and place; where it goes is for its objective to say.</summary>
+    private static EnemyDef ReadEnemyBody(DataReader r)
+    {
         var enemy = new EnemyDef
         {
             Kind = r.Enum<EnemyKind>("kind"),
@@ -154,9 +169,62 @@ public static class MissionFile
             EnemyKind.Drone => (int)r.Enum<DroneVariant>("variant", DroneVariant.Bullet),
             _ => 0,
         };
-        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = r.Vectors("route", 2);
         return enemy;
     }
+
+    /// <summary>A rescue: the safe point and its radius, the civilians waiting outside it, their health, and the reason shown when one is lost.</summary>
+    private static void ReadRescue(DataReader r, ObjectiveDef objective)
+    {
+        objective.Position = r.Vector("position");
+        objective.Radius = r.Float("radius", 1.5f, 30f, 4f);
+        objective.Civilians = r.List("civilians", static c => new CivilianDef(c.Vector("position"), c.Float("yaw", -360f, 360f, 0f)), 1);
+        objective.Health = r.Float("health", 1f, 100_000f, 40f);
+        objective.Reason = Reason(r);
+        // One already inside would be saved without being carried.
+        for (int i = 0; i < objective.Civilians.Count; i++)
+        {
+            var offset = objective.Civilians[i].Position - objective.Position;
+            if (new Vector2(offset.X, offset.Z).Length() <= objective.Radius)
+                throw r.Fault($"{r.At("civilians")}[{i}].position", $"stands inside the safe point (radius {Number(objective.Radius)}) already");
+        }
+    }
+
+    /// <summary>A defence: the point, its zone's radius and health, how long it must hold and how fast enemies in the zone wear it down, and the waves.</summary>
+    private static void ReadDefence(DataReader r, ObjectiveDef objective)
+    {
+        objective.Position = r.Vector("position");
+        objective.Radius = r.Float("radius", 2f, 40f, 8f);
+        objective.Hold = r.Float("hold", 5f, 3600f);
+        objective.Health = r.Float("health", 1f, 100_000f, 100f);
+        objective.Drain = r.Float("drain", 0.1f, 100_000f, 10f);
+        objective.Waves = r.List("waves", static w => new WaveDef(w.Float("delay", 0f, 3600f), w.List("enemies", ReadEnemyBody, 1)), 1);
+        objective.Reason = Reason(r);
+        // A wave due once the hold is over would never come.
+        float at = 0f;
+        for (int i = 0; i < objective.Waves.Count; i++)
+        {
+            at += objective.Waves[i].Delay;
+            if (at >= objective.Hold)
+                throw r.Fault($"{r.At("waves")}[{i}].delay", $"the wave would come {Number(at)} s in, when the {Number(objective.Hold)} s hold is over");
+        }
+    }
+
+    /// <summary>The game-over reason an objective names by its place in the file's "reasons", if it names one; checked once the reasons are known.</summary>
+    private static int? Reason(DataReader r) => r.Has("reason") ? r.Int("reason", 0, 999) : null;
+
+    /// <summary>Every reason an objective names must be one of the file's.</summary>
+    private static void CheckReasons(DataReader root, MissionSet set)
+    {
+        for (int i = 0; i < set.Levels.Count; i++)
+        {
+            var objectives = set.Levels[i].Objectives;
+            for (int j = 0; j < objectives.Count; j++)
+                if (objectives[j].Reason is int reason && reason >= set.Reasons.Count)
+                    throw root.Fault($"levels[{i}].objectives[{j}].reason", $"is {reason}, but the file has {set.Reasons.Count} reason{(set.Reasons.Count == 1 ? "" : "s")} (counted from 0)");
+        }
+    }
+
+    private static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static PropDef ReadProp(DataReader r)
     {

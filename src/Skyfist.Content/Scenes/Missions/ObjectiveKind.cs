@@ -11,4 +11,8 @@ public enum ObjectiveKind
     Ring,
     /// <summary>Do each step of a tutorial in turn.</summary>
     Tutorial,
+    /// <summary>Carry every civilian to the safe point; losing one loses the mission.</summary>
+    Rescue,
+    /// <summary>Hold a point for a time against waves of enemies; losing it loses the mission.</summary>
+    Defend,
 }

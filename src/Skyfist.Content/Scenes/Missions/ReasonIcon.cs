@@ -6,4 +6,8 @@ public enum ReasonIcon
     Warning,
     Clock,
     Water,
+    /// <summary>A person: a civilian who was lost.</summary>
+    Person,
+    /// <summary>A shield: a point that fell.</summary>
+    Shield,
 }
