@@ -8,6 +8,7 @@ using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Navigation;
 using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
@@ -128,6 +129,12 @@ public static class GameplayScene
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(800f, 2f, 800f);
         floor.Center = new Vector3(0f, -1f, 0f);
+        // Where the field's missions are laid out, so robots walk it as they walk the city.
+        var navigation = new GameObject("Field Navigation").AddComponent<NavMeshSurface>();
+        navigation.Center = new Vector3(0f, 20f, 40f);
+        navigation.Size = new Vector3(320f, 60f, 360f);
+        navigation.CellSize = 1f;
+        navigation.WalkableLayers = LayerMask.GetMask("Ground", "Environment");
 
         // Far hills around the play area, so the horizon is not an empty line.
         var hill = new Material("Hill", new Color(0.3f, 0.5f, 0.32f));
