@@ -6,6 +6,7 @@ using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Enemies;
 using Skyfist.Game.Level;
 
 namespace Skyfist.Content.Scenes.Gameplay;
@@ -23,6 +24,8 @@ internal static class DefenceBuilder
     private const int LoopPoints = 8;
     /// <summary>Drones circle the point at least this high over it.</summary>
     private const float DroneHeight = 3.5f;
+    /// <summary>How near a marching enemy comes to a point of its loop before it heads for the next.</summary>
+    private const float LoopReach = 1.5f;
 
     private static readonly Material Floor = new("Defence Floor", new Color(0.35f, 0.75f, 1f, 0.12f)) { Unlit = true, Transparent = true, Additive = true };
     private static readonly Material Rim = new("Defence Rim", new Color(0.35f, 0.8f, 1f)) { Emission = new Color(0.15f, 0.55f, 0.95f) };
@@ -71,7 +74,13 @@ internal static class DefenceBuilder
             {
                 var enemy = wave.Enemies[e];
                 var marching = new EnemyDef { Kind = enemy.Kind, Variant = enemy.Variant, Position = enemy.Position, Yaw = enemy.Yaw, Route = Loop(def, enemy) };
-                MissionBuilder.Enemy(group.Transform, marching, $"{name} Wave {w + 1} Loop {e + 1}");
+                var made = MissionBuilder.Enemy(group.Transform, marching, $"{name} Wave {w + 1} Loop {e + 1}");
+                // From point to point: on so small a loop, aiming ahead along it would cut across through the pylon.
+                if (made.GetComponent<WaypointProgressTrackerAI>() is { } tracker)
+                {
+                    tracker.progressStyle = WaypointProgressTrackerAI.ProgressStyle.PointToPoint;
+                    tracker.pointToPointThreshold = LoopReach;
+                }
             }
             group.SetActive(false);
             defence.Waves[w] = new PointDefence.Wave { Delay = wave.Delay, Group = group };
@@ -80,13 +89,13 @@ internal static class DefenceBuilder
     }
 
     /// <summary>
-    /// The loop a marching enemy circles inside the zone, starting on the side it comes from so it
-    /// walks straight in; none for those that do not move.
+    /// The loop a marching enemy circles inside the zone, round the pylon, starting on the side it
+    /// comes from so it walks straight in; none for those that do not move.
     /// </summary>
     private static List<Vector3> Loop(ObjectiveDef def, EnemyDef enemy)
     {
         if (enemy.Kind is not (EnemyKind.Robot or EnemyKind.Drone)) return [];
-        float radius = Math.Clamp(def.Radius * 0.45f, 1.5f, 5f);
+        float radius = Math.Clamp(def.Radius * 0.6f, 2.5f, 8f);
         float height = enemy.Kind == EnemyKind.Drone ? MathF.Max(enemy.Position.Y - def.Position.Y, DroneHeight) : 0f;
         var from = enemy.Position - def.Position;
         float start = MathF.Atan2(from.X, from.Z);

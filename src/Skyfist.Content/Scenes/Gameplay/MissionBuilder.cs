@@ -164,7 +164,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
     }
 
     /// <summary>One enemy of a group, under the group so its death reaches the group's kill counter.</summary>
-    internal static void Enemy(Transform group, EnemyDef def, string routeName)
+    internal static GameObject Enemy(Transform group, EnemyDef def, string routeName)
     {
         WaypointCircuitAI? route = null;
         if (def.Route.Count >= 2)
@@ -175,17 +175,13 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         switch (def.Kind)
         {
             case EnemyKind.Robot:
-                EnemyPrefabs.GroundRobot((GroundRobotVariant)def.Variant, def.Position, route, def.Yaw, group);
-                break;
+                return EnemyPrefabs.GroundRobot((GroundRobotVariant)def.Variant, def.Position, route, def.Yaw, group);
             case EnemyKind.Turret:
-                EnemyPrefabs.Turret((TurretVariant)def.Variant, def.Position, def.Yaw, group);
-                break;
+                return EnemyPrefabs.Turret((TurretVariant)def.Variant, def.Position, def.Yaw, group);
             case EnemyKind.Drone:
-                EnemyPrefabs.Drone((DroneVariant)def.Variant, def.Position, route, def.Yaw, group);
-                break;
+                return EnemyPrefabs.Drone((DroneVariant)def.Variant, def.Position, route, def.Yaw, group);
             default:
-                EngineObject.Instantiate(CombatPrefabs.Dummy, def.Position, Quat.Euler(0f, def.Yaw, 0f), group);
-                break;
+                return EngineObject.Instantiate(CombatPrefabs.Dummy, def.Position, Quat.Euler(0f, def.Yaw, 0f), group);
         }
     }
 
