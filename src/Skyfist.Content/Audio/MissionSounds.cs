@@ -5,7 +5,8 @@ namespace Skyfist.Content.Audio;
 
 /// <summary>
 /// The mission's sounds and music, synthesised once and shared by every load of the gameplay scene:
-/// three music loops, the outcome jingles, the countdown tick, the checkpoint chime and the splash.
+/// three music loops, the outcome jingles, the countdown tick, the checkpoint chime, the splash, and
+/// the rescue's and the defence's calls (a civilian picked up, a civilian saved, a wave coming).
 /// <see cref="Prepare"/> starts them all on the thread pool (see <see cref="GameContent.PrepareMissions"/>
 /// for when); a clip asked for before it is done is waited for.
 /// </summary>
@@ -22,6 +23,8 @@ public static class MissionSounds
 
     private static readonly Instrument Spray = new() { Wave = Waveform.Noise, Volume = 0.5f, Envelope = new(0.004f, 0.45f, 0f, 0.2f), LowPass = 1800f };
     private static readonly Instrument Plop = new() { Wave = Waveform.Sine, Volume = 0.6f, Envelope = new(0.002f, 0.25f, 0f, 0.05f), Sweep = -0.6f, SweepTime = 0.2f };
+    private static readonly Instrument Whoop = new() { Wave = Waveform.Triangle, Volume = 0.45f, Envelope = new(0.004f, 0.16f, 0.2f, 0.1f), Sweep = 0.5f, SweepTime = 0.12f };
+    private static readonly Instrument Horn = new() { Wave = Waveform.Saw, Volume = 0.3f, Envelope = new(0.03f, 0.2f, 0.7f, 0.2f), Detune = 0.08f, LowPass = 1100f };
 
     private static readonly Lazy<AudioClip> CruiseClip = new(MakeCruise);
     private static readonly Lazy<AudioClip> ActionClip = new(MakeAction);
@@ -31,6 +34,9 @@ public static class MissionSounds
     private static readonly Lazy<AudioClip> CountdownClip = new(MakeCountdown);
     private static readonly Lazy<AudioClip> SplashClip = new(MakeSplash);
     private static readonly Lazy<AudioClip> CheckpointClip = new(MakeCheckpoint);
+    private static readonly Lazy<AudioClip> PickUpClip = new(MakePickUp);
+    private static readonly Lazy<AudioClip> SavedClip = new(MakeSaved);
+    private static readonly Lazy<AudioClip> WaveClip = new(MakeWave);
 
     /// <summary>An easy-going loop for the start of a mission.</summary>
     public static AudioClip Cruise => CruiseClip.Value;
@@ -52,10 +58,19 @@ public static class MissionSounds
 
     public static AudioClip Checkpoint => CheckpointClip.Value;
 
+    /// <summary>A civilian taken up: a quick rising whoop.</summary>
+    public static AudioClip PickUp => PickUpClip.Value;
+
+    /// <summary>A civilian set down in the safe point: a bright little arpeggio.</summary>
+    public static AudioClip Saved => SavedClip.Value;
+
+    /// <summary>A wave of enemies coming at the defended point: a low two-tone horn.</summary>
+    public static AudioClip Wave => WaveClip.Value;
+
     /// <summary>Starts rendering every clip not made yet, each on its own, the long loops first.</summary>
     public static void Prepare()
     {
-        foreach (var clip in (Lazy<AudioClip>[])[ActionClip, CruiseClip, FinaleClip, CompleteClip, FailedClip, SplashClip, CheckpointClip, CountdownClip])
+        foreach (var clip in (Lazy<AudioClip>[])[ActionClip, CruiseClip, FinaleClip, CompleteClip, FailedClip, SplashClip, CheckpointClip, CountdownClip, PickUpClip, SavedClip, WaveClip])
             Preload.Start(clip);
     }
 
@@ -109,4 +124,17 @@ public static class MissionSounds
     internal static AudioClip MakeCheckpoint() => new Sequence(240f, 12)
         .Melody(Bell, "E5 B5 E6 - - - - - - - . .")
         .Render("Checkpoint", loop: false);
+
+    internal static AudioClip MakePickUp() => new Sequence(300f, 6)
+        .Melody(Whoop, "G4 D5 - - . .")
+        .Render("Pick Up", loop: false);
+
+    internal static AudioClip MakeSaved() => new Sequence(280f, 12)
+        .Melody(Bell, "C5 E5 G5 C6 - - - - - - . .")
+        .Render("Saved", loop: false);
+
+    internal static AudioClip MakeWave() => new Sequence(100f, 8)
+        .Melody(Horn, "A2 - - E2 - - - .")
+        .Melody(Horn, "A3 - - E3 - - - .", velocity: 0.5f)
+        .Render("Wave", loop: false);
 }

@@ -10,7 +10,8 @@ namespace Skyfist.Content.Enemies;
 
 /// <summary>
 /// The enemies' solid bolt: a hot elongated slug on a weightless body, handed out by the projectile
-/// pool, that hurts the hero on contact and glances off everything else until its time is up.
+/// pool, that hurts the hero, or a civilian in its way, on contact and glances off everything else
+/// until its time is up.
 /// </summary>
 public static class EnemyBulletPrefab
 {
@@ -31,7 +32,7 @@ public static class EnemyBulletPrefab
         root.AddComponent<PooledProjectile>().Lifetime = 3f;
 
         var bullet = root.AddComponent<EnemyBullets>();
-        bullet.PlayerMask = LayerMask.GetMask("Player");
+        bullet.PlayerMask = LayerMask.GetMask("Player", "Civilian");
         stats().ApplyTo(bullet);
         // Off the level's layers, so what stops at or stands on the level (the thrown fist, the hero's shots) passes through bolts.
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Projectile));

@@ -6,7 +6,8 @@ namespace Skyfist.Game.Autopilot;
 /// <summary>
 /// Plays the game by itself through the touch-controls kit, as a thumb on the screen would: it
 /// looks at the mission (the objective's marker, the enemies, the water, the buttons shown), heads
-/// for the marker on foot or in flight, fights what stands in the way, and clicks through the
+/// for the marker on foot or in flight, fights what stands in the way, fetches civilians and carries
+/// them to safety, waits at a defended point for what comes at it, and clicks through the
 /// briefing, the outcome and the menus. It never touches the game's state; everything it does is
 /// an axis or a button of the kit, or a click on the screen.
 /// </summary>
@@ -57,14 +58,18 @@ public sealed class Autopilot : IInputSource
             _coach.Follow(_view.Message, _controls, Time.UnscaledElapsed);
             return;
         }
-        var target = _fighter.Pick(_view);
+        // With a civilian in its hands it fights nothing: it makes for the safe point.
+        var target = _view.Carrying ? null : _fighter.Pick(_view);
         if (target is not null)
         {
             _fighter.Engage(_view, _controls, _navigator, target);
             return;
         }
         _fighter.Disengage(_view, _controls);
-        var goal = new Goal(_view.Marker, 0f, OnFoot: false);
+        // A defended point is waited at, standing inside its zone.
+        var goal = _view.Objective == ObjectiveTask.Defend
+            ? new Goal(_view.Marker, _view.ZoneRadius * 0.4f, OnFoot: true)
+            : new Goal(_view.Marker, 0f, OnFoot: false);
         if ((goal.Point - _lastGoal.Point).LengthSquared() > 1f) _navigator.Reset();
         _lastGoal = goal;
         _navigator.Drive(_view, _controls, goal);

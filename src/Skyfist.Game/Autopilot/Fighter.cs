@@ -50,7 +50,7 @@ public sealed class Fighter
         }
         // Stay on the one being fought unless another is much nearer.
         if (_target is not null && best is not null && _target != best && MissionView.IsAlive(_target) && !_leftAlone.ContainsKey(_target) &&
-            Vector3.Distance(_target.Position, p) * 0.6f < bestDistance && (view.Targets.Contains(_target) || view.Objective != ObjectiveTask.Defeat))
+            Vector3.Distance(_target.Position, p) * 0.6f < bestDistance && (view.Targets.Contains(_target) || view.Objective is not (ObjectiveTask.Defeat or ObjectiveTask.Defend)))
             best = _target;
         if (best != _target)
         {

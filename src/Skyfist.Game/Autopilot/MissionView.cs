@@ -18,6 +18,8 @@ namespace Skyfist.Game.Autopilot;
 public sealed class MissionView
 {
     private const float EnemyRefresh = 2f;
+    /// <summary>Enemies this far outside a defended zone, or nearer, are coming at it.</summary>
+    private const float ThreatRange = 16f;
 
     private readonly List<AIBehaviour> _brains = [];
     private readonly List<Transform> _groupTargets = [];
@@ -44,8 +46,15 @@ public sealed class MissionView
     public ThirdPersonOrbitCamBasic? Camera => Hero?.GetCamScript;
 
     public ObjectiveTask Objective { get; private set; }
-    /// <summary>The objective's marker: the beacon to reach, the middle of the group to defeat, or what flees.</summary>
+    /// <summary>
+    /// The objective's marker: the beacon to reach, the middle of the group to defeat, what flees,
+    /// the nearest civilian waiting or (one in hand) the safe point, or the point to defend.
+    /// </summary>
     public Vector3 Marker { get; private set; }
+    /// <summary>A rescue's civilian is in the hero's hands.</summary>
+    public bool Carrying { get; private set; }
+    /// <summary>The radius of the zone round the point defended.</summary>
+    public float ZoneRadius { get; private set; }
     /// <summary>How fast and which way what the hero chases is going, as watched from frame to frame.</summary>
     public Vector3 QuarryVelocity { get; private set; }
     /// <summary>The tutorial's message on the screen now, or none between its steps.</summary>
@@ -143,6 +152,7 @@ public sealed class MissionView
     {
         Objective = ObjectiveTask.None;
         Message = null;
+        Carrying = false;
         Targets.Clear();
         if (level?.Objectives is not { } objectives || Controller!.OutcomeDecided) return;
         GameObject? shown = null;
@@ -166,6 +176,16 @@ public sealed class MissionView
             return;
         }
         if (Chase(shown)) return;
+        if (shown.GetComponent<CivilianRescue>() is { } rescue)
+        {
+            LookAtRescue(rescue);
+            return;
+        }
+        if (shown.GetComponent<PointDefence>() is { } defence)
+        {
+            LookAtDefence(defence);
+            return;
+        }
         if (shown.GetComponent<LevelComplete>() is null)
         {
             Objective = ObjectiveTask.Reach;
@@ -208,6 +228,39 @@ public sealed class MissionView
         Marker = at;
         if (IsAlive(_quarry.Transform)) Targets.Add(_quarry.Transform);
         return true;
+    }
+
+    /// <summary>A rescue as the screen shows it: the civilian held, or the nearest one still waving for help.</summary>
+    private void LookAtRescue(CivilianRescue rescue)
+    {
+        Objective = ObjectiveTask.Rescue;
+        Carrying = rescue.Carried is not null;
+        Marker = rescue.Transform.Position;
+        if (Carrying || Hero is null) return;
+        var p = HeroPosition;
+        float best = float.MaxValue;
+        foreach (var civilian in rescue.Civilians)
+        {
+            if (civilian.State != CivilianState.Waiting) continue;
+            float d = Vector3.DistanceSquared(civilian.Transform.Position, p);
+            if (d >= best) continue;
+            best = d;
+            Marker = civilian.Transform.Position;
+        }
+    }
+
+    /// <summary>A defence: the point, and the enemies come that are near enough to it to threaten it.</summary>
+    private void LookAtDefence(PointDefence defence)
+    {
+        Objective = ObjectiveTask.Defend;
+        Marker = defence.Transform.Position;
+        ZoneRadius = defence.Radius;
+        float reach = defence.Radius + ThreatRange;
+        for (int i = 0; i < defence.ArrivedEnemies; i++)
+        {
+            var enemy = defence.Enemy(i);
+            if (IsAlive(enemy) && Navigator.Flat(enemy.Position - Marker).Length() <= reach) Targets.Add(enemy);
+        }
     }
 
     /// <summary>The group's enemies: its brains, or, for simple targets without one, the bodies on the enemies' layer.</summary>

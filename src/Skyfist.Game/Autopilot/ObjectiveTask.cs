@@ -13,4 +13,8 @@ public enum ObjectiveTask
     Tutorial,
     /// <summary>Catch what flees: run it down, or strike it from afar.</summary>
     Chase,
+    /// <summary>Fetch the civilians one by one and carry each to the safe point.</summary>
+    Rescue,
+    /// <summary>Stay by the point and fight what comes at it.</summary>
+    Defend,
 }

@@ -16,6 +16,7 @@ public static class GameLayers
         (7, "Player"),
         (8, "Enemy"),
         (9, "Projectile"),
+        (10, "Civilian"),
     ];
 
     public static void Register()

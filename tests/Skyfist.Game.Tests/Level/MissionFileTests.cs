@@ -16,7 +16,7 @@ public sealed class MissionFileTests : LevelTest
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\", \"Rescue\", \"Defend\"")]
     [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
     [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
     [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
@@ -41,8 +41,22 @@ public sealed class MissionFileTests : LevelTest
     [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"speed\": 0 } ]", "missions.json: levels[0].objectives[0].speed: must be from 0.5 to 60, not 0")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"alert\": -1 } ]", "missions.json: levels[0].objectives[0].alert: must be from 0 to 500, not -1")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"seconds\": 2.5 } ]", "missions.json: levels[0].objectives[0].seconds: must be a whole number")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"reason\": 2 } ]", "missions.json: levels[0].objectives[0].reason: names reason 2, but \"reasons\" has 0 (counted from 0)")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Catch\", \"kind\": \"chase\", \"route\": [[0, 3, 0], [0, 3, 9]], \"reason\": 2 } ]", "missions.json: levels[0].objectives[0].reason: is 2, but the file has 0 reasons (counted from 0)")]
     [InlineData("\"objectives\": []", "missions.json: levels[0].objectives: needs at least 1 entry")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Save\", \"kind\": \"rescue\", \"position\": [0, 0, 20] } ]", "missions.json: levels[0].objectives[0].civilians: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Save\", \"kind\": \"rescue\", \"position\": [0, 0, 20], \"civilians\": [ { \"yaw\": 90 } ] } ]", "missions.json: levels[0].objectives[0].civilians[0].position: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Save\", \"kind\": \"rescue\", \"position\": [0, 0, 20], \"civilians\": [ { \"position\": [9, 0, 0] }, { \"position\": [1, 0, 22] } ] } ]", "missions.json: levels[0].objectives[0].civilians[1].position: stands inside the safe point (radius 4) already")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Save\", \"kind\": \"rescue\", \"position\": [0, 0, 20], \"radius\": 0.5, \"civilians\": [ { \"position\": [9, 0, 0] } ] } ]", "missions.json: levels[0].objectives[0].radius: must be from 1.5 to 30, not 0.5")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Save\", \"kind\": \"rescue\", \"position\": [0, 0, 20], \"civilians\": [ { \"position\": [9, 0, 0] } ], \"health\": 0 } ]", "missions.json: levels[0].objectives[0].health: must be from 1 to 100000, not 0")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Save\", \"kind\": \"rescue\", \"position\": [0, 0, 20], \"civilians\": [ { \"position\": [9, 0, 0] } ], \"reason\": 0 } ]", "missions.json: levels[0].objectives[0].reason: is 0, but the file has 0 reasons (counted from 0)")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"waves\": [ { \"delay\": 1, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].hold: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [] } ]", "missions.json: levels[0].objectives[0].waves: needs at least 1 entry")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[0].delay: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 2 } ] } ]", "missions.json: levels[0].objectives[0].waves[0].enemies: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"tank\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[0].enemies[0].kind: must be one of \"Dummy\", \"Robot\", \"Turret\", \"Drone\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"robot\", \"variant\": \"kamikaze\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[0].enemies[0].variant: must be one of \"Bullet\", \"Melee\", \"Laser\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 20, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] }, { \"delay\": 15, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[1].delay: the wave would come 35 s in, when the 30 s hold is over")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"drain\": -1, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].drain: must be from 0.1 to 100000, not -1")]
     [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
     {
@@ -74,6 +88,39 @@ public sealed class MissionFileTests : LevelTest
         var plain = o[2].Chase!;
         Assert.Equal((12f, 20f, 0, 0), (plain.Speed, plain.Alert, plain.Seconds, plain.Reason));
         Assert.Equal(new System.Numerics.Vector3(0f, 3f, 0f), o[2].Location);
+    }
+
+    [Fact]
+    public void A_rescue_and_a_defence_read_into_their_objectives()
+    {
+        const string text = """
+            { "gameWinDelay": 1, "gameLooseDelay": 1,
+              "reasons": [ { "reason": "Time" }, { "reason": "Lost one", "icon": "person" }, { "reason": "Fell", "icon": "shield" } ],
+              "levels": [ { "name": "M", "description": "D", "spawn": { "position": [0, 0, 0] },
+                "objectives": [
+                  { "instruction": "Save", "kind": "rescue", "position": [0, 0, 30], "radius": 5,
+                    "civilians": [ { "position": [8, 0, 0], "yaw": 90 }, { "position": [-8, 0, 0] } ], "reason": 1 },
+                  { "instruction": "Hold", "kind": "defend", "position": [0, 0, -30], "hold": 45, "drain": 4, "reason": 2,
+                    "waves": [
+                      { "delay": 3, "enemies": [ { "kind": "robot", "variant": "melee", "position": [20, 0, -30] } ] },
+                      { "delay": 15, "enemies": [ { "kind": "drone", "variant": "kamikaze", "position": [-20, 6, -30] }, { "kind": "dummy", "position": [0, 0, -50] } ] } ] } ] } ] }
+            """;
+        Assert.True(MissionFile.TryParse("missions.json", text, out var missions, out string error), error);
+        var rescue = missions.Levels[0].Objectives[0];
+        Assert.Equal(ObjectiveKind.Rescue, rescue.Kind);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, 30f), rescue.Location);
+        Assert.Equal(5f, rescue.Radius);
+        Assert.Equal([new CivilianDef(new(8f, 0f, 0f), 90f), new CivilianDef(new(-8f, 0f, 0f), 0f)], rescue.Civilians);
+        Assert.Equal(40f, rescue.Health);
+        Assert.Equal(1, rescue.Reason);
+
+        var defence = missions.Levels[0].Objectives[1];
+        Assert.Equal(ObjectiveKind.Defend, defence.Kind);
+        Assert.Equal((45f, 8f, 100f, 4f, 2), (defence.Hold, defence.Radius, defence.Health, defence.Drain, defence.Reason));
+        Assert.Equal([3f, 15f], defence.Waves.Select(w => w.Delay));
+        Assert.Equal([EnemyKind.Drone, EnemyKind.Dummy], defence.Waves[1].Enemies.Select(e => e.Kind));
+        Assert.Equal((int)Skyfist.Content.Enemies.DroneVariant.Kamikaze, defence.Waves[1].Enemies[0].Variant);
+        Assert.Empty(defence.Waves[0].Enemies[0].Route);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class MissionSoundsTests
         (() => MissionSounds.Countdown, MissionSounds.MakeCountdown),
         (() => MissionSounds.Splash, MissionSounds.MakeSplash),
         (() => MissionSounds.Checkpoint, MissionSounds.MakeCheckpoint),
+        (() => MissionSounds.PickUp, MissionSounds.MakePickUp),
+        (() => MissionSounds.Saved, MissionSounds.MakeSaved),
+        (() => MissionSounds.Wave, MissionSounds.MakeWave),
     ];
 
     [Fact]

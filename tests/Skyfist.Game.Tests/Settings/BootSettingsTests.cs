@@ -18,7 +18,7 @@ public sealed class BootSettingsTests : GameTest
 
         GameContent.Boot(new LaunchSettings(null, null, true, true));
 
-        string[] names = ["Default", "", "Ignore Raycast", "Ground", "Water", "", "Environment", "Player", "Enemy", "Projectile"];
+        string[] names = ["Default", "", "Ignore Raycast", "Ground", "Water", "", "Environment", "Player", "Enemy", "Projectile", "Civilian"];
         for (int layer = 0; layer < LayerMask.LayerCount; layer++)
             Assert.Equal(layer < names.Length ? names[layer] : "", LayerMask.LayerToName(layer));
         Assert.Equal(["Low", "Medium", "High"], QualitySettings.Names);

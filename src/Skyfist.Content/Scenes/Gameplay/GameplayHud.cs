@@ -76,14 +76,20 @@ public sealed class GameplayHud
     }
 
     /// <summary>A kill counter display ("0/3" beside a target, or beside <paramref name="icon"/>), hidden until its counter starts.</summary>
-    public (GameObject Display, Text Count) KillCounter(string name, Texture? icon = null)
+    public (GameObject Display, Text Count) KillCounter(string name, Texture? icon = null) => Counter(name, icon ?? _targetIcon);
+
+    /// <summary>Where the objectives' counters go, under the objective card.</summary>
+    public Transform Counters => _counters;
+
+    /// <summary>An objective's counter ("0/3" beside its icon), hidden until its objective starts.</summary>
+    public (GameObject Display, Text Count) Counter(string name, Texture picture)
     {
         var panel = UiKit.Panel(_counters, name, TopLeft, Vector2.Zero, new Vector2(320f, 96f));
         panel.RaycastTarget = false;
-        var picture = UiKit.Panel(panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(66f, 66f), Color.White);
-        picture.Texture = icon ?? _targetIcon;
-        picture.CornerRadius = 0f;
-        picture.RaycastTarget = false;
+        var icon = UiKit.Panel(panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(66f, 66f), Color.White);
+        icon.Texture = picture;
+        icon.CornerRadius = 0f;
+        icon.RaycastTarget = false;
         var count = UiKit.Label(panel.Transform, "Count", "0/0", 54f, new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, count);

@@ -8,6 +8,7 @@ using Skyfist.Content.World;
 using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
+using Skyfist.Engine.Navigation;
 using Skyfist.Engine.Packages.Weapons;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
@@ -128,6 +129,12 @@ public static class GameplayScene
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(800f, 2f, 800f);
         floor.Center = new Vector3(0f, -1f, 0f);
+        // Where the field's missions are laid out, so robots walk it as they walk the city.
+        var navigation = new GameObject("Field Navigation").AddComponent<NavMeshSurface>();
+        navigation.Center = new Vector3(0f, 20f, 40f);
+        navigation.Size = new Vector3(320f, 60f, 360f);
+        navigation.CellSize = 1f;
+        navigation.WalkableLayers = LayerMask.GetMask("Ground", "Environment");
 
         // Far hills around the play area, so the horizon is not an empty line.
         var hill = new Material("Hill", new Color(0.3f, 0.5f, 0.32f));
@@ -155,8 +162,8 @@ public static class GameplayScene
         var last = Loop(controller.Transform, "BG Music Finale", MissionSounds.Finale, 0.3f);
         // One loop plays: the finale's for the last mission, the driving one where enemies fight
         // back, the clock runs or a drone gets away, the easy one for training.
-        bool fight = mission is not null && (mission.Timed ||
-            mission.Objectives.Exists(o => o.Kind == ObjectiveKind.Chase || o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy)));
+        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Kind == ObjectiveKind.Chase ||
+            o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy) || o.Waves.Exists(w => w.Enemies.Exists(e => e.Kind != EnemyKind.Dummy))));
         var playing = finale && mission is not null ? last : fight ? action : cruise;
         foreach (var loop in new[] { cruise, action, last })
             if (loop != playing) loop.SetActive(false);

@@ -18,8 +18,9 @@ namespace Skyfist.Content.Scenes.Gameplay;
 /// <summary>
 /// Lays one mission of the data file out in the scene: its root (inactive until the controller keeps
 /// it), the spawn point, beacons, target groups with their kill counters, crates to break, drones to
-/// chase, water, scenery, a route with its rider, and the crates; and returns the definition the
-/// level controller is given.
+/// chase, rescues and defences (see <see cref="RescueBuilder"/> and <see cref="DefenceBuilder"/>),
+/// water, scenery, a route with its rider, and the crates; and returns the definition the level
+/// controller is given.
 /// </summary>
 public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud hud, Transform parent)
 {
@@ -56,6 +57,8 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 ObjectiveKind.Tutorial => Tutorial(def, number),
                 ObjectiveKind.Break => BreakObjective.Build(root.Transform, $"Crates {i + 1}", def, hud, number),
                 ObjectiveKind.Chase => ChaseObjective.Build(root.Transform, $"Chase {i + 1}", def.Chase!, hud, controller, number),
+                ObjectiveKind.Rescue => RescueBuilder.Build(root.Transform, $"Rescue {i + 1}", def, controller, hud, number),
+                ObjectiveKind.Defend => DefenceBuilder.Build(root.Transform, $"Defence {i + 1}", def, controller, hud, number),
                 _ => Targets(root.Transform, $"Targets {i + 1}", def, number),
             };
             objectives[i] = new Objectives_Info { FinishPoint = finish, Instruction = def.Instruction };
@@ -164,7 +167,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
     }
 
     /// <summary>One enemy of a group, under the group so its death reaches the group's kill counter.</summary>
-    private static void Enemy(Transform group, EnemyDef def, string routeName)
+    internal static GameObject Enemy(Transform group, EnemyDef def, string routeName)
     {
         WaypointCircuitAI? route = null;
         if (def.Route.Count >= 2)
@@ -175,17 +178,13 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         switch (def.Kind)
         {
             case EnemyKind.Robot:
-                EnemyPrefabs.GroundRobot((GroundRobotVariant)def.Variant, def.Position, route, def.Yaw, group);
-                break;
+                return EnemyPrefabs.GroundRobot((GroundRobotVariant)def.Variant, def.Position, route, def.Yaw, group);
             case EnemyKind.Turret:
-                EnemyPrefabs.Turret((TurretVariant)def.Variant, def.Position, def.Yaw, group);
-                break;
+                return EnemyPrefabs.Turret((TurretVariant)def.Variant, def.Position, def.Yaw, group);
             case EnemyKind.Drone:
-                EnemyPrefabs.Drone((DroneVariant)def.Variant, def.Position, route, def.Yaw, group);
-                break;
+                return EnemyPrefabs.Drone((DroneVariant)def.Variant, def.Position, route, def.Yaw, group);
             default:
-                EngineObject.Instantiate(CombatPrefabs.Dummy, def.Position, Quat.Euler(0f, def.Yaw, 0f), group);
-                break;
+                return EngineObject.Instantiate(CombatPrefabs.Dummy, def.Position, Quat.Euler(0f, def.Yaw, 0f), group);
         }
     }
 
@@ -306,7 +305,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         return crate;
     }
 
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    internal static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;

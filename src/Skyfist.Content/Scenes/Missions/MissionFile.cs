@@ -51,6 +51,7 @@ public static class MissionFile
             Reasons = root.List("reasons", static r => new ReasonDef(Shown(r, "reason"), r.Enum<ReasonIcon>("icon", ReasonIcon.Warning))),
             Levels = root.List("levels", r => ReadMission(r, places), 1),
         };
+        CheckReasons(root, set);
         // More playable missions than the file holds would let "Next" load one that does not exist.
         int playable = root.Int("playableLevels", 1, 1000, set.Levels.Count);
         if (playable > set.Levels.Count)
@@ -59,23 +60,7 @@ public static class MissionFile
             playable = set.Levels.Count;
         }
         set.PlayableLevels = playable;
-        CheckReasons(root, set);
         return set;
-    }
-
-    /// <summary>A reason an objective names must be one of the file's; reason 0 is every loss's own, and may be missing.</summary>
-    private static void CheckReasons(DataReader root, MissionSet set)
-    {
-        for (int i = 0; i < set.Levels.Count; i++)
-        {
-            var objectives = set.Levels[i].Objectives;
-            for (int j = 0; j < objectives.Count; j++)
-            {
-                if (objectives[j].Chase is not { Reason: > 0 } chase || chase.Reason < set.Reasons.Count) continue;
-                throw root.Fault(root.At($"levels[{i}].objectives[{j}].reason"),
-                    $"names reason {chase.Reason}, but \"reasons\" has {set.Reasons.Count} (counted from 0)");
-            }
-        }
     }
 
     private static MissionDef ReadMission(DataReader r, MissionPlaces places)
@@ -150,6 +135,12 @@ public static class MissionFile
             case ObjectiveKind.Chase:
                 objective.Chase = ReadChase(r, places);
                 break;
+            case ObjectiveKind.Rescue:
+                ReadRescue(r, objective, places);
+                break;
+            case ObjectiveKind.Defend:
+                ReadDefence(r, objective, places);
+                break;
             default:
                 objective.Targets = places.Points(r, "targets");
                 objective.Enemies = r.List("enemies", e => ReadEnemy(e, places));
@@ -194,6 +185,14 @@ public static class MissionFile
 
     private static EnemyDef ReadEnemy(DataReader r, MissionPlaces places)
     {
+        var enemy = ReadEnemyBody(r, places);
+        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = places.Points(r, "route", 2);
+        return enemy;
+    }
+
+    /// <summary>An enemy's kind, variant and place; where it goes is for its objective to say.</summary>
+    private static EnemyDef ReadEnemyBody(DataReader r, MissionPlaces places)
+    {
         var enemy = new EnemyDef
         {
             Kind = r.Enum<EnemyKind>("kind"),
@@ -207,9 +206,63 @@ public static class MissionFile
             EnemyKind.Drone => (int)r.Enum<DroneVariant>("variant", DroneVariant.Bullet),
             _ => 0,
         };
-        if (enemy.Kind is EnemyKind.Robot or EnemyKind.Drone) enemy.Route = places.Points(r, "route", 2);
         return enemy;
     }
+
+    /// <summary>A rescue: the safe point and its radius, the civilians waiting outside it, their health, and the reason shown when one is lost.</summary>
+    private static void ReadRescue(DataReader r, ObjectiveDef objective, MissionPlaces places)
+    {
+        objective.Position = places.Point(r, "position");
+        objective.Radius = r.Float("radius", 1.5f, 30f, 4f);
+        objective.Civilians = r.List("civilians", c => new CivilianDef(places.Point(c, "position"), c.Float("yaw", -360f, 360f, 0f)), 1);
+        objective.Health = r.Float("health", 1f, 100_000f, 40f);
+        objective.Reason = Reason(r);
+        // One already inside would be saved without being carried.
+        for (int i = 0; i < objective.Civilians.Count; i++)
+        {
+            var offset = objective.Civilians[i].Position - objective.Position;
+            if (new Vector2(offset.X, offset.Z).Length() <= objective.Radius)
+                throw r.Fault($"{r.At("civilians")}[{i}].position", $"stands inside the safe point (radius {Number(objective.Radius)}) already");
+        }
+    }
+
+    /// <summary>A defence: the point, its zone's radius and health, how long it must hold and how fast enemies in the zone wear it down, and the waves.</summary>
+    private static void ReadDefence(DataReader r, ObjectiveDef objective, MissionPlaces places)
+    {
+        objective.Position = places.Point(r, "position");
+        objective.Radius = r.Float("radius", 2f, 40f, 8f);
+        objective.Hold = r.Float("hold", 5f, 3600f);
+        objective.Health = r.Float("health", 1f, 100_000f, 100f);
+        objective.Drain = r.Float("drain", 0.1f, 100_000f, 10f);
+        objective.Waves = r.List("waves", w => new WaveDef(w.Float("delay", 0f, 3600f), w.List("enemies", e => ReadEnemyBody(e, places), 1)), 1);
+        objective.Reason = Reason(r);
+        // A wave due once the hold is over would never come.
+        float at = 0f;
+        for (int i = 0; i < objective.Waves.Count; i++)
+        {
+            at += objective.Waves[i].Delay;
+            if (at >= objective.Hold)
+                throw r.Fault($"{r.At("waves")}[{i}].delay", $"the wave would come {Number(at)} s in, when the {Number(objective.Hold)} s hold is over");
+        }
+    }
+
+    /// <summary>The game-over reason an objective names by its place in the file's "reasons", if it names one; checked once the reasons are known.</summary>
+    private static int? Reason(DataReader r) => r.Has("reason") ? r.Int("reason", 0, 999) : null;
+
+    /// <summary>Every reason an objective names (a rescue's, a defence's, a chase's) must be one of the file's.</summary>
+    private static void CheckReasons(DataReader root, MissionSet set)
+    {
+        for (int i = 0; i < set.Levels.Count; i++)
+        {
+            var objectives = set.Levels[i].Objectives;
+            for (int j = 0; j < objectives.Count; j++)
+                // A chase that names none has reason 0, every loss's own, which needs no entry.
+                if ((objectives[j].Reason ?? (objectives[j].Chase is { Reason: > 0 } chase ? chase.Reason : null)) is int reason && reason >= set.Reasons.Count)
+                    throw root.Fault($"levels[{i}].objectives[{j}].reason", $"is {reason}, but the file has {set.Reasons.Count} reason{(set.Reasons.Count == 1 ? "" : "s")} (counted from 0)");
+        }
+    }
+
+    private static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static PropDef ReadProp(DataReader r, MissionPlaces places)
     {

@@ -4,14 +4,16 @@ namespace Skyfist.Content.Scenes.Missions;
 
 /// <summary>
 /// One objective: a beacon or ring to reach, a group of enemies of which enough must be destroyed,
-/// a tutorial, crates of which enough must be broken, or a drone to catch.
+/// a tutorial, crates of which enough must be broken, a drone to catch, civilians to carry to a safe
+/// point, or a point to hold against waves.
 /// </summary>
 public sealed class ObjectiveDef
 {
     public string Instruction = "";
     public ObjectiveKind Kind;
+    /// <summary>The beacon, the ring, a rescue's safe point or the point defended.</summary>
     public Vector3 Position;
-    /// <summary>Of a beacon's or ring's trigger volume.</summary>
+    /// <summary>Of a beacon's or ring's trigger volume, a rescue's safe point or a defence's zone.</summary>
     public float Radius;
     /// <summary>The way a ring faces: the heading flown through it.</summary>
     public float Yaw;
@@ -24,11 +26,21 @@ public sealed class ObjectiveDef
     /// <summary>Where the breakable crates stand.</summary>
     public List<Vector3> Crates = [];
     public ChaseDef? Chase;
+    public List<CivilianDef> Civilians = [];
+    public List<WaveDef> Waves = [];
+    /// <summary>Of each civilian of a rescue, or of the point defended.</summary>
+    public float Health;
+    /// <summary>Seconds a defence must hold out.</summary>
+    public float Hold;
+    /// <summary>Health a defended point loses a second for each enemy inside its zone.</summary>
+    public float Drain;
+    /// <summary>The game-over reason (its index in the file's reasons) shown when a rescue or defence fails; none given, the first.</summary>
+    public int? Reason;
 
     /// <summary>Where the objective is done, for objectives that have one place: the beacon, the ring, the first target or crate, the drone's start.</summary>
     public Vector3? Location => Kind switch
     {
-        ObjectiveKind.Checkpoint or ObjectiveKind.Ring => Position,
+        ObjectiveKind.Checkpoint or ObjectiveKind.Ring or ObjectiveKind.Rescue or ObjectiveKind.Defend => Position,
         ObjectiveKind.Enemies => Targets.Count > 0 ? Targets[0] : Enemies[0].Position,
         ObjectiveKind.Break => Crates[0],
         ObjectiveKind.Chase => Chase!.Route[0],

@@ -15,4 +15,8 @@ public enum ObjectiveKind
     Break,
     /// <summary>Catch a drone that flees along a route before it escapes.</summary>
     Chase,
+    /// <summary>Carry every civilian to the safe point; losing one loses the mission.</summary>
+    Rescue,
+    /// <summary>Hold a point for a time against waves of enemies; losing it loses the mission.</summary>
+    Defend,
 }

@@ -8,4 +8,8 @@ public enum ReasonIcon
     Water,
     /// <summary>Something got away: a drone and its speed lines.</summary>
     Escape,
+    /// <summary>A person: a civilian who was lost.</summary>
+    Person,
+    /// <summary>A shield: a point that fell.</summary>
+    Shield,
 }

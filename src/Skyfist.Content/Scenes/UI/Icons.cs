@@ -16,6 +16,8 @@ public static class Icons
         ReasonIcon.Clock => Clock(new Color(1f, 0.82f, 0.25f)),
         ReasonIcon.Water => Water(),
         ReasonIcon.Escape => Escape(new Color(1f, 0.6f, 0.15f)),
+        ReasonIcon.Person => Person(new Color(0.45f, 1f, 0.7f)),
+        ReasonIcon.Shield => Shield(new Color(0.4f, 0.8f, 1f)),
         _ => Warning(),
     };
 
@@ -86,6 +88,25 @@ public static class Icons
             if (MathF.Abs(y - line) < 0.025f && x > 0.08f + 0.06f * (i % 2) && x < 0.36f) return color.WithAlpha(0.8f);
         }
         return Clear;
+    });
+
+    /// <summary>A person from the chest up: a round head over rounded shoulders.</summary>
+    public static Texture Person(Color color) => Draw("Person", (x, y) =>
+    {
+        bool head = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.3f)) < 0.17f;
+        var shoulders = new Vector2((x - 0.5f) / 0.36f, (y - 0.9f) / 0.4f);
+        bool body = y < 0.88f && y > 0.52f && shoulders.LengthSquared() < 1f;
+        return head || body ? color : Clear;
+    });
+
+    /// <summary>A shield: flat along the top, coming to a point below, a band across it.</summary>
+    public static Texture Shield(Color color) => Draw("Shield", (x, y) =>
+    {
+        float half = y < 0.5f ? 0.36f : 0.36f * MathF.Sqrt(MathF.Max(0f, 1f - (y - 0.5f) / 0.4f));
+        bool inside = y > 0.1f && y < 0.9f && MathF.Abs(x - 0.5f) < half;
+        bool band = MathF.Abs(y - 0.42f) < 0.05f || MathF.Abs(x - 0.5f) < 0.05f;
+        if (!inside) return Clear;
+        return band ? (color * 0.55f) with { A = 1f } : color;
     });
 
     private static Texture Draw(string name, Func<float, float, Color> pixel) =>
