@@ -61,6 +61,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 ObjectiveKind.Defend => DefenceBuilder.Build(root.Transform, $"Defence {i + 1}", def, controller, hud, number),
                 _ => Targets(root.Transform, $"Targets {i + 1}", def, number),
             };
+            if (def.Guards.Count > 0 && finish is not null) Guard(root.Transform, finish, def.Guards, $"Guards {i + 1}");
             objectives[i] = new Objectives_Info { FinishPoint = finish, Instruction = def.Instruction };
         }
 
@@ -164,6 +165,15 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         }
         for (int i = 0; i < def.Enemies.Count; i++) Enemy(group.Transform, def.Enemies[i], $"{name} Loop {i + 1}");
         return group;
+    }
+
+    /// <summary>An objective's guards: beside its marker, not under it, so no counter of the objective hears their deaths.</summary>
+    private static void Guard(Transform parent, GameObject marker, List<EnemyDef> guards, string name)
+    {
+        var root = new GameObject(name, parent);
+        for (int i = 0; i < guards.Count; i++) Enemy(root.Transform, guards[i], $"{name} Loop {i + 1}");
+        root.SetActive(false);
+        marker.AddComponent<ObjectiveGuards>().Guards = root;
     }
 
     /// <summary>One enemy of a group, under the group so its death reaches the group's kill counter.</summary>

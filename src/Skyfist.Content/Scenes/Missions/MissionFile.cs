@@ -149,6 +149,7 @@ public static class MissionFile
                 objective.Needed = r.Int("needed", 1, count, count);
                 break;
         }
+        objective.Guards = r.List("guards", e => ReadEnemy(e, places));
         return objective;
     }
 

@@ -22,6 +22,8 @@ public sealed class ObjectiveDef
     /// <summary>Stand-in target drones that burst when the hero touches them.</summary>
     public List<Vector3> Targets = [];
     public List<EnemyDef> Enemies = [];
+    /// <summary>Enemies about while the objective is current that need not be beaten for it.</summary>
+    public List<EnemyDef> Guards = [];
     public List<TutorialStepDef> Steps = [];
     /// <summary>Where the breakable crates stand.</summary>
     public List<Vector3> Crates = [];
