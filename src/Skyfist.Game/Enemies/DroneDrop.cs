@@ -95,6 +95,8 @@ public sealed class DroneDrop : Behaviour, IAttackWarning, IBossMove
             drone.Transform.SetPositionAndRotation(at.Position + side * ((i - (count - 1) * 0.5f) * Spread), Quat.YawOnly(Transform.Rotation));
             drone.Transform.SetParent(Release ?? Transform.Parent);
             drone.SetActive(true);
+            // Without a route of its own it holds where it was let go while it sees no one.
+            if (drone.GetComponent<WaypointProgressTrackerAI>() is { circuit: null, target: { } hold }) hold.Position = drone.Transform.Position;
             Dropped++;
         }
     }

@@ -113,6 +113,9 @@ public static class MissionFile
             case ObjectiveKind.Tutorial:
                 objective.Steps = r.List("steps", static s => new TutorialStepDef(Shown(s, "text"), Control(s)), 1);
                 break;
+            case ObjectiveKind.Boss:
+                ReadBoss(r, objective);
+                break;
             default:
                 objective.Targets = r.Vectors("targets");
                 objective.Enemies = r.List("enemies", ReadEnemy);
@@ -122,6 +125,14 @@ public static class MissionFile
                 break;
         }
         return objective;
+    }
+
+    /// <summary>A boss objective: which boss ("walker", "gunship"), where it stands (a gunship hovers over the point), and its heading.</summary>
+    private static void ReadBoss(DataReader r, ObjectiveDef objective)
+    {
+        objective.Boss = r.Enum<BossKind>("boss");
+        objective.Position = r.Vector("position");
+        objective.Yaw = r.Float("yaw", -360f, 360f, 0f);
     }
 
     /// <summary>The controls a tutorial step can wait for: the axes and buttons of the touch controls.</summary>

@@ -11,4 +11,6 @@ public enum ObjectiveKind
     Ring,
     /// <summary>Do each step of a tutorial in turn.</summary>
     Tutorial,
+    /// <summary>Defeat a boss.</summary>
+    Boss,
 }
