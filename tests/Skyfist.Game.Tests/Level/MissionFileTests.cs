@@ -16,7 +16,7 @@ public sealed class MissionFileTests : LevelTest
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Boss\"")]
     [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
     [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
     [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
@@ -33,6 +33,10 @@ public sealed class MissionFileTests : LevelTest
     [InlineData("\"objectives\": [ { \"instruction\": \"Take off with {key:Fly\", \"kind\": \"checkpoint\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].instruction: has \"{key:Fly\", which names no key binding")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Up\", \"kind\": \"ring\", \"position\": [0, 9, 0], \"radius\": 0.2 } ]", "missions.json: levels[0].objectives[0].radius: must be from 1 to 50, not 0.2")]
     [InlineData("\"objectives\": []", "missions.json: levels[0].objectives: needs at least 1 entry")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"position\": [0, 0, 9] } ]", "missions.json: levels[0].objectives[0].boss: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"dragon\", \"position\": [0, 0, 9] } ]", "missions.json: levels[0].objectives[0].boss: must be one of \"Walker\", \"Gunship\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"walker\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"gunship\", \"position\": [0, 0, 9], \"yaw\": 400 } ]", "missions.json: levels[0].objectives[0].yaw: must be from -360 to 360, not 400")]
     [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
     {

@@ -52,8 +52,7 @@ public sealed class GameplayHud
         BuildObjective(root);
         _counters = UiKit.Group(root, "Kill Counters", TopLeft, new Vector2(40f, -200f), new Vector2(320f, 96f)).Transform;
         BuildTimer(root);
-        // Under the countdown, clear of the objective card on its left and the minimap on its right.
-        _bosses = UiKit.Group(root, "Boss Bars", TopCentre, new Vector2(0f, -196f), Gameplay.BossBar.Size).Transform;
+        _bosses = UiKit.Group(root, "Boss Bars").Transform;
         var pause = UiKit.Button(root, "Pause", "II", TopRight, new Vector2(-40f, -40f), new Vector2(118f, 118f), UiKit.SecondaryColor);
         // Under the pause button, clear of the fist and dash buttons that rise from the bottom right.
         var minimap = UiKit.Group(root, "MinimapCanvas", TopRight, new Vector2(-40f, -176f), new Vector2(270f, 270f));
