@@ -77,11 +77,6 @@ public sealed class BossFightTests : GameTest
             controller ??= GameObject.FindWithTag(Vesk_GameController.ControllerTag)?.GetComponent<Vesk_GameController>();
             boss ??= EngineObject.FindObjectOfType<BossPhases>();
             if (controller is null) continue;
-            if (Environment.GetEnvironmentVariable("BOSS_TRACE") is { } trace && Time.FrameCount % 60 == 0 && boss is not null)
-            {
-                var h = controller.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
-                File.AppendAllText(trace, $"{Time.UnscaledElapsed:0} hero {HealthManager.Instance?.currentHealth:0} at {h?.Transform.Position} boss {boss.Health:0.00} at {boss.Transform.Position} low {boss.GetComponent<GunshipFlight>()?.Low}\n");
-            }
             if (GameManager.Instance.GameStatus is not null || controller.OutcomeDecided) break;
         }
         var hero = controller?.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
