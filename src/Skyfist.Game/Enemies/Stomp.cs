@@ -65,6 +65,9 @@ public sealed class Stomp : Behaviour, IAttackWarning, IBossMove, IAreaAttack
     /// <summary>Stomps landed so far.</summary>
     public int Slams { get; private set; }
 
+    /// <summary>Waves that struck the hero so far.</summary>
+    public int Struck { get; private set; }
+
     float IAreaAttack.ClearHeight => ClearHeight;
 
     private bool IsAlive => _brain is null || _brain.IsAlive;
@@ -160,6 +163,7 @@ public sealed class Stomp : Behaviour, IAttackWarning, IBossMove, IAreaAttack
                 bool passed = from <= 0f ? d <= _wave : d > from && d <= _wave;
                 if (!passed || MathF.Abs(feet.Y - _centre.Y) >= ClearHeight) continue;
                 _struck = true;
+                Struck++;
                 body.GameObject.SendMessage(CombatMessages.Damage, new Strike(Damage, _centre, StrikeKind.Blast));
             }
             _found.Clear();

@@ -31,7 +31,7 @@ public sealed class BossFightTests : GameTest
         }
         """;
 
-    private sealed record Run(bool Won, float HeroHealth, int Phases, int Stomps, int Drops, string Where);
+    private sealed record Run(bool Won, int Phases, int Stomps, int Struck, int Drops, string Where);
 
     public override void Dispose()
     {
@@ -47,6 +47,9 @@ public sealed class BossFightTests : GameTest
         var run = Play(level);
         Assert.True(run.Won, run.Where);
         Assert.Equal(2, run.Phases);
+        // Fists alone fight it from beside its feet: it stomped, and the hero jumped every wave.
+        if (level == 4) Assert.True(run.Stomps > 0, run.Where);
+        Assert.True(run.Struck == 0, "a stomp's wave struck the hero: " + run.Where);
     }
 
     [Theory]
@@ -57,6 +60,8 @@ public sealed class BossFightTests : GameTest
         var run = Play(level);
         Assert.True(run.Won, run.Where);
         Assert.Equal(2, run.Phases);
+        // Fists alone take long enough for its drones to come down, and the hero came through them.
+        if (level == 5) Assert.True(run.Drops > 0, run.Where);
     }
 
     private Run Play(int level)
@@ -81,13 +86,13 @@ public sealed class BossFightTests : GameTest
         }
         var hero = controller?.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
         float health = HealthManager.Instance?.currentHealth ?? 0f;
-        int stomps = boss?.GetComponent<Stomp>()?.Slams ?? 0;
+        int stomps = boss?.GetComponent<Stomp>()?.Slams ?? 0, struck = boss?.GetComponent<Stomp>()?.Struck ?? 0;
         int drops = boss?.GetComponent<DroneDrop>()?.Dropped ?? 0;
         session.Finish();
         bool won = controller is { OutcomeDecided: true } && GameManager.Instance.GameStatus is null;
         string where = $"mission {level}: {(controller?.OutcomeDecided == true ? GameManager.Instance.GameStatus ?? "won" : "undecided")} at {Time.UnscaledElapsed:0} s, " +
-            $"boss health {boss?.Health:0.00} phase {boss?.Phase}, hero health {health:0} at {hero?.Transform.Position}, stomps {stomps}, drops {drops}";
+            $"boss health {boss?.Health:0.00} phase {boss?.Phase}, hero health {health:0} at {hero?.Transform.Position}, stomps {stomps} (struck {struck}), drops {drops}";
         Assert.DoesNotContain("error:", File.ReadAllText(Path.Combine(DataDir, "game.log")));
-        return new Run(won, health, boss?.PhaseChanges ?? 0, stomps, drops, where);
+        return new Run(won, boss?.PhaseChanges ?? 0, stomps, struck, drops, where);
     }
 }
