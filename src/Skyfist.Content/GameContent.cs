@@ -88,6 +88,7 @@ public static class GameContent
         CombatSounds.Prepare();
         HitSounds.Prepare();
         EnemySounds.Prepare();
+        BossSounds.Prepare();
     }
 
     /// <summary>The missions and heroes the save's values must stay within; what cannot be read bounds nothing.</summary>

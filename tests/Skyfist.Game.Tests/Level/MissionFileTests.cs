@@ -16,7 +16,7 @@ public sealed class MissionFileTests : LevelTest
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\", \"Rescue\", \"Defend\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\", \"Rescue\", \"Defend\", \"Boss\"")]
     [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
     [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
     [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
@@ -57,6 +57,10 @@ public sealed class MissionFileTests : LevelTest
     [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"robot\", \"variant\": \"kamikaze\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[0].enemies[0].variant: must be one of \"Bullet\", \"Melee\", \"Laser\"")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 20, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] }, { \"delay\": 15, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[1].delay: the wave would come 35 s in, when the 30 s hold is over")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"drain\": -1, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].drain: must be from 0.1 to 100000, not -1")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"position\": [0, 0, 9] } ]", "missions.json: levels[0].objectives[0].boss: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"dragon\", \"position\": [0, 0, 9] } ]", "missions.json: levels[0].objectives[0].boss: must be one of \"Walker\", \"Gunship\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"walker\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"gunship\", \"position\": [0, 0, 9], \"yaw\": 400 } ]", "missions.json: levels[0].objectives[0].yaw: must be from -360 to 360, not 400")]
     [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
     {

@@ -162,7 +162,7 @@ public static class GameplayScene
         var last = Loop(controller.Transform, "BG Music Finale", MissionSounds.Finale, 0.3f);
         // One loop plays: the finale's for the last mission, the driving one where enemies fight
         // back, the clock runs or a drone gets away, the easy one for training.
-        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Kind == ObjectiveKind.Chase ||
+        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Kind is ObjectiveKind.Chase or ObjectiveKind.Boss ||
             o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy) || o.Waves.Exists(w => w.Enemies.Exists(e => e.Kind != EnemyKind.Dummy))));
         var playing = finale && mission is not null ? last : fight ? action : cruise;
         foreach (var loop in new[] { cruise, action, last })
