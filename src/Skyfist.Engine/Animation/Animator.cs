@@ -206,9 +206,10 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>
-    /// Finds the bones anew at the next evaluation, after the figure below was swapped for another
-    /// with the same bone names; the state, its time and the parameters carry on. The bones let go
-    /// of are put back in the pose they had when they were found, so a figure set aside is at rest.
+    /// Finds the bones anew, after the figure below was swapped for another with the same bone
+    /// names, and poses them at once as the animator stands, so the new figure is never seen
+    /// unposed; the state, its time and the parameters carry on, and no time passes. The bones let
+    /// go of are put back in the pose they had when they were found, so a figure set aside is at rest.
     /// </summary>
     public void Rebind()
     {
@@ -219,6 +220,9 @@ public sealed class Animator : Behaviour
             bone.LocalPosition = _restPosition[b];
         }
         _bonesBound = false;
+        if (_current < 0 || _controller is null || _boundVersion != _controller.Version) return;
+        BindBones();
+        Pose();
     }
 
     /// <summary>The state a running transition leads to; empty when none runs.</summary>

@@ -422,7 +422,6 @@ public sealed class AnimatorTests : EngineTest
         first.Parent!.SetParent(aside.Transform, false);
         second.Transform.SetParent(_hero.Transform, false);
         _animator.Rebind();
-        Frames(1);
 
         Assert.Equal("Walk", _animator.CurrentStateName);
         Assert.True(Quat.Angle(first.LocalRotation, rest) < 0.1f, "the figure set aside kept its pose");

@@ -23,10 +23,11 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.True(shop.Players[1].Locked);
         Assert.False(Offered("Play"));
         Assert.Equal(0.85f, shop.Selection_UI.Speed_Bar!.FillAmount, 3);
-        // The one display model wears the shown hero's skin over its own trims.
-        var skins = shop.Players[0].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
+        // The rooftop shows the hero's own figure, in its skin over its own trims.
+        OnTheRooftop(shop, 1);
+        var skins = shop.Players[1].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
         Assert.NotEmpty(skins);
-        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+        Assert.All(skins, r => Assert.Equal(shop.Players[1].SkinMat!.Color, r.Materials[0].Color));
         Assert.Contains(skins, r => r.Materials.Length > 1 && r.Materials[1] is not null);
 
         Click("Unlock");
@@ -158,25 +159,42 @@ public sealed class ShopAndMissionTests : MenuTest
         });
         Click("Play");
         var shop = Find<Vesk_PlayerSelection>();
-        var model = shop.Players[0].PlayerObject!;
-        var skins = model.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
         Assert.Equal(1, shop.current);
-        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+        OnTheRooftop(shop, 1);
 
         Click("Next Hero");
         Click("Next Hero");
         Assert.True(shop.Players[3].Locked);
-        Assert.All(skins, r => Assert.Same(shop.Players[3].SkinMat, r.Materials[0]));
+        OnTheRooftop(shop, 3);
         Click("Back");
         Frames(10);
-        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
-        // The trims of the further slots stay as they were.
-        Assert.Contains(skins, r => r.Materials.Length > 1 && r.Materials[1] is not null);
+        OnTheRooftop(shop, 1);
 
         // Back in the shop, it shows the hero it was left on, as ever.
         Click("Play");
         Assert.Equal(3, shop.current);
-        Assert.All(skins, r => Assert.Same(shop.Players[3].SkinMat, r.Materials[0]));
+        OnTheRooftop(shop, 3);
+    }
+
+    /// <summary>
+    /// Hero <paramref name="index"/>'s own figure stands in the menu hero, posed by its animators,
+    /// and no other figure is to be seen.
+    /// </summary>
+    private static void OnTheRooftop(Vesk_PlayerSelection shop, int index)
+    {
+        Frames(1);
+        var wardrobe = Find<HeroWardrobe>();
+        for (int i = 0; i < shop.Players.Length; i++)
+        {
+            var figure = shop.Players[i].PlayerObject!;
+            Assert.Same(wardrobe.Figures[i], figure);
+            Assert.Equal(i == index, figure.ActiveInHierarchy);
+            Assert.Equal(i == index, figure.Transform.IsChildOf(wardrobe.Transform));
+        }
+        Assert.Equal("Figure " + shop.Players[index].Name, wardrobe.Stand!.GetChild(0).GameObject.Name);
+        // Its arms hang as the idle has them, not straight down as the model is built.
+        var arm = shop.Players[index].PlayerObject!.Transform.FindDeep("UpperArm.L")!;
+        Assert.True(Engine.Mathematics.Quat.Angle(arm.LocalRotation, System.Numerics.Quaternion.Identity) > 1f, "the figure is not posed");
     }
 
     [Fact]
