@@ -26,7 +26,7 @@ public static class HeroSkins
     /// <summary>The fortress: big and broad, violet and steel, a closed helm, armoured wings, a gatling.</summary>
     public static readonly HeroSkin Kade = new("Kade",
         Suit: new Color(0.36f, 0.22f, 0.62f), Accent: new Color(0.72f, 0.74f, 0.8f), Skin: new Color(0.82f, 0.64f, 0.5f),
-        Visor: new Color(0.6f, 1f, 0.35f), Wing: new Color(0.26f, 0.24f, 0.32f), WingTip: new Color(0.6f, 1f, 0.35f),
+        Visor: new Color(0.6f, 1f, 0.35f), Wing: new Color(0.62f, 0.64f, 0.7f), WingTip: new Color(0.6f, 1f, 0.35f),
         Gun: new Color(0.24f, 0.24f, 0.28f), Mark: new Color(0.6f, 1f, 0.35f), Pattern: CannonPattern.Dots,
         Build: new HeroBuild(Scale: 1.06f, Shoulders: 1.22f, Bulk: 1.3f, Pauldrons: true, HelmetShape.Bucket, WingShape.Plates, CannonShape.Gatling));
 

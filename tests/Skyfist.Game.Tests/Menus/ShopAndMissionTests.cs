@@ -10,7 +10,7 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>The hero shop and the mission screen of the menu scene, played by clicks.</summary>
 public sealed class ShopAndMissionTests : MenuTest
 {
-    private const int NyraPrice = 1200;
+    private const int NyraPrice = 2500;
 
     [Fact]
     public void Buying_with_exactly_the_price_leaves_no_coins_saves_and_the_bought_hero_flies_the_mission()
@@ -32,7 +32,7 @@ public sealed class ShopAndMissionTests : MenuTest
 
         Click("Unlock");
         Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
-        Assert.Equal("1,200", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.Equal("2,500", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
         Assert.False(shop.Selection_UI.PurchaseButtonWithCoins.LooksUnavailable);
         Assert.False(shop.Selection_UI.BuyButton!.LooksUnavailable);
         Assert.True(shop.Selection_UI.PurchaseHint!.ActiveInHierarchy);
@@ -94,8 +94,8 @@ public sealed class ShopAndMissionTests : MenuTest
 
     [Theory]
     [InlineData(NyraPrice - 1, "You are 1 coin short.")]
-    [InlineData(700, "You are 500 coins short.")]
-    [InlineData(0, "You are 1,200 coins short.")]
+    [InlineData(700, "You are 1,800 coins short.")]
+    [InlineData(0, "You are 2,500 coins short.")]
     public void Too_few_coins_shows_on_the_buy_buttons_and_a_press_says_how_many_are_missing_and_costs_nothing(int coins, string said)
     {
         StartInMenu(save => save.Coins = coins);
@@ -140,13 +140,13 @@ public sealed class ShopAndMissionTests : MenuTest
         var balance = shop.GetComponentInChildren<CoinCounter>()!.Label!;
         var caption = Find<SelectedHeroLabel>();
         Assert.Equal("25,000", balance.Content);
-        Assert.Equal("2,500", caption.PriceText!.Content);
+        Assert.Equal("5,000", caption.PriceText!.Content);
         Assert.Equal(caption.PriceColor, caption.PriceText.Color);
         Click("Unlock");
-        Assert.Equal("2,500", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.Equal("5,000", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
         Click("Buy With Coins");
         Frames(1);
-        Assert.Equal("22,500", balance.Content);
+        Assert.Equal("20,000", balance.Content);
     }
 
     [Fact]
