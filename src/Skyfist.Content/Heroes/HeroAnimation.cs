@@ -6,7 +6,7 @@ namespace Skyfist.Content.Heroes;
 
 /// <summary>
 /// The hero's animation data: the body's controller (locomotion carried by root motion at about
-/// 1.5, 4 and 8 units a second, jump, fall, landing, take-off, hover, flight, sprint flight and aim) and the
+/// 1.5, 4 and 8 units a second, times the hero's "Pace"; jump, fall, landing, take-off, hover, flight, sprint flight and aim) and the
 /// wings' controller; the fighting states come from <see cref="HeroCombatAnimation"/>.
 /// </summary>
 public static class HeroAnimation

@@ -11,7 +11,8 @@ namespace Skyfist.Content.Heroes;
 /// The playable hero: a root holding the hero's body ("Hero", tagged "PlayerMain", on the Player
 /// layer, its aim point as first child), its orbit camera ("Hero Camera") and its fighting kit
 /// with the fight HUD (<see cref="HeroCombat"/>). Every hero of the
-/// roster is this prefab in another skin; the on-screen controls are built next to it by
+/// roster is this prefab in its own look (build and colours), moving as its ratings say
+/// (<see cref="HeroHandling"/>); the on-screen controls are built next to it by
 /// <see cref="HeroControls"/>.
 /// </summary>
 public static class HeroPrefab

@@ -82,6 +82,22 @@ public sealed class HeroModelTests : HeroTest
         Assert.DoesNotContain(log.Warnings, w => w.Message.Contains("was not found", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_lineup_stands_the_roster_side_by_side_in_its_order_from_the_cameras_left()
+    {
+        using var log = Log.Capture();
+        Skyfist.Content.Scenes.Labs.HeroLineup.Register();
+        SceneManager.LoadSceneNow(Skyfist.Content.Scenes.Labs.HeroLineup.Name);
+        Frames(30);
+        var camera = Camera.Main!.Transform;
+        var roster = Skyfist.Content.Scenes.Data.MenuData.Heroes();
+        var across = roster.Select(h => Vector3.Dot(GameObject.Find("Lineup " + h.Name)!.Transform.Position - camera.Position, Engine.Mathematics.Vec3.RightOf(camera.Forward))).ToList();
+        Assert.Equal(across.Order(), across);
+        Assert.True(across.Zip(across.Skip(1), (a, b) => b - a).Min() > 2f, string.Join(", ", across));
+        Assert.Empty(log.Warnings);
+        Assert.Empty(log.Errors);
+    }
+
     /// <summary>Each object's name with its parent's, in tree order.</summary>
     private static List<string> Tree(Transform root)
     {
