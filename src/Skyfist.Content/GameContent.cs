@@ -58,6 +58,7 @@ public static class GameContent
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
+        HeroLineup.Register();
         CombatLab.Register();
         EnemyLab.Register();
         RegisterMenuResources();
