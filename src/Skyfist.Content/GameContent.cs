@@ -58,6 +58,7 @@ public static class GameContent
         EngineDemoScene.Register();
         GameplayScene.Register();
         HeroLab.Register();
+        HeroLineup.Register();
         CombatLab.Register();
         EnemyLab.Register();
         RegisterMenuResources();
@@ -88,6 +89,7 @@ public static class GameContent
         CombatSounds.Prepare();
         HitSounds.Prepare();
         EnemySounds.Prepare();
+        BossSounds.Prepare();
     }
 
     /// <summary>The missions and heroes the save's values must stay within; what cannot be read bounds nothing.</summary>

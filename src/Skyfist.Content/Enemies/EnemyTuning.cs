@@ -6,7 +6,7 @@ namespace Skyfist.Content.Enemies;
 
 /// <summary>
 /// Every enemy's tuning from the enemy file ("enemies.json" beside the mission file): each variant
-/// of robot, drone and turret, and the bolts they fire. Every field is checked; a fault is one error
+/// of robot, drone and turret, each boss, and the bolts they fire. Every field is checked; a fault is one error
 /// naming the file and the field, and then nothing of the file is used: every enemy keeps its
 /// components' starting values.
 /// </summary>
@@ -50,6 +50,7 @@ public sealed class EnemyTuning
     private readonly EnemyStats[] _robots = Unset<GroundRobotVariant>();
     private readonly EnemyStats[] _drones = Unset<DroneVariant>();
     private readonly EnemyStats[] _turrets = Unset<TurretVariant>();
+    private readonly BossStats[] _bosses = [new BossStats(), new BossStats()];
 
     public EnemyStats RobotBolt { get; private set; } = new();
     public EnemyStats DroneBolt { get; private set; } = new();
@@ -58,6 +59,7 @@ public sealed class EnemyTuning
     public EnemyStats Robot(GroundRobotVariant variant) => _robots[(int)variant];
     public EnemyStats Drone(DroneVariant variant) => _drones[(int)variant];
     public EnemyStats Turret(TurretVariant variant) => _turrets[(int)variant];
+    public BossStats Boss(BossKind kind) => _bosses[(int)kind];
 
     /// <summary>No tuning: every enemy as its components start.</summary>
     public static EnemyTuning Empty => new();
@@ -74,6 +76,9 @@ public sealed class EnemyTuning
         Variants<GroundRobotVariant>(root.Object("robots"), tuning._robots);
         Variants<DroneVariant>(root.Object("drones"), tuning._drones);
         Variants<TurretVariant>(root.Object("turrets"), tuning._turrets);
+        var bosses = root.Object("bosses");
+        foreach (var kind in Enum.GetValues<BossKind>())
+            tuning._bosses[(int)kind] = BossStats.Read(bosses.Object(kind.ToString().ToLowerInvariant()), kind);
         var bolts = root.Object("bolts");
         tuning.RobotBolt = EnemyStats.Read(bolts.Object("robot"));
         tuning.DroneBolt = EnemyStats.Read(bolts.Object("drone"));

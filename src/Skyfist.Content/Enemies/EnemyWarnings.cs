@@ -3,6 +3,7 @@ using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
+using Skyfist.Game.Enemies;
 
 namespace Skyfist.Content.Enemies;
 
@@ -13,7 +14,7 @@ namespace Skyfist.Content.Enemies;
 internal static class EnemyWarnings
 {
     /// <summary>A warning glow of <paramref name="size"/> across, in <paramref name="color"/>, at <paramref name="at"/>.</summary>
-    public static WarningGlow Glow(Transform at, Color color, float size)
+    public static WarningGlow Glow(Transform at, Color color, float size, IAttackWarning? source = null)
     {
         var go = new GameObject("Warning Glow", at);
         go.Transform.LocalScale = Vector3.Zero;
@@ -23,6 +24,7 @@ internal static class EnemyWarnings
         renderer.CastShadows = false;
         var glow = go.AddComponent<WarningGlow>();
         glow.Size = size;
+        glow.Source = source;
         return glow;
     }
 

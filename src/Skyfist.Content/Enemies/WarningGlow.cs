@@ -13,8 +13,9 @@ public sealed class WarningGlow : Behaviour
 {
     /// <summary>Its diameter when the shot is due.</summary>
     public float Size = 0.4f;
+    /// <summary>The attack it announces; the brain of its enemy when unset.</summary>
+    public IAttackWarning? Source;
 
-    private AIBehaviour? _brain;
     private MeshRenderer? _renderer;
 
     /// <summary>True while the glow is on show.</summary>
@@ -22,7 +23,7 @@ public sealed class WarningGlow : Behaviour
 
     protected override void Awake()
     {
-        _brain = GetComponentInParent<AIBehaviour>();
+        Source ??= GetComponentInParent<AIBehaviour>();
         _renderer = GetComponent<MeshRenderer>();
         if (_renderer is not null) _renderer.Enabled = false;
     }
@@ -30,7 +31,7 @@ public sealed class WarningGlow : Behaviour
     protected override void LateUpdate()
     {
         if (_renderer is null) return;
-        float warning = _brain?.Warning ?? -1f;
+        float warning = Source?.Warning ?? -1f;
         if (warning < 0f)
         {
             // Shrunk away as well, so the enemy's hidden glow takes no room in its outline.

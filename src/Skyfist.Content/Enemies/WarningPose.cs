@@ -9,21 +9,22 @@ public sealed class WarningPose : Behaviour
 {
     public string State = EnemyAnimation.WindupState;
     public float Blend = 0.08f;
+    /// <summary>The attack it winds up for; its enemy's brain when unset.</summary>
+    public IAttackWarning? Source;
 
-    private AIBehaviour? _brain;
     private Animator? _animator;
     private bool _on;
 
     protected override void Awake()
     {
-        _brain = GetComponent<AIBehaviour>();
+        Source ??= GetComponent<AIBehaviour>();
         _animator = GetComponent<Animator>();
     }
 
     // In Update, after the brain's (it is added after it), so the animator takes the pose this frame.
     protected override void Update()
     {
-        bool on = (_brain?.Warning ?? -1f) >= 0f;
+        bool on = (Source?.Warning ?? -1f) >= 0f;
         if (on == _on) return;
         _on = on;
         if (on) _animator?.CrossFade(State, Blend);

@@ -6,7 +6,7 @@ namespace Skyfist.Content.Heroes;
 
 /// <summary>
 /// The hero's animation data: the body's controller (locomotion carried by root motion at about
-/// 1.5, 4 and 8 units a second, jump, fall, landing, take-off, hover, flight, sprint flight and aim) and the
+/// 1.5, 4 and 8 units a second, times the hero's "Pace"; jump, fall, landing, take-off, hover, flight, sprint flight and aim) and the
 /// wings' controller; the fighting states come from <see cref="HeroCombatAnimation"/>.
 /// </summary>
 public static class HeroAnimation
@@ -24,7 +24,7 @@ public static class HeroAnimation
     private static AnimatorController BuildBody()
     {
         var c = new AnimatorController("Hero");
-        c.AddFloat("Speed").AddFloat("H").AddFloat("V").AddFloat("FlyMove").AddFloat("SpecialAttack")
+        c.AddFloat("Speed").AddFloat("Pace", 1f).AddFloat("H").AddFloat("V").AddFloat("FlyMove").AddFloat("SpecialAttack")
          .AddBool("Grounded", true).AddBool("Jump").AddBool("Fly").AddBool("FlySprint").AddBool("Aim")
          .AddTrigger("MeleeAttack").AddTrigger("DashAttackStart").AddTrigger("DashAttackEnd")
          .AddTrigger("AimHand").AddTrigger("ShootHand").AddTrigger("PullingStart").AddTrigger("PullingEnd");
@@ -38,6 +38,9 @@ public static class HeroAnimation
             .Add(0f, Jump("Jump Stand", 0f, 0.6f))
             .Add(1f, Jump("Jump Run", RunSpeed, 1f))
             .Add(2f, Jump("Jump Sprint", SprintSpeed, 1f)));
+        // A faster hero takes quicker strides, and its jumps carry on at its own speed.
+        locomotion.SpeedParameter = "Pace";
+        jump.SpeedParameter = "Pace";
         var fall = c.AddState("Fall", Fall());
         // Played by the touchdown itself (Touchdown), over whichever air state the body was in.
         var land = c.AddState("Land", Land());

@@ -11,7 +11,8 @@ namespace Skyfist.Content.Heroes;
 /// The playable hero: a root holding the hero's body ("Hero", tagged "PlayerMain", on the Player
 /// layer, its aim point as first child), its orbit camera ("Hero Camera") and its fighting kit
 /// with the fight HUD (<see cref="HeroCombat"/>). Every hero of the
-/// roster is this prefab in another skin; the on-screen controls are built next to it by
+/// roster is this prefab in its own look (build and colours), moving as its ratings say
+/// (<see cref="HeroHandling"/>); the on-screen controls are built next to it by
 /// <see cref="HeroControls"/>.
 /// </summary>
 public static class HeroPrefab
@@ -31,20 +32,23 @@ public static class HeroPrefab
     /// <summary>The cannon's zoom: a moderate narrowing of the 60 degree view, which brings the target closer without filling the view with it.</summary>
     public const float CannonZoomFOV = 50f;
 
-    private static readonly Dictionary<string, Prefab> Prefabs = [];
+    private static readonly Dictionary<(string, HeroHandling), Prefab> Prefabs = [];
 
-    /// <summary>The prefab of one hero look; the same skin always gives the same prefab.</summary>
-    public static Prefab For(HeroSkin skin)
+    /// <summary>The prefab of one hero look, moving as tuned.</summary>
+    public static Prefab For(HeroSkin skin) => For(skin, HeroHandling.Baseline);
+
+    /// <summary>The prefab of one hero look moving as <paramref name="handling"/> says; the same two always give the same prefab.</summary>
+    public static Prefab For(HeroSkin skin, HeroHandling handling)
     {
         lock (Prefabs)
         {
-            if (!Prefabs.TryGetValue(skin.Name, out var prefab))
-                Prefabs[skin.Name] = prefab = new Prefab("Player " + skin.Name, root => Build(root, skin));
+            if (!Prefabs.TryGetValue((skin.Name, handling), out var prefab))
+                Prefabs[(skin.Name, handling)] = prefab = new Prefab("Player " + skin.Name, root => Build(root, skin, handling));
             return prefab;
         }
     }
 
-    private static void Build(GameObject root, HeroSkin skin)
+    private static void Build(GameObject root, HeroSkin skin, HeroHandling handling)
     {
         int playerLayer = LayerMask.NameToLayer("Player");
 
@@ -125,6 +129,7 @@ public static class HeroPrefab
 
         var drag = hero.AddComponent<FlightDrag>();
         drag.Flight = flight;
+        handling.ApplyTo(manager, hero.GetComponent<MoveBehaviour>()!, flight);
         hero.AddComponent<FlightPose>();
         hero.AddComponent<Touchdown>().Dust = HeroDust.Build(root.Transform);
         hero.AddComponent<PoseInterpolation>().Visual = rig.Model;

@@ -2,7 +2,7 @@ using Skyfist.Engine.Mathematics;
 
 namespace Skyfist.Content.Heroes;
 
-/// <summary>The look of one hero: the colours its shared model is dressed in, and its cannon's markings.</summary>
+/// <summary>The look of one hero: its build, the colours its model is dressed in, and its cannon's markings.</summary>
 public sealed record HeroSkin(
     string Name,
     Color Suit,
@@ -13,4 +13,5 @@ public sealed record HeroSkin(
     Color WingTip,
     Color Gun,
     Color Mark,
-    CannonPattern Pattern);
+    CannonPattern Pattern,
+    HeroBuild Build);

@@ -205,6 +205,26 @@ public sealed class Animator : Behaviour
         return _current < 0 ? default : InfoOf(_current, _currentNorm);
     }
 
+    /// <summary>
+    /// Finds the bones anew, after the figure below was swapped for another with the same bone
+    /// names, and poses them at once as the animator stands, so the new figure is never seen
+    /// unposed; the state, its time and the parameters carry on, and no time passes. The bones let
+    /// go of are put back in the pose they had when they were found, so a figure set aside is at rest.
+    /// </summary>
+    public void Rebind()
+    {
+        for (int b = 0; b < _bones.Length; b++)
+        {
+            if (_bones[b] is not { } bone) continue;
+            bone.LocalRotation = _restRotation[b];
+            bone.LocalPosition = _restPosition[b];
+        }
+        _bonesBound = false;
+        if (_current < 0 || _controller is null || _boundVersion != _controller.Version) return;
+        BindBones();
+        Pose();
+    }
+
     /// <summary>The state a running transition leads to; empty when none runs.</summary>
     public AnimatorStateInfo GetNextStateInfo() => _next < 0 || _controller is null ? default : InfoOf(_next, _nextNorm);
 
@@ -491,12 +511,15 @@ public sealed class Animator : Behaviour
     private AnimatorStateInfo InfoOf(int state, float normalized)
     {
         float length = StateLength(state);
-        float speed = _controller!.States[state].Speed;
+        float speed = StateSpeed(_controller!.States[state]);
         return new AnimatorStateInfo(_controller.States[state], normalized, speed > 0f ? length / speed : length);
     }
 
     /// <summary>Normalised time advances by rate / length per second.</summary>
-    private float StateRate(int state) => MathF.Max(0f, _controller!.States[state].Speed);
+    private float StateRate(int state) => MathF.Max(0f, StateSpeed(_controller!.States[state]));
+
+    /// <summary>The state's own speed times its speed parameter's value, if it has one.</summary>
+    private float StateSpeed(AnimatorState s) => s.SpeedParameterIndex < 0 ? s.Speed : s.Speed * _values[s.SpeedParameterIndex];
 
     /// <summary>Seconds of one pass of the state's motion (weighted for a blend); 1 for an empty state.</summary>
     private float StateLength(int state)
@@ -593,7 +616,7 @@ public sealed class Animator : Behaviour
         BlendPair(s, out int a, out int b, out float f);
         var velocity = SampleClip(s.ClipSlots[a], normalized, weight * (1f - f));
         if (b != a) velocity += SampleClip(s.ClipSlots[b], normalized, weight * f);
-        return velocity * MathF.Max(0f, s.Speed);
+        return velocity * MathF.Max(0f, StateSpeed(s));
     }
 
     private Vector3 SampleClip(int slot, float normalized, float weight)
@@ -662,15 +685,19 @@ public sealed class Animator : Behaviour
         _bonesBound = true;
         var names = _controller!.BoneNames;
         int n = names.Length;
-        _bones = new Transform?[n];
-        _restRotation = new Quaternion[n];
-        _restPosition = new Vector3[n];
-        _sumRotation = new Quaternion[n];
-        _sumPosition = new Vector3[n];
-        _weightRotation = new float[n];
-        _weightPosition = new float[n];
-        _snapshotRotation = new Quaternion[n];
-        _snapshotPosition = new Vector3[n];
+        // A rebind keeps the arrays, and with them the pose a cross-fade may be fading out of.
+        if (_bones.Length != n)
+        {
+            _bones = new Transform?[n];
+            _restRotation = new Quaternion[n];
+            _restPosition = new Vector3[n];
+            _sumRotation = new Quaternion[n];
+            _sumPosition = new Vector3[n];
+            _weightRotation = new float[n];
+            _weightPosition = new float[n];
+            _snapshotRotation = new Quaternion[n];
+            _snapshotPosition = new Vector3[n];
+        }
         for (int b = 0; b < n; b++)
         {
             var bone = Transform.FindDeep(names[b]);

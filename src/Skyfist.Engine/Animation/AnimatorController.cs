@@ -114,7 +114,11 @@ public sealed class AnimatorController
             foreach (var transition in state.Transitions) Resolve(transition, state.Name);
 
         var clips = new List<AnimationClip>();
-        foreach (var state in _states) ResolveMotion(state, clips);
+        foreach (var state in _states)
+        {
+            ResolveMotion(state, clips);
+            ResolveSpeedParameter(state);
+        }
         Clips = clips.ToArray();
 
         var bones = new List<string>();
@@ -183,6 +187,16 @@ public sealed class AnimatorController
                 condition.ParameterIndex = -1;
             }
         }
+    }
+
+    private void ResolveSpeedParameter(AnimatorState state)
+    {
+        state.SpeedParameterIndex = -1;
+        if (state.SpeedParameter is not { } name) return;
+        if (ParameterByHash.TryGetValue(Animator.StringToHash(name), out int p) && _parameters[p].Type == AnimatorControllerParameterType.Float)
+            state.SpeedParameterIndex = p;
+        else
+            Log.Error($"Animator controller '{Name}': state '{state.Name}' takes its speed from '{name}', which is no float parameter.");
     }
 
     private void ResolveMotion(AnimatorState state, List<AnimationClip> clips)

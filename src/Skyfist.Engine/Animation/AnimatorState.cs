@@ -12,6 +12,7 @@ public sealed class AnimatorState
     internal int[] ClipSlots = [];
     internal float[] Thresholds = [];
     internal int BlendParameter = -1;
+    internal int SpeedParameterIndex = -1;
 
     internal AnimatorState(AnimatorController owner, string name, Motion? motion)
     {
@@ -32,6 +33,18 @@ public sealed class AnimatorState
 
     /// <summary>Playback rate of this state; 2 plays it twice as fast.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// A float parameter the state's rate is multiplied by, or null for none: one controller then
+    /// plays a state faster on one figure than on another, its root motion along with its poses.
+    /// </summary>
+    public string? SpeedParameter
+    {
+        get => _speedParameter;
+        set { _speedParameter = value; _owner.MarkChanged(); }
+    }
+
+    private string? _speedParameter;
 
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
     public IReadOnlyList<StateMachineBehaviour> Behaviours => _behaviours;

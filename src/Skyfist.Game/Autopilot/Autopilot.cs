@@ -6,8 +6,9 @@ namespace Skyfist.Game.Autopilot;
 /// <summary>
 /// Plays the game by itself through the touch-controls kit, as a thumb on the screen would: it
 /// looks at the mission (the objective's marker, the enemies, the water, the buttons shown), heads
-/// for the marker on foot or in flight, fights what stands in the way, fetches civilians and carries
-/// them to safety, waits at a defended point for what comes at it, and clicks through the
+/// for the marker on foot or in flight, fights what stands in the way, jumps what sweeps the
+/// ground at it, fetches civilians and carries them to safety, waits at a defended point for what
+/// comes at it, and clicks through the
 /// briefing, the outcome and the menus. It never touches the game's state; everything it does is
 /// an axis or a button of the kit, or a click on the screen.
 /// </summary>
@@ -58,6 +59,7 @@ public sealed class Autopilot : IInputSource
             _coach.Follow(_view.Message, _controls, Time.UnscaledElapsed);
             return;
         }
+        if (Evader.Evade(_view, _controls)) return;
         // With a civilian in its hands it fights nothing: it makes for the safe point.
         var target = _view.Carrying ? null : _fighter.Pick(_view);
         if (target is not null)

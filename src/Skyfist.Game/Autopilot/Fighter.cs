@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
+using Skyfist.Game.Enemies;
 
 namespace Skyfist.Game.Autopilot;
 
@@ -20,6 +21,8 @@ public sealed class Fighter
     private const float PunchReach = 1.6f;
     /// <summary>Up to this far over its floor an enemy is in a punch's reach: a drone hovering low is.</summary>
     private const float PunchHeight = 3f;
+    /// <summary>An enemy about announcing an attack this near is dealt with before the objective.</summary>
+    private const float ThreatRange = 6f;
 
     private readonly Dictionary<Transform, float> _leftAlone = [];
     private Transform? _target;
@@ -39,6 +42,18 @@ public sealed class Fighter
         float bestDistance = float.MaxValue;
         for (int i = 0; i < view.Targets.Count; i++)
             Consider(view.Targets[i], p, now, ref best, ref bestDistance);
+        // A drone diving at the hero, a brawler winding up beside it, comes first.
+        for (int i = 0; i < view.Enemies.Count; i++)
+        {
+            var enemy = view.Enemies[i];
+            if (enemy.Warning < 0f || view.Targets.Contains(enemy.Transform)) continue;
+            float d = Vector3.Distance(enemy.Transform.Position, p);
+            if (d < ThreatRange && d < bestDistance * 0.5f && InSight(p, AimPoint(enemy.Transform)))
+            {
+                best = enemy.Transform;
+                bestDistance = d;
+            }
+        }
         if (best is null)
         {
             for (int i = 0; i < view.Enemies.Count; i++)
@@ -57,7 +72,8 @@ public sealed class Fighter
             _target = best;
             _targetSince = now;
         }
-        else if (best is not null && now - _targetSince > Patience)
+        // A boss is waited out, not left: nothing else ends its fight.
+        else if (best is not null && now - _targetSince > Patience && best.GameObject.GetComponent<BossPhases>() is null)
         {
             _leftAlone[best] = now + Patience;
             _target = null;
@@ -78,10 +94,12 @@ public sealed class Fighter
         float now = Time.UnscaledElapsed;
         bool sight = InSight(p, aim);
         bool grounded = hero.IsGrounded() && !view.Flying;
+        // Something is about to sweep the ground: hands free, so the hero can jump it.
+        bool handsFree = Evader.Threatened(view);
 
         if (view.Cannon is { aim: true })
         {
-            if (!MissionView.IsAlive(target) || distance > 40f || !sight) ToggleCannon(controls);
+            if (!MissionView.IsAlive(target) || distance > 40f || !sight || handsFree) ToggleCannon(controls);
             else Shoot(view, controls, Lead(view, aim, distance / MathF.Max(1f, view.Cannon.ShootForce)), now);
             return;
         }
@@ -99,7 +117,7 @@ public sealed class Fighter
         }
 
         var fist = view.Fist;
-        if (grounded && ActionButtons.Shown(ActionButtons.Fist) && fist is { hasWeapon: true, dofillbar: false } && distance is > 3f and < 28f && sight)
+        if (!handsFree && grounded && ActionButtons.Shown(ActionButtons.Fist) && fist is { hasWeapon: true, dofillbar: false } && distance is > 3f and < 28f && sight)
         {
             _fistSince = now;
             controls.Hold(ActionButtons.Fist);
@@ -107,7 +125,7 @@ public sealed class Fighter
             return;
         }
 
-        if (ActionButtons.Shown(ActionButtons.Aim) && distance is > 3f and < 30f && sight)
+        if (!handsFree && ActionButtons.Shown(ActionButtons.Aim) && distance is > 3f and < 30f && sight)
         {
             ToggleCannon(controls);
             AimAt(view, controls, aim, 0.3f);
@@ -141,7 +159,7 @@ public sealed class Fighter
         if (view.Allows(ActionButtons.Punch))
         {
             navigator.Drive(view, controls, new Goal(aim with { Y = floor }, PunchReach, OnFoot: true, target));
-            if (grounded && across < PunchReach + 0.4f && aim.Y - p.Y < PunchHeight && now >= _nextTap && ActionButtons.Shown(ActionButtons.Punch))
+            if (!handsFree && grounded && across < PunchReach + 0.4f && aim.Y - p.Y < PunchHeight && now >= _nextTap && ActionButtons.Shown(ActionButtons.Punch))
             {
                 controls.Hold(ActionButtons.Punch);
                 _nextTap = now + 0.2f;

@@ -22,6 +22,7 @@ public sealed class MissionView
     private const float ThreatRange = 16f;
 
     private readonly List<AIBehaviour> _brains = [];
+    private readonly List<IAreaAttack> _areaAttacks = [];
     private readonly List<Transform> _groupTargets = [];
     private readonly List<Collider> _colliders = [];
     private GameObject? _level;
@@ -64,6 +65,8 @@ public sealed class MissionView
     /// <summary>Every enemy of the mission still alive.</summary>
     public List<AIBehaviour> Enemies { get; } = [];
     public List<WaterPatch> Water { get; } = [];
+    /// <summary>The attacks about that sweep the ground (a walker's stomp), announced or not.</summary>
+    public IReadOnlyList<IAreaAttack> AreaAttacks => _areaAttacks;
 
     public bool Playing => Hero is not null && Controller is not null && !Controller.OutcomeDecided && Objective != ObjectiveTask.None;
     public bool Flying => Flight is { fly: true };
@@ -98,7 +101,12 @@ public sealed class MissionView
         {
             _nextEnemyLook = Time.UnscaledElapsed + EnemyRefresh;
             _brains.Clear();
-            if (_level.Exists()) _level!.GetComponentsInChildren(_brains);
+            _areaAttacks.Clear();
+            if (_level.Exists())
+            {
+                _level!.GetComponentsInChildren(_brains);
+                _level.GetComponentsInChildren(_areaAttacks);
+            }
         }
         for (int i = 0; i < _seen.Length; i++) _seen[i] |= ActionButtons.Shown(ActionButtons.All[i]);
         Enemies.Clear();
@@ -184,6 +192,14 @@ public sealed class MissionView
         if (shown.GetComponent<PointDefence>() is { } defence)
         {
             LookAtDefence(defence);
+            return;
+        }
+        if (shown.GetComponent<BossFight>() is { } fight)
+        {
+            // A boss is a group of one, its fall the objective.
+            Objective = ObjectiveTask.Defeat;
+            if (fight.Boss is { } boss && IsAlive(boss.Transform)) Targets.Add(boss.Transform);
+            Marker = fight.Boss is { } b ? b.Transform.Position : shown.Transform.Position;
             return;
         }
         if (shown.GetComponent<LevelComplete>() is null)

@@ -21,7 +21,7 @@ namespace Skyfist.Game.Enemies;
 /// chases the hero or attacks by lasers, bullets, blows or a kamikaze dive. It takes the "Damage"
 /// and "Dead" messages, and its death reaches the kill counter of its group.
 /// </summary>
-public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMortal
+public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMortal, IAttackWarning
 {
     public enum Catogary
     {
@@ -64,6 +64,9 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
     private float _warning = -1f;
     private float _warned;
     private bool _striking;
+    private int _volleyLeft;
+    private float _volleyWait;
+    private float _holdLeft;
 
     public bool IsAlive => _health.isAlive;
 
@@ -72,6 +75,22 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
     /// shot is announced. The enemy's looks and sounds show it.
     /// </summary>
     public float Warning => _health.isAlive ? _warning : -1f;
+
+    /// <summary>True while the brain is held (<see cref="Hold"/>): it neither moves nor attacks.</summary>
+    public bool Held => _holdLeft > 0f;
+
+    /// <summary>True while a shot is announced or its volley is still firing: another attack should wait.</summary>
+    public bool Busy => _health.isAlive && (_warning >= 0f || _volleyLeft > 0);
+
+    /// <summary>
+    /// Holds the enemy still and its fire back for <paramref name="seconds"/> of game time (a stagger,
+    /// the wind-up of another of its attacks); a shot announced meanwhile is called off, and the next
+    /// one is announced afresh once the hold is over. A longer hold already running is kept.
+    /// </summary>
+    public void Hold(float seconds)
+    {
+        if (seconds > _holdLeft) _holdLeft = seconds;
+    }
 
     protected override void Awake()
     {
@@ -102,6 +121,13 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
     protected override void Update()
     {
         if (!_health.isAlive) return;
+        if (_holdLeft > 0f)
+        {
+            _holdLeft -= Time.DeltaTime;
+            if (_debug.Agent is { } agent) agent.IsStopped = true;
+            HoldFire();
+            return;
+        }
         var target = _targetLook.Target.Exists() ? _targetLook.Target : null;
         bool attack = _debug.Attack;
 
@@ -171,6 +197,7 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         _warning = -1f;
         _warned = 0f;
         _striking = false;
+        _volleyLeft = 0;
         SetLasersActive(false);
     }
 
@@ -205,6 +232,7 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         // A warning set last frame was on show through this frame's time.
         if (_warning >= 0f) _warned += Time.DeltaTime;
         _debug.currentTime += Time.DeltaTime;
+        Volley();
         if (_debug.currentTime >= _shoot.FireRate && _warned >= _shoot.WarningTime - WarningSlack)
         {
             _debug.currentTime = 0f;
@@ -229,6 +257,8 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
                 case Shoot.ShootBehaviour.Bullet:
                     _debug.Anim?.SetTrigger(AttackTrigger);
                     DoShoot();
+                    _volleyLeft = _shoot.Volley - 1;
+                    _volleyWait = _shoot.VolleyGap;
                     break;
                 case Shoot.ShootBehaviour.Melee:
                     _debug.Anim?.SetTrigger(AttackTrigger);
@@ -253,6 +283,22 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
             laserCount = 0f;
             SetLasersActive(false);
             isShootingLaser = false;
+        }
+    }
+
+    /// <summary>The rest of a barrage: its rounds follow the first at their gap, under the one warning it had.</summary>
+    private void Volley()
+    {
+        if (_volleyLeft <= 0) return;
+        _volleyWait -= Time.DeltaTime;
+        // A long frame may owe more than one round; each still leaves on its own.
+        while (_volleyLeft > 0 && _volleyWait <= 0f)
+        {
+            _volleyLeft--;
+            _volleyWait += _shoot.VolleyGap;
+            AttackSource?.Play();
+            _debug.Anim?.SetTrigger(AttackTrigger);
+            DoShoot();
         }
     }
 
@@ -360,6 +406,13 @@ public sealed class AIBehaviour : Behaviour, IDamageReceiver, IDeadReceiver, IMo
         _health.CurrentHealth -= Damage;
         _health.FG?.DOFillAmount(_health.CurrentHealth / _health.MaxHealth, HealthBarTweenTime);
         if (_health.CurrentHealth <= 0f) Dead();
+    }
+
+    /// <summary>The "Dead" message: a body too big to fall to one blow takes its <see cref="Health.KillBlow"/> instead.</summary>
+    void IDeadReceiver.Dead()
+    {
+        if (_health.KillBlow > 0f) Damage(_health.KillBlow);
+        else Dead();
     }
 
     public void Dead()

@@ -13,10 +13,13 @@ public sealed class DeadFallOnGround : Behaviour
 {
     public LayerMask Environment;
     public Prefab? Blast;
+    /// <summary>Only a dead body's fall ends here: a boss flying low that brushes the level flies on.</summary>
+    public bool WrecksOnly;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!Environment.Contains(other.GameObject.Layer)) return;
+        if (WrecksOnly && GetComponent<AIBehaviour>() is { IsAlive: true }) return;
         GetComponent<AIBehaviour>()?.Dead();
         if (Blast is not null) EnemyPools.EffectsPool?.Spawn(Blast, Transform.Position + Vector3.UnitY * 2f, Quaternion.Identity);
         GameObject.SetActive(false);

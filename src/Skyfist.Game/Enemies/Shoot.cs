@@ -36,6 +36,9 @@ public sealed class Shoot
     /// period, and a shot waits until it has been seen this long. 0 shoots unannounced.
     /// </summary>
     public float WarningTime;
+    /// <summary>Rounds of bullets each shot fires, <see cref="VolleyGap"/> apart: a barrage, announced once as a whole.</summary>
+    public int Volley = 1;
+    public float VolleyGap = 0.15f;
     public ShootType _shootType = ShootType.WeaponSystem;
     /// <summary>The laser beam template; it carries an <see cref="EGA_Laser"/>.</summary>
     public Prefab? Bullet;

@@ -23,6 +23,12 @@ public sealed class MoveBehaviour : GenericBehaviour
     public float jumpHeight = 1.5f;
     public float jumpIntertialForce = 10f;
 
+    /// <summary>
+    /// How fast this hero's legs carry it: the rate of its walk, run, sprint and jump, whose root
+    /// motion speeds up with the steps (the animation parameter "Pace").
+    /// </summary>
+    public float pace = 1f;
+
     private float speed;
     private float speedSeeker;
     private int jumpBool;
@@ -40,6 +46,8 @@ public sealed class MoveBehaviour : GenericBehaviour
     /// hero that is not rising has landed.
     /// </summary>
     private const float RestingLandingDelay = 0.3f;
+
+    private static readonly int PaceFloat = Animator.StringToHash("Pace");
 
     /// <summary>Speed at which the hero slides off something it cannot stand on.</summary>
     private const float SlideOffSpeed = 2f;
@@ -66,6 +74,7 @@ public sealed class MoveBehaviour : GenericBehaviour
         jumpBool = Animator.StringToHash("Jump");
         groundedBool = Animator.StringToHash("Grounded");
         behaviourManager.GetAnim.SetBool(groundedBool, true);
+        behaviourManager.GetAnim.SetFloat(PaceFloat, pace);
         behaviourManager.SubscribeBehaviour(this);
         behaviourManager.RegisterDefaultBehaviour(behaviourCode);
         speedSeeker = runSpeed;

@@ -21,6 +21,15 @@ public sealed class SeeThroughOccluders : Behaviour
     /// <summary>The opacity of what stands in the way.</summary>
     public float Opacity = 0.3f;
 
+    /// <summary>
+    /// How near the camera a body on the mask must come to be seen through as well, in the way of
+    /// the hero or not: a robot the camera sits in would otherwise fill the screen with its insides.
+    /// </summary>
+    public float NearRadius = 1.5f;
+
+    /// <summary>The opacity of a body that near the camera: fainter still, as it would cover most of the view.</summary>
+    public float NearOpacity = 0.12f;
+
     // Points up the hero's body, as parts of its height: a robot covering only the legs or only the
     // head still hides what the player needs to see.
     private static readonly float[] Heights = [0.3f, 0.75f, 0.95f];
@@ -30,6 +39,8 @@ public sealed class SeeThroughOccluders : Behaviour
     private const float HeroClearance = 0.35f;
 
     private readonly RaycastHit[] _hits = new RaycastHit[16];
+    private readonly Collider[] _near = new Collider[16];
+    private readonly List<GameObject> _nearCamera = [];
     private readonly Dictionary<GameObject, List<MeshRenderer>> _renderers = [];
     private List<GameObject> _inWay = [];
     private List<GameObject> _wasInWay = [];
@@ -58,7 +69,18 @@ public sealed class SeeThroughOccluders : Behaviour
             }
         }
 
-        foreach (var thing in _inWay) SetOpacity(thing, Opacity);
+        // Rays that start inside a body do not meet it, so what the camera is in or beside is found by overlap.
+        _nearCamera.Clear();
+        int near = Physics.OverlapSphereNonAlloc(eye, NearRadius, _near, OccluderMask, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < near; i++)
+        {
+            var thing = _near[i].AttachedRigidbody?.GameObject ?? _near[i].GameObject;
+            if (thing == Hero.GameObject || _nearCamera.Contains(thing)) continue;
+            _nearCamera.Add(thing);
+            if (!_inWay.Contains(thing)) _inWay.Add(thing);
+        }
+
+        foreach (var thing in _inWay) SetOpacity(thing, _nearCamera.Contains(thing) ? NearOpacity : Opacity);
         foreach (var thing in _wasInWay)
             if (!_inWay.Contains(thing)) Leave(thing);
     }

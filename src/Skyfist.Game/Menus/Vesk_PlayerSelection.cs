@@ -8,10 +8,12 @@ using Skyfist.Game.State;
 namespace Skyfist.Game.Menus;
 
 /// <summary>
-/// The hero shop: one hero of the roster at a time on the display model, with its three stat bars
-/// and lock state; locked heroes are bought with coins. Play records the chosen hero. A hero the
-/// balance cannot buy says so: its buy buttons look unavailable, and pressing them tells how many
-/// coins are missing rather than doing nothing.
+/// The hero shop: one hero of the roster at a time, with its three stat bars and lock state;
+/// locked heroes are bought with coins. Play records the chosen hero. Each hero is shown on its
+/// own model (its <see cref="PlayerAttributes.PlayerObject"/>), which is switched on while the
+/// others are switched off; heroes sharing one display model are told apart by its skin alone. A
+/// hero the balance cannot buy says so: its buy buttons look unavailable, and pressing them tells
+/// how many coins are missing rather than doing nothing.
 /// </summary>
 public sealed class Vesk_PlayerSelection : Behaviour
 {
@@ -27,6 +29,9 @@ public sealed class Vesk_PlayerSelection : Behaviour
     private Action? _openPurchase;
     private Action? _purchase;
     private readonly List<MeshRenderer> _renderers = [];
+
+    /// <summary>The hero whose model is on show.</summary>
+    private int _shown;
 
     protected override void Awake()
     {
@@ -63,7 +68,7 @@ public sealed class Vesk_PlayerSelection : Behaviour
         var hero = Players[current];
         var ui = Selection_UI;
 
-        SetMaterial(hero.SkinMat);
+        ShowModel(current);
         ui.BuyButton?.OnClick.RemoveAllListeners();
         ui.PurchaseButtonWithCoins?.OnClick.RemoveAllListeners();
 
@@ -103,14 +108,25 @@ public sealed class Vesk_PlayerSelection : Behaviour
         ui.NextBtn?.SetActive(current < Players.Length - 1);
     }
 
+    /// <summary>Puts hero <paramref name="index"/>'s model on show, the others' models away, and dresses it in the hero's skin.</summary>
+    private void ShowModel(int index)
+    {
+        _shown = index;
+        var model = Players[index].PlayerObject;
+        for (int i = 0; i < Players.Length; i++)
+            if (Players[i].PlayerObject is { } other && other != model) other.SetActive(false);
+        model?.SetActive(true);
+        SetMaterial(Players[index].SkinMat);
+    }
+
     /// <summary>
-    /// Dresses the one display model (the first hero's) in <paramref name="newMat"/>: its skin
-    /// surfaces take the hero's skin in their first slot. The model's bones carry their trims in the
-    /// further slots of the same renderer, so those stay as they are.
+    /// Dresses the model on show in <paramref name="newMat"/>: its skin surfaces take the hero's
+    /// skin in their first slot. The model's bones carry their trims in the further slots of the
+    /// same renderer, so those stay as they are.
     /// </summary>
     public void SetMaterial(Material? newMat)
     {
-        if (newMat is null || Players.Length == 0 || Players[0].PlayerObject is not { } model) return;
+        if (newMat is null || (uint)_shown >= (uint)Players.Length || Players[_shown].PlayerObject is not { } model) return;
         model.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var renderer in _renderers)
         {
@@ -160,7 +176,7 @@ public sealed class Vesk_PlayerSelection : Behaviour
         PreviousScene?.SetActive(true);
         CurrentScene?.SetActive(false);
         // Browsing only tried heroes on: the rooftop shows the one the player chose, not the last one looked at.
-        if (Players.Length > 0) SetMaterial(Players[Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, Players.Length - 1)].SkinMat);
+        if (Players.Length > 0) ShowModel(Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, Players.Length - 1));
     }
 
     /// <summary>For a hero out of reach the dialog opens saying how many coins are missing; otherwise on how coins are earned.</summary>

@@ -361,6 +361,78 @@ public sealed class AnimatorTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    [InlineData(0.8f)]
+    public void AStateTakingItsSpeedFromAParameterPlaysAndCarriesThatMuchFaster(float pace)
+    {
+        var stride = new AnimationClip("Stride", 1f) { Velocity = new Vector3(0f, 0f, 4f) };
+        var controller = new AnimatorController("Paced").AddFloat("Pace", 1f);
+        var walk = controller.AddState("Walk", stride);
+        walk.SpeedParameter = "Pace";
+        controller.AddState("Still", new AnimationClip("Still", 1f) { Velocity = new Vector3(0f, 0f, 4f) });
+        Animator animator = null!;
+        LoadScene("Paced", _ =>
+        {
+            animator = new GameObject("Figure").AddComponent<Animator>();
+            animator.Controller = controller;
+        });
+        animator.SetFloat("Pace", pace);
+        Seconds(2f);
+
+        Assert.Equal(4f * pace, animator.Velocity.Z, 3);
+        Assert.Equal(2f * pace, animator.GetCurrentStateInfo().NormalizedTime, 1);
+
+        // A state without the parameter keeps its own rate.
+        animator.Play("Still");
+        Frames(2);
+        Assert.Equal(4f, animator.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void ASpeedParameterTheControllerLacksIsAnError()
+    {
+        var controller = new AnimatorController("Unpaced").AddBool("Pace");
+        controller.AddState("Walk", new AnimationClip("Walk", 1f)).SpeedParameter = "Pace";
+        using var log = Log.Capture();
+        LoadScene("Unpaced", _ => new GameObject("Figure").AddComponent<Animator>().Controller = controller);
+        Frames(1);
+        Assert.Contains(log.Errors, l => l.Message.Contains("state 'Walk' takes its speed from 'Pace'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RebindPosesTheFigureNowInPlaceAndPutsTheOneSetAsideBackAtRest()
+    {
+        BuildHero();
+        var first = _arm;
+        var rest = first.LocalRotation;
+        var aside = new GameObject("Aside");
+        var second = new GameObject("Spine");
+        var secondArm = new GameObject("ArmL", second.Transform).Transform;
+        secondArm.LocalRotation = Quat.Euler(0f, 0f, 10f);
+        second.Transform.SetParent(aside.Transform, false);
+        Frames(1);
+        _animator.Play("Walk");
+        _animator.SetFloat("Speed", 1f);
+        Seconds(0.5f);
+        Assert.True(Quat.Angle(first.LocalRotation, ArmSwing) < 0.1f);
+
+        // The figures swap places: the first set aside, the second under the animator.
+        first.Parent!.SetParent(aside.Transform, false);
+        second.Transform.SetParent(_hero.Transform, false);
+        _animator.Rebind();
+
+        Assert.Equal("Walk", _animator.CurrentStateName);
+        Assert.True(Quat.Angle(first.LocalRotation, rest) < 0.1f, "the figure set aside kept its pose");
+        Assert.True(Quat.Angle(secondArm.LocalRotation, ArmSwing) < 0.1f, "the figure in place is not posed");
+
+        // Back in Idle, which leaves the arm alone, the new arm goes back to its own rest.
+        _animator.SetFloat("Speed", 0f);
+        Frames(2);
+        Assert.True(Quat.Angle(secondArm.LocalRotation, Quat.Euler(0f, 0f, 10f)) < 0.1f);
+    }
+
     [Fact]
     public void AnExitTimeBelowOneOnALoopComesRoundOncePerLoop()
     {

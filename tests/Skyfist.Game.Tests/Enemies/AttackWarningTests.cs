@@ -17,7 +17,7 @@ public sealed class AttackWarningTests : EnemyTest
     public static TheoryData<string, int> Attacks()
     {
         var data = new TheoryData<string, int>();
-        foreach (string attack in (string[])["laser turret", "lancer", "gun turret", "kamikaze dive", "brawler blow"])
+        foreach (string attack in (string[])["laser turret", "lancer", "gun turret", "kamikaze dive", "brawler blow", "walker barrage", "walker stomp", "gunship burst"])
             foreach (int fps in (int[])[30, 60, 144])
                 data.Add(attack, fps);
         return data;
@@ -30,10 +30,22 @@ public sealed class AttackWarningTests : EnemyTest
         "lancer" => EnemyPrefabs.GroundRobot(GroundRobotVariant.Laser, Vector3.Zero, EnemyPrefabs.Route("Post", [Vector3.Zero, new(1f, 0f, 0f)]), parent: GroupTransform),
         "gun turret" => EnemyPrefabs.Turret(TurretVariant.Bullet, Vector3.Zero, parent: GroupTransform),
         "kamikaze dive" => EnemyPrefabs.Drone(DroneVariant.Kamikaze, new Vector3(0f, 4f, 0f), EnemyPrefabs.Route("Sky", [new(0f, 4f, 0f), new(6f, 4f, 0f)]), parent: GroupTransform),
+        "walker barrage" or "walker stomp" => EnemyPrefabs.Walker(Vector3.Zero, parent: GroupTransform),
+        "gunship burst" => EnemyPrefabs.Gunship(new Vector3(0f, 8f, 0f), parent: GroupTransform),
         _ => EnemyPrefabs.GroundRobot(GroundRobotVariant.Melee, Vector3.Zero, EnemyPrefabs.Route("Post", [Vector3.Zero, new(1f, 0f, 0f)]), parent: GroupTransform),
     };
 
-    private static Vector3 HeroFor(string attack) => attack == "brawler blow" ? new Vector3(0f, 0f, 1.2f) : new Vector3(0f, 0f, 9f);
+    private static Vector3 HeroFor(string attack) => attack switch
+    {
+        "brawler blow" => new Vector3(0f, 0f, 1.2f),
+        "walker stomp" => new Vector3(0f, 0f, 5f),
+        _ => new Vector3(0f, 0f, 9f),
+    };
+
+    /// <summary>The attack's own warning time and whether a hit is its own: a stomp's blow, not a bolt of the barrages between stomps.</summary>
+    private static (float Warning, Func<float, bool> Own) Tuning(string attack, GameObject enemy) => attack == "walker stomp"
+        ? (enemy.GetComponent<Stomp>()!.WarningTime, amount => amount == enemy.GetComponent<Stomp>()!.Damage)
+        : (Brain(enemy)._shoot.WarningTime, _ => true);
 
     /// <summary>What a player sees and hears of the attack coming, read from the enemy's own parts.</summary>
     private static (bool Seen, bool Heard) Signs(string attack, GameObject enemy)
@@ -51,6 +63,16 @@ public sealed class AttackWarningTests : EnemyTest
             case "kamikaze dive":
                 var beacon = enemy.GetComponent<KamikazeWarning>()!;
                 return (beacon.Flashed, beacon.Beeps > 0 && beacon.Beeper!.IsPlaying);
+            case "walker barrage":
+            case "gunship burst":
+                // The glows at its gun mouths, not the ones of its special move.
+                var brain = Brain(enemy);
+                var muzzles = enemy.GetComponentsInChildren<WarningGlow>().Where(g => ReferenceEquals(g.Source, brain)).ToList();
+                return (muzzles.Count == 2 && muzzles.All(g => g.Showing), false);
+            case "walker stomp":
+                var stomp = enemy.GetComponent<Stomp>()!;
+                var foot = enemy.GetComponentsInChildren<WarningGlow>().Single(g => ReferenceEquals(g.Source, stomp));
+                return (foot.Showing && enemy.GetComponentInChildren<StompRing>()!.Showing, stomp.Rumble!.IsPlaying);
             default:
                 var animator = enemy.GetComponent<Animator>()!;
                 bool windup = animator.CurrentStateName == EnemyAnimation.WindupState || animator.GetNextStateInfo().Name == EnemyAnimation.WindupState;
@@ -64,21 +86,23 @@ public sealed class AttackWarningTests : EnemyTest
     {
         GameObject enemy = null!;
         Field(HeroFor(attack), () => enemy = Place(attack));
-        var brain = Brain(enemy);
-        float warning = brain._shoot.WarningTime;
-        Assert.InRange(warning, 0.4f, 0.8f);
+        var (warning, own) = Tuning(attack, enemy);
+        Assert.InRange(warning, 0.4f, 1f);
+        // The walker stomps from its second phase on.
+        if (attack == "walker stomp") Brain(enemy).Damage(Brain(enemy)._health.MaxHealth * 0.45f);
         float dt = 1f / fps;
 
         int frame = 0, seenAt = -1, heardAt = -1, hitAt = -1;
-        bool audible = attack is "laser turret" or "lancer" or "kamikaze dive";
-        while (frame < 5 * fps && hitAt < 0)
+        bool audible = attack is "laser turret" or "lancer" or "kamikaze dive" or "walker stomp";
+        int limit = (attack == "walker stomp" ? 12 : 5) * fps;
+        while (frame < limit && hitAt < 0)
         {
             Frames(1, dt);
             frame++;
             var (seen, heard) = Signs(attack, enemy);
             if (seen && seenAt < 0) seenAt = frame;
             if (heard && heardAt < 0) heardAt = frame;
-            if (HeroHits.Hits.Count > 0) hitAt = frame;
+            if (HeroHits.Hits.Exists(h => own(h.Amount))) hitAt = frame;
         }
 
         Assert.True(hitAt > 0, $"the {attack} never hurt the hero");
@@ -87,7 +111,14 @@ public sealed class AttackWarningTests : EnemyTest
         float lead = (hitAt - seenAt) * dt;
         Assert.True(lead >= warning - 1e-3f, $"the {attack} hurt {lead:0.000} s after its warning showed, not {warning} s");
         // A beam or a blow lands as its warning ends; shells still fly and a drone still has to dive.
-        float travel = attack switch { "gun turret" => 0.6f, "kamikaze dive" => 2f, _ => 2f * dt };
+        float travel = attack switch
+        {
+            "gun turret" or "walker barrage" or "walker stomp" => 0.6f,
+            // From on high, and a round may miss before the next lands.
+            "gunship burst" => 1f,
+            "kamikaze dive" => 2f,
+            _ => 2f * dt,
+        };
         Assert.True(lead <= warning + travel + 1e-3f, $"the {attack} came {lead:0.000} s after its warning");
     }
 

@@ -71,6 +71,14 @@ public sealed class EnemyTuningTests : GameTest
     [InlineData("\"kamikaze\": {", "\"diver\": {", "enemies.json: drones.kamikaze: is missing")]
     [InlineData("\"bolts\": {", "\"shots\": {", "enemies.json: bolts: is missing")]
     [InlineData("\"robot\": { \"damage\": 6 }", "\"robot\": [6]", "enemies.json: bolts.robot: must be an object")]
+    [InlineData("\"name\": \"TITAN WALKER\",", "", "enemies.json: bosses.walker.name: is missing")]
+    [InlineData("\"stomp\": {", "\"stamp\": {", "enemies.json: bosses.walker.stomp: is missing")]
+    [InlineData("\"waveSpeed\": 10", "\"waveSpeed\": 0", "enemies.json: bosses.walker.stomp.waveSpeed: must be from 0.1 to 1000, not 0")]
+    [InlineData("{ \"below\": 1 },\n        { \"below\": 0.6, \"stompRate\"", "{ \"below\": 0.9 },\n        { \"below\": 0.6, \"stompRate\"", "enemies.json: bosses.walker.phases[0].below: the first phase begins at full health, so must be 1")]
+    [InlineData("{ \"below\": 0.25, \"fireRate\": 2.6", "{ \"below\": 0.75, \"fireRate\": 2.6", "enemies.json: bosses.walker.phases[2].below: must be below the phase before's (0.6)")]
+    [InlineData("{ \"below\": 0.6, \"stompRate\"", "{ \"below\": 1.2, \"stompRate\"", "enemies.json: bosses.walker.phases[1].below: must be from 0.01 to 1, not 1.2")]
+    [InlineData("\"drone\": \"kamikaze\"", "\"drone\": \"hornet\"", "enemies.json: bosses.gunship.phases[1].drone: must be one of \"Bullet\", \"Kamikaze\"")]
+    [InlineData("\"gunship\": {", "\"copter\": {", "enemies.json: bosses.gunship: is missing")]
     public void A_bad_field_is_an_error_naming_the_file_and_the_field(string find, string replace, string error)
     {
         Assert.True(EnemyTuning.TryParse(EnemyTuning.FileName, Shipped, out _, out string none), none);

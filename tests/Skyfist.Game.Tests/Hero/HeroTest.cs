@@ -29,7 +29,8 @@ public abstract class HeroTest : GameTest
     protected virtual float WallYaw => 0f;
     protected virtual float WallHeight => 3f;
 
-    protected void StartField(int level = 8, float heroYaw = 0f)
+    /// <summary>Starts the field with the hero of <paramref name="hero"/>, or the first hero moving as tuned.</summary>
+    protected void StartField(int level = 8, float heroYaw = 0f, Prefab? hero = null)
     {
         GameManager.Instance.CurrentLevel = level;
         Input = HeroInput.Attach();
@@ -46,7 +47,7 @@ public abstract class HeroTest : GameTest
                 wall.AddComponent<BoxCollider>().Size = new Vector3(30f, WallHeight, 0.6f);
             }
             new GameObject("Projectiles").AddComponent<ProjectilePool>();
-            Player = EngineObject.Instantiate(HeroPrefab.For(HeroSkins.Borlo), Vector3.Zero, Quat.Euler(0f, heroYaw, 0f));
+            Player = EngineObject.Instantiate(hero ?? HeroPrefab.For(HeroSkins.Borlo), Vector3.Zero, Quat.Euler(0f, heroYaw, 0f));
             HeroControls.Build(Player);
         });
         Hero = Player.Transform.Find("Hero")!.GameObject;

@@ -48,6 +48,22 @@ public sealed class SeeThroughTests : HeroTest
     }
 
     [Fact]
+    public void A_robot_the_camera_stands_in_is_all_but_invisible_and_comes_back_once_it_leaves()
+    {
+        StartField(level: 1);
+        Seconds(0.5f);
+        // Beside the camera's own place, out of the line to the hero: no ray to the hero meets it.
+        var at = Cam.Transform.Position - new Vector3(0.9f, Cam.Transform.Position.Y, 0f);
+        var robot = Place("robot", at);
+        Frames(3);
+        Assert.True(Renderers(robot).TrueForAll(r => r.Opacity <= 0.15f), "a robot the camera is in is drawn " + Renderers(robot)[0].Opacity);
+
+        robot.Transform.Position += new Vector3(-6f, 0f, 0f);
+        Frames(3);
+        Assert.True(AllOpaque(robot));
+    }
+
+    [Fact]
     public void A_robot_beside_the_view_stays_opaque()
     {
         StartField(level: 1);

@@ -16,7 +16,7 @@ public sealed class MissionFileTests : LevelTest
 
     [Theory]
     [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"checkpoint\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
-    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\", \"Rescue\", \"Defend\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Go\", \"kind\": \"beacon\", \"position\": [0, 0, 1] } ]", "missions.json: levels[0].objectives[0].kind: must be one of \"Checkpoint\", \"Enemies\", \"Ring\", \"Tutorial\", \"Break\", \"Chase\", \"Rescue\", \"Defend\", \"Boss\"")]
     [InlineData(Goal + "\"timed\": true, \"seconds\": 75", "missions.json: levels[0].seconds: must be from 0 to 59, not 75")]
     [InlineData(Goal + "\"timed\": true", "missions.json: levels[0].seconds: a timed mission needs a duration of 1 second or more")]
     [InlineData(Goal + "\"rewards\": [ { \"min\": 60, \"max\": 30, \"give\": [ { \"type\": \"Coins\", \"amount\": 1 } ] } ]", "missions.json: levels[0].rewards[0].max: must not be below min (60)")]
@@ -57,6 +57,10 @@ public sealed class MissionFileTests : LevelTest
     [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"robot\", \"variant\": \"kamikaze\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[0].enemies[0].variant: must be one of \"Bullet\", \"Melee\", \"Laser\"")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"waves\": [ { \"delay\": 20, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] }, { \"delay\": 15, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].waves[1].delay: the wave would come 35 s in, when the 30 s hold is over")]
     [InlineData("\"objectives\": [ { \"instruction\": \"Hold\", \"kind\": \"defend\", \"position\": [0, 0, 20], \"hold\": 30, \"drain\": -1, \"waves\": [ { \"delay\": 2, \"enemies\": [ { \"kind\": \"dummy\", \"position\": [5, 0, 20] } ] } ] } ]", "missions.json: levels[0].objectives[0].drain: must be from 0.1 to 100000, not -1")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"position\": [0, 0, 9] } ]", "missions.json: levels[0].objectives[0].boss: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"dragon\", \"position\": [0, 0, 9] } ]", "missions.json: levels[0].objectives[0].boss: must be one of \"Walker\", \"Gunship\"")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"walker\" } ]", "missions.json: levels[0].objectives[0].position: is missing")]
+    [InlineData("\"objectives\": [ { \"instruction\": \"Win\", \"kind\": \"boss\", \"boss\": \"gunship\", \"position\": [0, 0, 9], \"yaw\": 400 } ]", "missions.json: levels[0].objectives[0].yaw: must be from -360 to 360, not 400")]
     [InlineData("\"timed\": false", "missions.json: levels[0].objectives: is missing")]
     public void A_bad_field_is_reported_with_the_file_and_its_path(string fields, string message)
     {
@@ -202,20 +206,37 @@ public sealed class ShippedCampaignTests
         Assert.Equal(3, finale.Where(e => e.Kind == EnemyKind.Robot).Select(e => e.Variant).Distinct().Count());
     }
 
-    [Fact]
-    public void Playing_the_campaign_earns_the_coins_the_heroes_cost()
-    {
-        int Payout(MissionDef m, bool best) => best
-            ? m.Rewards.Max(r => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0))
-            : m.Rewards.Min(r => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0));
-        int slowest = Campaign.Levels.Sum(m => Payout(m, false));
-        int fastest = Campaign.Levels.Sum(m => Payout(m, true));
-        var prices = MenuData.Heroes().Where(h => h.Locked).Select(h => h.Price).Order().ToList();
+    /// <summary>The campaign the heroes are priced for: this many missions, mission n paying this at its best.</summary>
+    private const int CampaignLength = 16;
 
+    private static int Curve(int mission) => 200 + 100 * mission;
+
+    [Fact]
+    public void The_missions_pay_on_the_campaigns_curve_and_the_heroes_cost_about_one_whole_campaign_of_it()
+    {
+        static int Pays(RewardDef r) => r.Give.Sum(g => g.Type == RewardTypes.Coins ? g.Amount : 0);
+        Assert.InRange(Campaign.Levels.Count, 1, CampaignLength);
+        for (int n = 1; n <= Campaign.Levels.Count; n++)
+        {
+            var brackets = Campaign.Levels[n - 1].Rewards;
+            int best = brackets.Max(Pays);
+            Assert.True(best == Curve(n), $"mission {n} pays {best} at best, not {Curve(n)}");
+            Assert.All(brackets, r => Assert.InRange(Pays(r), best * 3 / 10, best));
+        }
+
+        var prices = MenuData.Heroes().Where(h => h.Locked).Select(h => h.Price).ToList();
+        int campaign = Enumerable.Range(1, CampaignLength).Sum(Curve);
         Assert.Equal(3, prices.Count);
-        // One slow pass buys the cheapest hero; one fast pass buys any single one.
-        Assert.True(slowest >= prices[0], $"a slow campaign pays {slowest}, the cheapest hero costs {prices[0]}");
-        Assert.True(fastest >= prices[^1], $"a fast campaign pays {fastest}, the dearest hero costs {prices[^1]}");
-        Assert.True(fastest < prices.Sum(), "the whole roster takes more than one pass");
+        Assert.InRange(prices.Sum(), campaign * 95 / 100, campaign);
+        // Bought in the shop's order, each comes within reach further into the campaign, the first within its first half.
+        int earned = 0, owed = 0, next = 0;
+        var reachedAt = new List<int>();
+        for (int n = 1; n <= CampaignLength && next < prices.Count; n++)
+        {
+            earned += Curve(n);
+            while (next < prices.Count && earned >= owed + prices[next]) { owed += prices[next++]; reachedAt.Add(n); }
+        }
+        Assert.Equal(prices.Count, reachedAt.Count);
+        Assert.True(reachedAt[0] <= CampaignLength / 2 && reachedAt[0] < reachedAt[1] && reachedAt[1] < reachedAt[2], string.Join(", ", reachedAt));
     }
 }

@@ -10,7 +10,7 @@ namespace Skyfist.Game.Tests.Menus;
 /// <summary>The hero shop and the mission screen of the menu scene, played by clicks.</summary>
 public sealed class ShopAndMissionTests : MenuTest
 {
-    private const int NyraPrice = 1200;
+    private const int NyraPrice = 2500;
 
     [Fact]
     public void Buying_with_exactly_the_price_leaves_no_coins_saves_and_the_bought_hero_flies_the_mission()
@@ -23,15 +23,16 @@ public sealed class ShopAndMissionTests : MenuTest
         Assert.True(shop.Players[1].Locked);
         Assert.False(Offered("Play"));
         Assert.Equal(0.85f, shop.Selection_UI.Speed_Bar!.FillAmount, 3);
-        // The one display model wears the shown hero's skin over its own trims.
-        var skins = shop.Players[0].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
+        // The rooftop shows the hero's own figure, in its skin over its own trims.
+        OnTheRooftop(shop, 1);
+        var skins = shop.Players[1].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
         Assert.NotEmpty(skins);
-        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+        Assert.All(skins, r => Assert.Equal(shop.Players[1].SkinMat!.Color, r.Materials[0].Color));
         Assert.Contains(skins, r => r.Materials.Length > 1 && r.Materials[1] is not null);
 
         Click("Unlock");
         Assert.True(shop.Selection_UI.PurchaseDialog!.ActiveSelf);
-        Assert.Equal("1,200", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.Equal("2,500", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
         Assert.False(shop.Selection_UI.PurchaseButtonWithCoins.LooksUnavailable);
         Assert.False(shop.Selection_UI.BuyButton!.LooksUnavailable);
         Assert.True(shop.Selection_UI.PurchaseHint!.ActiveInHierarchy);
@@ -93,8 +94,8 @@ public sealed class ShopAndMissionTests : MenuTest
 
     [Theory]
     [InlineData(NyraPrice - 1, "You are 1 coin short.")]
-    [InlineData(700, "You are 500 coins short.")]
-    [InlineData(0, "You are 1,200 coins short.")]
+    [InlineData(700, "You are 1,800 coins short.")]
+    [InlineData(0, "You are 2,500 coins short.")]
     public void Too_few_coins_shows_on_the_buy_buttons_and_a_press_says_how_many_are_missing_and_costs_nothing(int coins, string said)
     {
         StartInMenu(save => save.Coins = coins);
@@ -139,13 +140,13 @@ public sealed class ShopAndMissionTests : MenuTest
         var balance = shop.GetComponentInChildren<CoinCounter>()!.Label!;
         var caption = Find<SelectedHeroLabel>();
         Assert.Equal("25,000", balance.Content);
-        Assert.Equal("2,500", caption.PriceText!.Content);
+        Assert.Equal("5,000", caption.PriceText!.Content);
         Assert.Equal(caption.PriceColor, caption.PriceText.Color);
         Click("Unlock");
-        Assert.Equal("2,500", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
+        Assert.Equal("5,000", shop.Selection_UI.PurchaseButtonWithCoins!.GetComponentInChildren<Engine.UI.Text>(true)!.Content);
         Click("Buy With Coins");
         Frames(1);
-        Assert.Equal("22,500", balance.Content);
+        Assert.Equal("20,000", balance.Content);
     }
 
     [Fact]
@@ -158,25 +159,42 @@ public sealed class ShopAndMissionTests : MenuTest
         });
         Click("Play");
         var shop = Find<Vesk_PlayerSelection>();
-        var model = shop.Players[0].PlayerObject!;
-        var skins = model.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Where(r => r.Skinned).ToList();
         Assert.Equal(1, shop.current);
-        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
+        OnTheRooftop(shop, 1);
 
         Click("Next Hero");
         Click("Next Hero");
         Assert.True(shop.Players[3].Locked);
-        Assert.All(skins, r => Assert.Same(shop.Players[3].SkinMat, r.Materials[0]));
+        OnTheRooftop(shop, 3);
         Click("Back");
         Frames(10);
-        Assert.All(skins, r => Assert.Same(shop.Players[1].SkinMat, r.Materials[0]));
-        // The trims of the further slots stay as they were.
-        Assert.Contains(skins, r => r.Materials.Length > 1 && r.Materials[1] is not null);
+        OnTheRooftop(shop, 1);
 
         // Back in the shop, it shows the hero it was left on, as ever.
         Click("Play");
         Assert.Equal(3, shop.current);
-        Assert.All(skins, r => Assert.Same(shop.Players[3].SkinMat, r.Materials[0]));
+        OnTheRooftop(shop, 3);
+    }
+
+    /// <summary>
+    /// Hero <paramref name="index"/>'s own figure stands in the menu hero, posed by its animators,
+    /// and no other figure is to be seen.
+    /// </summary>
+    private static void OnTheRooftop(Vesk_PlayerSelection shop, int index)
+    {
+        Frames(1);
+        var wardrobe = Find<HeroWardrobe>();
+        for (int i = 0; i < shop.Players.Length; i++)
+        {
+            var figure = shop.Players[i].PlayerObject!;
+            Assert.Same(wardrobe.Figures[i], figure);
+            Assert.Equal(i == index, figure.ActiveInHierarchy);
+            Assert.Equal(i == index, figure.Transform.IsChildOf(wardrobe.Transform));
+        }
+        Assert.Equal("Figure " + shop.Players[index].Name, wardrobe.Stand!.GetChild(0).GameObject.Name);
+        // Its arms hang as the idle has them, not straight down as the model is built.
+        var arm = shop.Players[index].PlayerObject!.Transform.FindDeep("UpperArm.L")!;
+        Assert.True(Engine.Mathematics.Quat.Angle(arm.LocalRotation, System.Numerics.Quaternion.Identity) > 1f, "the figure is not posed");
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class UnreadableSaveTests : MenuTest
             // The shop reconciles the roster and saves; a purchase saves.
             Click("Play");
             Assert.Null(GameObject.Find(NoticeName));
-            SaveData.Instance!.Coins = 1200;
+            SaveData.Instance!.Coins = Skyfist.Content.Scenes.Data.MenuData.Heroes()[1].Price;
             Click("Next Hero");
             Click("Unlock");
             Click("Buy With Coins");

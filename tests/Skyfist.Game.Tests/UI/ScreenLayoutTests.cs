@@ -135,6 +135,35 @@ public sealed class ScreenLayoutTests : GameTest
         AssertNoFaults();
     }
 
+    [Theory]
+    [InlineData("walker")]
+    [InlineData("gunship")]
+    public void A_boss_fight_s_HUD_with_its_bar_lays_out_at_every_size(string boss)
+    {
+        // Timed, so the countdown shows above the bar; the objective card beside it.
+        string missions = Path.Combine(DataDir, "missions.json");
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(missions, $$"""
+            { "gameWinDelay": 1, "gameLooseDelay": 1, "levels": [
+              { "name": "Boss", "description": "Beat it", "spawn": { "position": [0, 0, 0] }, "timed": true, "minutes": 5,
+                "objectives": [ { "instruction": "Bring the boss down before the clock runs out", "kind": "boss", "boss": "{{boss}}", "position": [0, 0, 14], "yaw": 180 } ] } ] }
+            """);
+        GameplayScene.MissionPath = missions;
+        GameContent.Boot(new LaunchSettings(1, 0, false, true));
+        StartupStep.Run();
+        SceneManager.LoadSceneNow(GameplayScene.Name);
+        Frames(1);
+        Click("Let's go");
+        Seconds(2f);
+        var fight = EngineObject.FindObjectOfType<BossFight>()!;
+        Assert.True(fight.Bar!.ActiveInHierarchy);
+        Look("boss fight");
+        fight.Boss!.Damage(fight.Boss._health.MaxHealth * 0.5f);
+        Seconds(2f);
+        Look("boss fight, second phase");
+        AssertNoFaults();
+    }
+
     [Fact]
     public void The_calibration_run_and_its_result_lay_out_at_every_size()
     {

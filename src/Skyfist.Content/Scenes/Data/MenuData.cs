@@ -5,6 +5,7 @@ using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Storage;
+using Skyfist.Game.Hero;
 using Skyfist.Game.Menus;
 
 namespace Skyfist.Content.Scenes.Data;
@@ -15,7 +16,11 @@ namespace Skyfist.Content.Scenes.Data;
 /// </summary>
 public static class MenuData
 {
-    public sealed record Hero(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins, int Price, HeroSkin Skin);
+    public sealed record Hero(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins, int Price, HeroSkin Skin)
+    {
+        /// <summary>How the ratings make this hero move.</summary>
+        public HeroHandling Moves => HeroHandling.From(Speed, Handling, Acceleration);
+    }
 
     /// <summary>The menus' data files shipped beside the game.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "menus");

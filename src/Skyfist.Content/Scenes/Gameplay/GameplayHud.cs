@@ -23,6 +23,7 @@ public sealed class GameplayHud
     private readonly Vesk_GameController _controller;
     private readonly Transform _counters;
     private readonly Transform _tutorials;
+    private readonly Transform _bosses;
     private readonly Texture _targetIcon = Icons.Target(UiKit.AccentColor);
 
     public Game_Dialogues Dialogues { get; } = new();
@@ -51,6 +52,7 @@ public sealed class GameplayHud
         BuildObjective(root);
         _counters = UiKit.Group(root, "Kill Counters", TopLeft, new Vector2(40f, -200f), new Vector2(320f, 96f)).Transform;
         BuildTimer(root);
+        _bosses = UiKit.Group(root, "Boss Bars").Transform;
         var pause = UiKit.Button(root, "Pause", "II", TopRight, new Vector2(-40f, -40f), new Vector2(118f, 118f), UiKit.SecondaryColor);
         // Under the pause button, clear of the fist and dash buttons that rise from the bottom right.
         var minimap = UiKit.Group(root, "MinimapCanvas", TopRight, new Vector2(-40f, -176f), new Vector2(270f, 270f));
@@ -94,6 +96,9 @@ public sealed class GameplayHud
         panel.GameObject.SetActive(false);
         return (panel.GameObject, count);
     }
+
+    /// <summary>A boss's health bar, hidden until its fight starts.</summary>
+    public BossBar.Parts BossBar(string name, string boss, IReadOnlyList<float> notches) => Gameplay.BossBar.Build(_bosses, name, boss, notches);
 
     /// <summary>
     /// A tutorial's messages on a card at the top of the screen: the root (hidden until its objective

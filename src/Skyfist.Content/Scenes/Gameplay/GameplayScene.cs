@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Audio;
 using Skyfist.Content.Heroes;
+using Skyfist.Content.Scenes.Data;
 using Skyfist.Content.Scenes.Calibration;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
@@ -162,7 +163,7 @@ public static class GameplayScene
         var last = Loop(controller.Transform, "BG Music Finale", MissionSounds.Finale, 0.3f);
         // One loop plays: the finale's for the last mission, the driving one where enemies fight
         // back, the clock runs or a drone gets away, the easy one for training.
-        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Kind == ObjectiveKind.Chase ||
+        bool fight = mission is not null && (mission.Timed || mission.Objectives.Exists(o => o.Kind is ObjectiveKind.Chase or ObjectiveKind.Boss ||
             o.Enemies.Exists(e => e.Kind != EnemyKind.Dummy) || o.Waves.Exists(w => w.Enemies.Exists(e => e.Kind != EnemyKind.Dummy))));
         var playing = finale && mission is not null ? last : fight ? action : cruise;
         foreach (var loop in new[] { cruise, action, last })
@@ -194,12 +195,12 @@ public static class GameplayScene
     /// </summary>
     private static Player_Attributes[] Heroes(Transform parent, GameplayHud hud, Vesk_GameController controller)
     {
-        var roster = HeroRoster.Skins();
+        var roster = MenuData.Heroes();
         var players = new Player_Attributes[roster.Count];
         for (int i = 0; i < players.Length; i++)
         {
-            var skin = roster[i];
-            var player = EngineObject.Instantiate(HeroPrefab.For(skin), parent);
+            var skin = roster[i].Skin;
+            var player = EngineObject.Instantiate(HeroPrefab.For(skin, roster[i].Moves), parent);
             var handler = player.GetComponentInChildren<ButtonsHandler>(includeInactive: true)!;
             handler.Ability = hud.AbilityPicture;
             handler.AbilityName = hud.AbilityName;

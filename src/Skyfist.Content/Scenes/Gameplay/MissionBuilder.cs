@@ -59,6 +59,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
                 ObjectiveKind.Chase => ChaseObjective.Build(root.Transform, $"Chase {i + 1}", def.Chase!, hud, controller, number),
                 ObjectiveKind.Rescue => RescueBuilder.Build(root.Transform, $"Rescue {i + 1}", def, controller, hud, number),
                 ObjectiveKind.Defend => DefenceBuilder.Build(root.Transform, $"Defence {i + 1}", def, controller, hud, number),
+                ObjectiveKind.Boss => Boss(root.Transform, $"Boss {i + 1}", def, number),
                 _ => Targets(root.Transform, $"Targets {i + 1}", def, number),
             };
             if (def.Guards.Count > 0 && finish is not null) Guard(root.Transform, finish, def.Guards, $"Guards {i + 1}");
@@ -196,6 +197,33 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
             default:
                 return EngineObject.Instantiate(CombatPrefabs.Dummy, def.Position, Quat.Euler(0f, def.Yaw, 0f), group);
         }
+    }
+
+    /// <summary>
+    /// A boss fight: the boss (a gunship hovering its flight height over the point), and the fight
+    /// that shows its bar on the HUD and completes the objective once it is down. The boss wakes
+    /// when its objective comes up; what it drops stays in its fight.
+    /// </summary>
+    private GameObject Boss(Transform parent, string name, ObjectiveDef def, int mission)
+    {
+        var fight = new GameObject(name, parent);
+        fight.Transform.Position = def.Position;
+        var tuning = EnemyTuning.Current.Boss(def.Boss);
+        var boss = def.Boss == BossKind.Walker
+            ? EnemyPrefabs.Walker(def.Position, def.Yaw, fight.Transform)
+            : EnemyPrefabs.Gunship(def.Position + Vector3.UnitY * tuning.FlightHeight, def.Yaw, fight.Transform);
+        var notches = new List<float>();
+        for (int i = 1; i < tuning.Phases.Count; i++) notches.Add(tuning.Phases[i].Below);
+        var bar = hud.BossBar($"Level {mission} {name} Bar", tuning.Name, notches);
+        var brain = boss.GetComponent<AIBehaviour>()!;
+        brain._health.FG = bar.Fill;
+        var bossFight = fight.AddComponent<BossFight>();
+        bossFight.Boss = brain;
+        bossFight.Phases = boss.GetComponent<BossPhases>();
+        bossFight.Bar = bar.Root;
+        bossFight.Trail = bar.Trail;
+        bossFight.PhaseText = bar.Phase;
+        return fight;
     }
 
     /// <summary>A ring hung in the air, facing along <paramref name="yaw"/>; flying through its middle counts.</summary>

@@ -53,7 +53,7 @@ public static class CombatLab
         foreach (var at in LaneDummies) EngineObject.Instantiate(CombatPrefabs.Dummy, at, Quat.Euler(0f, -90f, 0f));
         foreach (var at in SideDummies) EngineObject.Instantiate(CombatPrefabs.Dummy, at, Quat.Euler(0f, -45f, 0f));
 
-        var player = EngineObject.Instantiate(HeroPrefab.For(HeroRoster.At(game.CurrentPlayer)), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
+        var player = EngineObject.Instantiate(HeroRoster.PrefabAt(game.CurrentPlayer), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
         HeroControls.Build(player);
     }
 }

@@ -106,7 +106,7 @@ public static class EnemyLab
             _ => (new Vector3(0f, 0f, -17f), 0f),
         };
         int heroIndex = GameContent.Launch.Hero ?? game.CurrentPlayer;
-        var player = EngineObject.Instantiate(HeroPrefab.For(HeroRoster.At(heroIndex)), spawn, Quat.Euler(0f, yaw, 0f));
+        var player = EngineObject.Instantiate(HeroRoster.PrefabAt(heroIndex), spawn, Quat.Euler(0f, yaw, 0f));
         HeroControls.Build(player);
         // A sturdier hero than in the missions, so a long look at the enemies' attacks does not end it.
         player.GetComponent<HealthManager>()!.MaxHealth = HeroHealth;

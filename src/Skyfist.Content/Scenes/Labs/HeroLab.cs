@@ -56,7 +56,7 @@ public static class HeroLab
         pool.PoolName = "Projectiles";
 
         int heroIndex = GameContent.Launch.Hero ?? game.CurrentPlayer;
-        var player = EngineObject.Instantiate(HeroPrefab.For(HeroRoster.At(heroIndex)), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
+        var player = EngineObject.Instantiate(HeroRoster.PrefabAt(heroIndex), Vector3.Zero, Quat.Euler(0f, 90f, 0f));
         HeroControls.Build(player);
     }
 

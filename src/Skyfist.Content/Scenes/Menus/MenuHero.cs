@@ -12,14 +12,15 @@ using Skyfist.Game.Menus;
 namespace Skyfist.Content.Scenes.Menus;
 
 /// <summary>
-/// The menu hero: the hero's own model in the chosen hero's skin under a root with the body's
-/// animator, the wings' animator, the menu hero components and its sounds. Its clips are the
-/// menu's: three landings from the sky, an idle, a ready pose for the mission screen and a
-/// take-off whose last event starts the mission.
+/// The menu hero: a figure of each hero of the roster, in its own shape and colours, of which the
+/// chosen one stands under a root with the body's animator, the wings' animator, the menu hero
+/// components and its sounds (<see cref="HeroWardrobe"/> swaps them as the shop shows another).
+/// Its clips are the menu's: three landings from the sky, an idle, a ready pose for the mission
+/// screen and a take-off whose last event starts the mission.
 /// </summary>
 public static class MenuHero
 {
-    public sealed record Parts(GameObject Root, Transform Figure, RandomLandingAnimation Triggers, IamLanded Events);
+    public sealed record Parts(GameObject Root, Transform Figure, RandomLandingAnimation Triggers, IamLanded Events, HeroWardrobe Wardrobe);
 
     private static readonly string[] Triggers = ["Landing1", "Landing2", "Landing3", "ScreenStart", "ScreenPlay", "ScreenExit"];
 
@@ -27,25 +28,37 @@ public static class MenuHero
     private static readonly Lazy<AnimatorController> WingController = new(MakeWingController);
     private static readonly Lazy<Texture> PlainCannon = new(() => new Texture("Menu Cannon", 1, 1).Fill((_, _) => Color.White));
 
-    /// <summary>The hero in <paramref name="skin"/>; <paramref name="bodies"/> are the roster's body materials, by hero index.</summary>
-    public static Parts Build(Vector3 position, float yaw, HeroSkin skin, IReadOnlyList<Material> bodies)
+    /// <summary>
+    /// The hero, showing the figure of hero <paramref name="shown"/> of <paramref name="skins"/> (the
+    /// roster's looks, by hero index); <paramref name="bodies"/> are the roster's body materials.
+    /// </summary>
+    public static Parts Build(Vector3 position, float yaw, IReadOnlyList<HeroSkin> skins, int shown, IReadOnlyList<Material> bodies)
     {
         var root = new GameObject("Menu Hero");
         root.Transform.Position = position;
         root.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
 
-        // "Body" carries the flight path of the clips; the model's bones carry the pose.
+        // "Body" carries the flight path of the clips; the standing figure's bones carry the pose.
         var body = new GameObject("Body", root.Transform).Transform;
-        var rig = HeroModel.Build(body, skin);
-        // The save's chosen hero, dressed as the gameplay scene dresses it; the cannon keeps its own colour.
-        var dress = body.GameObject.AddComponent<SkinChanger>();
-        dress.IsMainMenu = true;
-        dress.materialBody = [.. bodies];
-        dress.texture_canon = [.. bodies.Select(_ => PlainCannon.Value)];
+        // Outside the hero, so its animators never find the bones of a figure waiting there.
+        var wardrobeObject = new GameObject("Menu Hero Wardrobe");
+        wardrobeObject.SetActive(false);
+        var figures = new GameObject[skins.Count];
+        var leftFeet = new ParticleSystem?[skins.Count];
+        var rightFeet = new ParticleSystem?[skins.Count];
+        for (int i = 0; i < skins.Count; i++)
+        {
+            figures[i] = new GameObject("Figure " + skins[i].Name, wardrobeObject.Transform);
+            var rig = HeroModel.Build(figures[i].Transform, skins[i]);
+            leftFeet[i] = rig.LeftFootThrust;
+            rightFeet[i] = rig.RightFootThrust;
+            figures[i].SetActive(false);
+        }
 
         var bodyAnimator = root.AddComponent<Animator>();
         bodyAnimator.Controller = BodyController.Value;
-        var wingAnimator = rig.Wings.AddComponent<Animator>();
+        // On the body rather than on a figure's wings, so it stays when the figures swap.
+        var wingAnimator = body.GameObject.AddComponent<Animator>();
         wingAnimator.Controller = WingController.Value;
 
         var triggers = root.AddComponent<RandomLandingAnimation>();
@@ -57,10 +70,24 @@ public static class MenuHero
         events.SourceOption2 = Sound(root.Transform, "Landing Sound 2", MenuSounds.Landing(2));
         events.SourceOption3 = Sound(root.Transform, "Landing Sound 3", MenuSounds.Landing(3));
         events.FlyBackOption = Sound(root.Transform, "Fly Back Sound", MenuSounds.FlyBack);
-        // The boot thrusters fire while the hero brakes for the landing.
-        events.LeftFoot = rig.LeftFootThrust;
-        events.RightFoot = rig.RightFootThrust;
-        return new Parts(root, body, triggers, events);
+
+        // The boot thrusters fire while the hero brakes for the landing: the standing figure's.
+        var wardrobe = root.AddComponent<HeroWardrobe>();
+        wardrobe.Stand = body;
+        wardrobe.Wardrobe = wardrobeObject.Transform;
+        wardrobe.Figures = figures;
+        wardrobe.LeftFeet = leftFeet;
+        wardrobe.RightFeet = rightFeet;
+        wardrobe.Animators = [bodyAnimator, wingAnimator];
+        wardrobe.Events = events;
+        wardrobe.Show(Math.Clamp(shown, 0, figures.Length - 1));
+
+        // The save's chosen hero, dressed as the gameplay scene dresses it; the cannon keeps its own colour.
+        var dress = body.GameObject.AddComponent<SkinChanger>();
+        dress.IsMainMenu = true;
+        dress.materialBody = [.. bodies];
+        dress.texture_canon = [.. bodies.Select(_ => PlainCannon.Value)];
+        return new Parts(root, body, triggers, events, wardrobe);
     }
 
     private static AudioSource Sound(Transform parent, string name, AudioClip clip)

@@ -38,7 +38,7 @@ public static class MenuScene
         var skins = new Material[heroes.Count];
         for (int i = 0; i < heroes.Count; i++) skins[i] = new Material("Body", heroes[i].Skin.Suit);
         int shown = Math.Clamp(SaveData.Instance?.LastSelected ?? 0, 0, heroes.Count - 1);
-        var hero = MenuHero.Build(MenuBackdrop.PadCentre, 195f, heroes[shown].Skin, skins);
+        var hero = MenuHero.Build(MenuBackdrop.PadCentre, 195f, heroes.ConvertAll(h => h.Skin), shown, skins);
 
         var viewCamera = new GameObject("View Camera") { Tag = Camera.MainCameraTag };
         viewCamera.Transform.Position = new Vector3(-1.1f, 1.7f, -5f);
@@ -81,7 +81,7 @@ public static class MenuScene
         missionPanel.SetActive(false);
 
         var (menu, buttons) = MainMenuPanel(mainPanel, click);
-        var shop = MenuShopPanel.Build(shopPanel, heroes, skins, hero.Root, click);
+        var shop = MenuShopPanel.Build(shopPanel, heroes, skins, hero.Wardrobe.Figures, click);
         var missions = MenuMissionPanel.Build(missionPanel, click, hero.Triggers, viewCamera, flyCamera);
         hero.Events.Selection = missions;
 

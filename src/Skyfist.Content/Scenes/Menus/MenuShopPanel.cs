@@ -17,7 +17,8 @@ public static class MenuShopPanel
     /// <summary>A price the balance cannot pay, and what a refused purchase says.</summary>
     private static readonly Color ShortColor = new(1f, 0.5f, 0.45f);
 
-    public static Vesk_PlayerSelection Build(GameObject panel, List<MenuData.Hero> heroes, Material[] skins, GameObject model, AudioSource click)
+    /// <summary>The shop over <paramref name="models"/>, each hero's own figure, by hero index.</summary>
+    public static Vesk_PlayerSelection Build(GameObject panel, List<MenuData.Hero> heroes, Material[] skins, GameObject[] models, AudioSource click)
     {
         var t = panel.Transform;
         var topLeft = new Vector2(0f, 1f);
@@ -73,7 +74,7 @@ public static class MenuShopPanel
             {
                 Name = h.Name,
                 Info = h.Info,
-                PlayerObject = model,
+                PlayerObject = models[i],
                 SkinMat = skins[i],
                 Speed = h.Speed,
                 Handling = h.Handling,

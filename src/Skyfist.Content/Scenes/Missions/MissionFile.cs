@@ -141,6 +141,9 @@ public static class MissionFile
             case ObjectiveKind.Defend:
                 ReadDefence(r, objective, places);
                 break;
+            case ObjectiveKind.Boss:
+                ReadBoss(r, objective, places);
+                break;
             default:
                 objective.Targets = places.Points(r, "targets");
                 objective.Enemies = r.List("enemies", e => ReadEnemy(e, places));
@@ -168,6 +171,14 @@ public static class MissionFile
         Seconds = r.Int("seconds", 0, 999, 0),
         Reason = r.Int("reason", 0, 99, 0),
     };
+
+    /// <summary>A boss objective: which boss ("walker", "gunship"), where it stands (a gunship hovers over the point), and its heading.</summary>
+    private static void ReadBoss(DataReader r, ObjectiveDef objective, MissionPlaces places)
+    {
+        objective.Boss = r.Enum<BossKind>("boss");
+        objective.Position = places.Point(r, "position");
+        objective.Yaw = r.Float("yaw", -360f, 360f, 0f);
+    }
 
     /// <summary>The controls a tutorial step can wait for: the axes and buttons of the touch controls.</summary>
     public static readonly string[] TutorialControls =

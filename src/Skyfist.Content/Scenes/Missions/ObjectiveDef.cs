@@ -1,11 +1,12 @@
 using System.Numerics;
+using Skyfist.Content.Enemies;
 
 namespace Skyfist.Content.Scenes.Missions;
 
 /// <summary>
 /// One objective: a beacon or ring to reach, a group of enemies of which enough must be destroyed,
 /// a tutorial, crates of which enough must be broken, a drone to catch, civilians to carry to a safe
-/// point, or a point to hold against waves.
+/// point, a point to hold against waves, or a boss to defeat.
 /// </summary>
 public sealed class ObjectiveDef
 {
@@ -38,11 +39,13 @@ public sealed class ObjectiveDef
     public float Drain;
     /// <summary>The game-over reason (its index in the file's reasons) shown when a rescue or defence fails; none given, the first.</summary>
     public int? Reason;
+    /// <summary>Which boss stands at <see cref="Position"/>, facing <see cref="Yaw"/>.</summary>
+    public BossKind Boss;
 
     /// <summary>Where the objective is done, for objectives that have one place: the beacon, the ring, the first target or crate, the drone's start.</summary>
     public Vector3? Location => Kind switch
     {
-        ObjectiveKind.Checkpoint or ObjectiveKind.Ring or ObjectiveKind.Rescue or ObjectiveKind.Defend => Position,
+        ObjectiveKind.Checkpoint or ObjectiveKind.Ring or ObjectiveKind.Rescue or ObjectiveKind.Defend or ObjectiveKind.Boss => Position,
         ObjectiveKind.Enemies => Targets.Count > 0 ? Targets[0] : Enemies[0].Position,
         ObjectiveKind.Break => Crates[0],
         ObjectiveKind.Chase => Chase!.Route[0],

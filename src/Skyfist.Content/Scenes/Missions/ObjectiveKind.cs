@@ -19,4 +19,6 @@ public enum ObjectiveKind
     Rescue,
     /// <summary>Hold a point for a time against waves of enemies; losing it loses the mission.</summary>
     Defend,
+    /// <summary>Defeat a boss.</summary>
+    Boss,
 }
