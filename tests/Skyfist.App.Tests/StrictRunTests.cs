@@ -21,7 +21,7 @@ public sealed class StrictRunTests : GameTest
     {
         { ["--data-dir", ""], "error: option --data-dir needs a folder, not an empty name" },
         { ["--data-dir", "  "], "error: option --data-dir needs a folder, not an empty name" },
-        { ["--level", "9"], "error: option --level needs a mission from 1 to 8, not 9" },
+        { ["--level", "17"], "error: option --level needs a mission from 1 to 16, not 17" },
         { ["--level", "0"], "error: option --level needs a whole number of 1 or more, not '0'" },
         { ["--hero", "4"], "error: option --hero needs a hero from 0 to 3, not 4" },
         { ["--fps", "0"], "error: option --fps needs a whole number of 1 to 1000, not '0'" },

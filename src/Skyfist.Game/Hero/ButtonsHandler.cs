@@ -114,6 +114,7 @@ public sealed class ButtonsHandler : Behaviour
                 Hide(Zoom);
                 SetAbility(_RocketLauncher, "Arm Cannon");
                 break;
+            // The last mission of act 1 and all of act 2 (missions 9 to 16) offer every button.
             case >= 8:
                 Show(Zoom);
                 break;

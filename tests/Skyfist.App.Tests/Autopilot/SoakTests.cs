@@ -6,7 +6,7 @@ using Skyfist.Content.Scenes.Missions;
 namespace Skyfist.App.Tests.Autopilot;
 
 /// <summary>
-/// A short soak: five minutes of game clock of the autopilot looping from the menus through two of
+/// A short soak: seven minutes of game clock of the autopilot looping from the menus through two of
 /// the shipped missions, a street fight and a flight through rings, and back. The long one, over
 /// every mission and with the managed memory held to its bound, is the "soak" benchmark.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class SoakTests : GameTest
     {
         var shipped = JsonNode.Parse(File.ReadAllText(MissionFile.DefaultPath))!.AsObject();
         var levels = shipped["levels"]!.AsArray();
+        // Each mission takes a minute or more, so seven minutes loop through each of them at least twice.
         // The fight under the first mission's buttons (punch, no flight), the rings under the second's (flight only).
         var pair = new JsonArray(Named(levels, "Street Fight"), Named(levels, "First Flight"));
         shipped["levels"] = pair;
@@ -33,7 +34,7 @@ public sealed class SoakTests : GameTest
         GameplayScene.MissionPath = path;
 
         using var log = Skyfist.Engine.Core.Log.Capture();
-        var monitor = SoakMonitor.Run(DataDir, seconds: 300f, warmUpSeconds: 90f);
+        var monitor = SoakMonitor.Run(DataDir, seconds: 420f, warmUpSeconds: 90f);
 
         string summary = monitor.Summary();
         Assert.Equal(0, monitor.MissionsLost);

@@ -138,7 +138,7 @@ public sealed class MissionFileTests : LevelTest
     public void The_shipped_missions_read_cleanly()
     {
         Assert.True(MissionFile.TryLoad(MissionFile.DefaultPath, out var missions, out string error), error);
-        Assert.Equal(8, missions.Levels.Count);
+        Assert.Equal(16, missions.Levels.Count);
         Assert.Equal(missions.Levels.Count, missions.PlayableLevels);
         Assert.Equal(MissionWorld.City, missions.World);
         foreach (var mission in missions.Levels)

@@ -134,6 +134,23 @@ public sealed class MissionPlacesTests
         Assert.Contains("gives coordinates", error);
     }
 
+    [Fact]
+    public void A_rescue_whose_places_the_outline_does_not_know_reads_there_and_is_checked_in_full()
+    {
+        // In the outline every place is unset, so each civilian would seem to stand in the safe point.
+        string Rescue(string civilian) => $$"""
+            { "instruction": "Save them", "kind": "rescue", "position": { "at": "Avenue 0 / Street 0" }, "radius": 5,
+              "civilians": [ { "position": {{civilian}} } ] }
+            """;
+        string away = Rescue("""{ "at": "Harbour" }"""), inside = Rescue("""{ "at": "Avenue 0 / Street 0", "offset": [2, 0, 0] }""");
+
+        Assert.True(MissionFile.TryParse("missions.json", File(away), out _, out string error, outline: true), error);
+        Assert.True(MissionFile.TryParse("missions.json", File(away), out _, out error), error);
+        Assert.True(MissionFile.TryParse("missions.json", File(inside), out _, out error, outline: true), error);
+        Assert.False(MissionFile.TryParse("missions.json", File(inside), out _, out error));
+        Assert.Contains("stands inside the safe point", error);
+    }
+
     /// <summary>The fields of the mission file that hold places.</summary>
     private static readonly string[] PlaceFields = ["position", "route", "targets", "points"];
 

@@ -229,8 +229,9 @@ public static class MissionFile
         objective.Civilians = r.List("civilians", c => new CivilianDef(places.Point(c, "position"), c.Float("yaw", -360f, 360f, 0f)), 1);
         objective.Health = r.Float("health", 1f, 100_000f, 40f);
         objective.Reason = Reason(r);
-        // One already inside would be saved without being carried.
-        for (int i = 0; i < objective.Civilians.Count; i++)
+        // One already inside would be saved without being carried. The outline of a city's file
+        // knows none of the points, so the gameplay scene's full read checks this.
+        for (int i = 0; places.Known && i < objective.Civilians.Count; i++)
         {
             var offset = objective.Civilians[i].Position - objective.Position;
             if (new Vector2(offset.X, offset.Z).Length() <= objective.Radius)

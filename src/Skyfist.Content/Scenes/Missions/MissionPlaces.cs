@@ -25,6 +25,12 @@ internal sealed class MissionPlaces(MissionWorld world, bool lookUp)
     private const string PlaceForm = "{ \"at\": \"Avenue 0 / Street 0\", \"offset\": [x, y, z] }";
     private const string ListForm = "{ \"at\": \"Avenue 0 / Street 0\", \"offsets\": [[x, y, z], …] }";
 
+    /// <summary>
+    /// Whether the places are looked up, and so known: reading the file's outline leaves a city's
+    /// places unset, and a rule that compares two of them cannot be checked then.
+    /// </summary>
+    public bool Known => world != MissionWorld.City || lookUp;
+
     /// <summary>The missions are read in order; each names itself in what is wrong with its places.</summary>
     public void Begin(string name)
     {
