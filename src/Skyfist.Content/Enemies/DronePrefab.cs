@@ -94,7 +94,7 @@ internal static class DronePrefab
     /// <summary>Soft red light puffing round the body, blended rather than added so it stays red against the sky.</summary>
     private static ParticleSystem Halo(Transform root, Color color)
     {
-        var halo = EnemyEffects.System(root, "Warning Halo", HaloMaterial, looping: true);
+        var halo = EnemyEffects.System(root, "Warning Halo", CombatEffects.SmokeMaterial, looping: true);
         halo.PlayOnAwake = false;
         halo.SimulationSpace = Space.Self;
         halo.EmissionRate = 60f;
@@ -108,8 +108,6 @@ internal static class DronePrefab
         halo.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
         return halo;
     }
-
-    private static readonly Material HaloMaterial = new("Kamikaze Halo", Color.White) { Transparent = true, Unlit = true };
 
     private static Transform[] Model(Transform root, bool kamikaze, Material hull, Material eye)
     {
