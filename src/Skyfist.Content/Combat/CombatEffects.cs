@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;

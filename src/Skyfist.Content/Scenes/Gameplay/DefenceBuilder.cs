@@ -57,8 +57,7 @@ internal static class DefenceBuilder
         defence._bar = panel.Health;
 
         defence.PointBar = Pylon(point.Transform);
-        ZoneMarks.Disc(point.Transform, "Floor", def.Radius, Floor);
-        ZoneMarks.Edge(point.Transform, "Rim", def.Radius, Rim);
+        ZoneMarks.Mark(point.Transform, def.Radius, Floor, Rim);
         var alarm = new GameObject("Alarm", point.Transform);
         ZoneMarks.Edge(alarm.Transform, "Rim", def.Radius + 0.05f, AlarmRim, 0.2f);
         ModelParts.Part(alarm.Transform, "Wall", Shapes.Cylinder(def.Radius, 1.4f, 48), AlarmWall, new Vector3(0f, 0.7f, 0f));

@@ -3,6 +3,7 @@ using Skyfist.Content.Audio;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -108,11 +109,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         var checkpoint = beacon.AddComponent<CheckPoints>();
         checkpoint.Mask = LayerMask.GetMask(HeroLayer);
         checkpoint.Audio = new Sounds { Clip = MissionSounds.Checkpoint, pitch = 1f, volume = 0.7f };
-        var marker = beacon.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Diamond;
-        marker.IconColor = new Color(1f, 0.7f, 0.2f);
-        marker.ClampToEdge = true;
-        marker.Order = 2;
+        HudKit.Marker(beacon, new Color(1f, 0.7f, 0.2f), MarkerShape.Diamond, clampToEdge: true, order: 2);
 
         ModelParts.Part(beacon.Transform, "Ring", Shapes.Cylinder(radius, 0.08f, 32), BeaconRing, new Vector3(0f, 0.04f, 0f));
         ModelParts.Part(beacon.Transform, "Beam", Shapes.Cylinder(radius * 0.8f, 9f, 24), BeaconGlow, new Vector3(0f, 4.5f, 0f));
@@ -148,10 +145,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
             trigger.Center = new Vector3(0f, 1.6f, 0f);
             var stand = target.AddComponent<StandInTarget>();
             stand.Mask = LayerMask.GetMask(HeroLayer);
-            var marker = target.AddComponent<MinimapMarker>();
-            marker.Shape = MarkerShape.Circle;
-            marker.IconColor = new Color(0.95f, 0.3f, 0.28f);
-            marker.Order = 1;
+            HudKit.Marker(target, new Color(0.95f, 0.3f, 0.28f), order: 1);
 
             var body = ModelParts.Part(target.Transform, "Body", Shapes.Sphere(0.7f, 14), TargetBody, new Vector3(0f, 1.6f, 0f));
             ModelParts.Part(body.Transform, "Eye", Shapes.Sphere(0.26f, 10), TargetEye, new Vector3(0f, 0.1f, 0.6f));
@@ -227,11 +221,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         var checkpoint = ring.AddComponent<CheckPoints>();
         checkpoint.Mask = LayerMask.GetMask(HeroLayer);
         checkpoint.Audio = new Sounds { Clip = MissionSounds.Checkpoint, pitch = 1.2f, volume = 0.7f };
-        var marker = ring.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Diamond;
-        marker.IconColor = new Color(0.35f, 0.85f, 1f);
-        marker.ClampToEdge = true;
-        marker.Order = 2;
+        HudKit.Marker(ring, new Color(0.35f, 0.85f, 1f), MarkerShape.Diamond, clampToEdge: true, order: 2);
 
         var hoop = new GameObject("Hoop", ring.Transform);
         const int Segments = 20;

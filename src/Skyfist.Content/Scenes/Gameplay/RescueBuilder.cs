@@ -58,8 +58,7 @@ internal static class RescueBuilder
 
     private static void SafePoint(Transform zone, float radius)
     {
-        ZoneMarks.Disc(zone, "Floor", radius, Floor);
-        ZoneMarks.Edge(zone, "Rim", radius, Rim);
+        ZoneMarks.Mark(zone, radius, Floor, Rim);
         ModelParts.Part(zone, "Column", Shapes.Cylinder(0.55f, 14f, 20), Column, new Vector3(0f, 7f, 0f));
         ModelParts.Part(zone, "Pole", Shapes.Cylinder(0.07f, 3.2f, 8), Pole, new Vector3(0f, 1.6f, 0f));
         var sign = new GameObject("Cross", zone);

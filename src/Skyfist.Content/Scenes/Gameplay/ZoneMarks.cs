@@ -9,6 +9,13 @@ namespace Skyfist.Content.Scenes.Gameplay;
 /// <summary>How a zone on the ground shows its extent: a faint disc over it and a bright edge round it.</summary>
 internal static class ZoneMarks
 {
+    /// <summary>The zone's whole mark: a <see cref="Disc"/> named "Floor" and an <see cref="Edge"/> named "Rim".</summary>
+    public static void Mark(Transform zone, float radius, Material floor, Material rim)
+    {
+        Disc(zone, "Floor", radius, floor);
+        Edge(zone, "Rim", radius, rim);
+    }
+
     /// <summary>A faint disc of <paramref name="radius"/> just above the zone's floor.</summary>
     public static GameObject Disc(Transform zone, string name, float radius, Material material) =>
         ModelParts.Part(zone, name, Shapes.Cylinder(radius, 0.03f, 48), material, new Vector3(0f, 0.03f, 0f));
