@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -19,8 +20,16 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         public bool Wrap;
         public uint Font;
         public readonly List<string> Lines = [];
+        /// <summary>Where each line starts in the content, to show as much of it as the text's visible characters reach.</summary>
+        public readonly List<int> Starts = [];
         /// <summary>Each line's width at <see cref="Size"/>; a text's width grows in step with its size, spacing included.</summary>
         public readonly List<float> Widths = [];
+        /// <summary>
+        /// Each line in UTF-8 with its closing zero, handed to Raylib as it is: drawing a string would
+        /// encode it afresh twice a frame (letters and shadow). The buffers are kept and refilled when
+        /// the text changes, so a counter ticking every second does not make new ones.
+        /// </summary>
+        public readonly List<byte[]> Utf8 = [];
     }
 
     private readonly Dictionary<EngineText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -149,19 +158,34 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2f, _ => r.YMax - blockHeight };
         var tint = Conversions.ToRaylib(color);
+        int visible = text.VisibleCharacters < 0 ? int.MaxValue : text.VisibleCharacters;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
+            int shown = Math.Clamp(visible - layout.Starts[i], 0, line.Length);
+            if (shown == 0) break;
+            // Placed by its whole width: a line being typed on grows where it will stand.
             float w = text.FontSize > 0f ? layout.Widths[i] * size / text.FontSize : Raylib.MeasureTextEx(font, line, size, spacing).X;
             float x = column switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2f, _ => r.XMax - w };
+            var bytes = layout.Utf8[i];
+            int end = shown == line.Length ? -1 : Encoding.UTF8.GetByteCount(line.AsSpan(0, shown));
+            // A part of the line shows: it ends there for this draw.
+            byte cut = end < 0 ? (byte)0 : bytes[end];
+            if (end >= 0) bytes[end] = 0;
             if (text.Shadow is { } shadow)
             {
                 var s = Conversions.ToRaylib(shadow.WithAlpha(shadow.A * item.Alpha));
-                Raylib.DrawTextEx(font, line, new Vector2(x + size * 0.05f, y + size * 0.06f), size, spacing, s);
+                DrawLine(font, bytes, new Vector2(x + size * 0.05f, y + size * 0.06f), size, spacing, s);
             }
-            Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, tint);
+            DrawLine(font, bytes, new Vector2(x, y), size, spacing, tint);
+            if (end >= 0) bytes[end] = cut;
             y += lineHeight;
         }
+    }
+
+    private static unsafe void DrawLine(Font font, byte[] utf8, Vector2 at, float size, float spacing, Raylib_cs.Color tint)
+    {
+        fixed (byte* text = utf8) Raylib.DrawTextEx(font, (sbyte*)text, at, size, spacing, tint);
     }
 
     private TextLayout Layout(EngineText text, Font font, float size, float spacing, float width)
@@ -179,9 +203,19 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         layout.Wrap = text.Wrap;
         layout.Font = font.Texture.Id;
         layout.Lines.Clear();
+        layout.Starts.Clear();
         layout.Widths.Clear();
         BreakLines(layout, text, font, size, spacing, width);
-        foreach (var line in layout.Lines) layout.Widths.Add(Raylib.MeasureTextEx(font, line, size, spacing).X);
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            layout.Widths.Add(Raylib.MeasureTextEx(font, line, size, spacing).X);
+            int length = Encoding.UTF8.GetByteCount(line) + 1;
+            if (i == layout.Utf8.Count) layout.Utf8.Add(new byte[Math.Max(16, length)]);
+            else if (layout.Utf8[i].Length < length) layout.Utf8[i] = new byte[length];
+            var bytes = layout.Utf8[i];
+            bytes[Encoding.UTF8.GetBytes(line, bytes)] = 0;
+        }
         return layout;
     }
 
@@ -197,29 +231,40 @@ internal sealed class UiRenderer(GpuCache cache, FontSet fonts)
         {
             int end = content.IndexOf('\n', start);
             if (end < 0) end = content.Length;
-            var paragraph = start == 0 && end == content.Length ? content : content[start..end];
-            if (!text.Wrap || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width) layout.Lines.Add(paragraph);
-            else Wrap(layout.Lines, paragraph, font, size, spacing, width);
+            if (!text.Wrap || Raylib.MeasureTextEx(font, Part(content, start, end), size, spacing).X <= width) AddLine(layout, content, start, end);
+            else Wrap(layout, content, start, end, font, size, spacing, width);
             if (end == content.Length) return;
             start = end + 1;
         }
     }
 
-    private static void Wrap(List<string> lines, string paragraph, Font font, float size, float spacing, float width)
+    /// <summary>Breaks the paragraph from <paramref name="start"/> to <paramref name="end"/> at the spaces where its words pass the width.</summary>
+    private static void Wrap(TextLayout layout, string content, int start, int end, Font font, float size, float spacing, float width)
     {
-        var current = "";
-        foreach (var word in paragraph.Split(' '))
+        int lineStart = start, lineEnd = start;
+        for (int wordStart = start; ;)
         {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+            int wordEnd = content.IndexOf(' ', wordStart, end - wordStart);
+            if (wordEnd < 0) wordEnd = end;
+            if (lineEnd > lineStart && Raylib.MeasureTextEx(font, content[lineStart..wordEnd], size, spacing).X > width)
             {
-                lines.Add(current);
-                current = word;
+                AddLine(layout, content, lineStart, lineEnd);
+                lineStart = wordStart;
             }
-            else current = candidate;
+            lineEnd = wordEnd;
+            if (wordEnd == end) break;
+            wordStart = wordEnd + 1;
         }
-        lines.Add(current);
+        AddLine(layout, content, lineStart, lineEnd);
     }
+
+    private static void AddLine(TextLayout layout, string content, int start, int end)
+    {
+        layout.Lines.Add(Part(content, start, end));
+        layout.Starts.Add(start);
+    }
+
+    private static string Part(string content, int start, int end) => start == 0 && end == content.Length ? content : content[start..end];
 
     private void Prune()
     {

@@ -75,14 +75,14 @@ public static class CivilianPrefab
         var model = new GameObject("Model", root.Transform).Transform;
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(model, side < 0 ? "Leg L" : "Leg R", Shapes.Capsule(0.085f, 0.82f, 8), trousers, new Vector3(0.1f * side, 0.45f, 0f));
-            Part(model, side < 0 ? "Shoe L" : "Shoe R", Shapes.Box(new Vector3(0.13f, 0.09f, 0.26f)), Shoe, new Vector3(0.1f * side, 0.045f, 0.04f));
+            ModelParts.Part(model, side < 0 ? "Leg L" : "Leg R", Shapes.Capsule(0.085f, 0.82f, 8), trousers, new Vector3(0.1f * side, 0.45f, 0f));
+            ModelParts.Part(model, side < 0 ? "Shoe L" : "Shoe R", Shapes.Box(new Vector3(0.13f, 0.09f, 0.26f)), Shoe, new Vector3(0.1f * side, 0.045f, 0.04f));
         }
-        Part(model, "Hips", Shapes.Box(new Vector3(0.32f, 0.16f, 0.2f)), trousers, new Vector3(0f, 0.86f, 0f));
-        Part(model, "Torso", Shapes.Frustum(0.17f, 0.21f, 0.52f, 10), shirt, new Vector3(0f, 1.18f, 0f)).Transform.LocalScale = new Vector3(1f, 1f, 0.66f);
-        Part(model, "Neck", Shapes.Cylinder(0.05f, 0.08f, 8), skin, new Vector3(0f, 1.46f, 0f));
-        Part(model, "Head", Shapes.Sphere(0.13f, 10), skin, new Vector3(0f, 1.58f, 0.01f));
-        Part(model, "Hair", Shapes.Sphere(0.14f, 10), hair, new Vector3(0f, 1.62f, -0.02f)).Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
+        ModelParts.Part(model, "Hips", Shapes.Box(new Vector3(0.32f, 0.16f, 0.2f)), trousers, new Vector3(0f, 0.86f, 0f));
+        ModelParts.Part(model, "Torso", Shapes.Frustum(0.17f, 0.21f, 0.52f, 10), shirt, new Vector3(0f, 1.18f, 0f)).Transform.LocalScale = new Vector3(1f, 1f, 0.66f);
+        ModelParts.Part(model, "Neck", Shapes.Cylinder(0.05f, 0.08f, 8), skin, new Vector3(0f, 1.46f, 0f));
+        ModelParts.Part(model, "Head", Shapes.Sphere(0.13f, 10), skin, new Vector3(0f, 1.58f, 0.01f));
+        ModelParts.Part(model, "Hair", Shapes.Sphere(0.14f, 10), hair, new Vector3(0f, 1.62f, -0.02f)).Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
 
         var civilian = root.AddComponent<Civilian>();
         civilian.ArmLeft = Arm(model, "Arm L", -1f, shirt, skin);
@@ -95,7 +95,7 @@ public static class CivilianPrefab
 
         var sign = new GameObject("Help Sign", root.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
-        var gem = Part(sign.Transform, "Gem", Shapes.Sphere(0.16f, 4), Sign, Vector3.Zero);
+        var gem = ModelParts.Part(sign.Transform, "Gem", Shapes.Sphere(0.16f, 4), Sign, Vector3.Zero);
         gem.Transform.LocalScale = new Vector3(1f, 1.5f, 1f);
         var spin = gem.AddComponent<ObjectRotator>();
         spin.RotateAxis = ObjectRotator.Axis.Y;
@@ -107,7 +107,7 @@ public static class CivilianPrefab
         civilian.BarFill = fill;
         civilian.Bar = fill.Transform.Parent!.GameObject;
         civilian.WaterMask = LayerMask.GetMask("Water");
-        HudKit.Marker(root, new Color(0.4f, 1f, 0.65f), MarkerShape.Circle, clampToEdge: true, size: 18f).Order = 2;
+        HudKit.Marker(root, new Color(0.4f, 1f, 0.65f), MarkerShape.Circle, clampToEdge: true, size: 18f, order: 2);
 
         root.Layer = LayerMask.NameToLayer(Layer);
     }
@@ -117,18 +117,8 @@ public static class CivilianPrefab
     {
         var shoulder = new GameObject(name, model);
         shoulder.Transform.LocalPosition = new Vector3(0.24f * side, 1.37f, 0f);
-        Part(shoulder.Transform, "Sleeve", Shapes.Capsule(0.06f, 0.62f, 8), sleeve, new Vector3(0f, -0.28f, 0f));
-        Part(shoulder.Transform, "Hand", Shapes.Sphere(0.06f, 8), skin, new Vector3(0f, -0.6f, 0f));
+        ModelParts.Part(shoulder.Transform, "Sleeve", Shapes.Capsule(0.06f, 0.62f, 8), sleeve, new Vector3(0f, -0.28f, 0f));
+        ModelParts.Part(shoulder.Transform, "Hand", Shapes.Sphere(0.06f, 8), skin, new Vector3(0f, -0.6f, 0f));
         return shoulder.Transform;
-    }
-
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return go;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
@@ -150,13 +149,23 @@ public static class CombatEffects
         flash.SizeOverLifetime = ValueCurve.Linear(0.5f, 1.2f);
     });
 
-    private static ParticleSystem System(Transform parent, string name, Material material)
+    /// <summary>Bright sparks and flashes, added onto what is behind them.</summary>
+    internal static Material GlowMaterial => Glow;
+
+    /// <summary>Smoke, dust and soft light, blended over what is behind them.</summary>
+    internal static Material SmokeMaterial => Smoke;
+
+    /// <summary>
+    /// One layer of an effect, in world space so it stays where it went off: bursts only, played once
+    /// over <paramref name="duration"/> seconds, or a steady stream when <paramref name="looping"/>.
+    /// </summary>
+    internal static ParticleSystem System(Transform parent, string name, Material material, bool looping = false, float duration = 0.5f)
     {
         var go = new GameObject(name, parent);
         var ps = go.AddComponent<ParticleSystem>();
         ps.SimulationSpace = Space.World;
-        ps.Looping = false;
-        ps.Duration = 0.5f;
+        ps.Looping = looping;
+        ps.Duration = looping ? 1f : duration;
         ps.EmissionRate = 0f;
         ps.Material = material;
         return ps;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyfist.Content.Scenes.UI;
+using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
-using Skyfist.Engine.Packages.Minimap;
 using Skyfist.Engine.Physics;
 using Skyfist.Engine.Rendering;
 
@@ -31,17 +31,17 @@ public static class CombatPrefabs
         capsule.Height = 2.2f;
         capsule.Center = new Vector3(0f, 1.1f, 0f);
 
-        Part(root.Transform, "Base", Shapes.Cylinder(0.6f, 0.15f, 16), Post, new Vector3(0f, 0.075f, 0f));
-        Part(root.Transform, "Post", Shapes.Cylinder(0.09f, 1.1f, 8), Post, new Vector3(0f, 0.6f, 0f));
-        var body = Part(root.Transform, "Body", Shapes.Capsule(0.5f, 1.3f, 14), Padding, new Vector3(0f, 1.45f, 0f));
-        Part(body.Transform, "Head", Shapes.Sphere(0.32f, 12), Padding, new Vector3(0f, 0.9f, 0f));
-        var outer = Part(body.Transform, "Target", Shapes.Cylinder(0.36f, 0.04f, 20), Red, new Vector3(0f, 0.05f, 0.47f));
+        ModelParts.Part(root.Transform, "Base", Shapes.Cylinder(0.6f, 0.15f, 16), Post, new Vector3(0f, 0.075f, 0f));
+        ModelParts.Part(root.Transform, "Post", Shapes.Cylinder(0.09f, 1.1f, 8), Post, new Vector3(0f, 0.6f, 0f));
+        var body = ModelParts.Part(root.Transform, "Body", Shapes.Capsule(0.5f, 1.3f, 14), Padding, new Vector3(0f, 1.45f, 0f));
+        ModelParts.Part(body.Transform, "Head", Shapes.Sphere(0.32f, 12), Padding, new Vector3(0f, 0.9f, 0f));
+        var outer = ModelParts.Part(body.Transform, "Target", Shapes.Cylinder(0.36f, 0.04f, 20), Red, new Vector3(0f, 0.05f, 0.47f));
         outer.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
-        var inner = Part(outer.Transform, "Ring", Shapes.Cylinder(0.24f, 0.05f, 20), White, Vector3.Zero);
-        Part(inner.Transform, "Bull", Shapes.Cylinder(0.11f, 0.06f, 16), Red, Vector3.Zero);
-        var armL = Part(body.Transform, "Arm L", Shapes.Capsule(0.12f, 0.8f, 8), Padding, new Vector3(-0.55f, 0.15f, 0f));
+        var inner = ModelParts.Part(outer.Transform, "Ring", Shapes.Cylinder(0.24f, 0.05f, 20), White, Vector3.Zero);
+        ModelParts.Part(inner.Transform, "Bull", Shapes.Cylinder(0.11f, 0.06f, 16), Red, Vector3.Zero);
+        var armL = ModelParts.Part(body.Transform, "Arm L", Shapes.Capsule(0.12f, 0.8f, 8), Padding, new Vector3(-0.55f, 0.15f, 0f));
         armL.Transform.LocalRotation = Quat.Euler(0f, 0f, -60f);
-        var armR = Part(body.Transform, "Arm R", Shapes.Capsule(0.12f, 0.8f, 8), Padding, new Vector3(0.55f, 0.15f, 0f));
+        var armR = ModelParts.Part(body.Transform, "Arm R", Shapes.Capsule(0.12f, 0.8f, 8), Padding, new Vector3(0.55f, 0.15f, 0f));
         armR.Transform.LocalRotation = Quat.Euler(0f, 0f, 60f);
 
         var dummy = root.AddComponent<TargetDummy>();
@@ -51,19 +51,6 @@ public static class CombatPrefabs
         dummy._health.DeadBlast = CombatEffects.Blast;
         HitReactions.Add(root, new Vector3(0f, 1.45f, 0f), 0.5f, body.Transform);
 
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Circle;
-        marker.IconColor = new Color(0.95f, 0.3f, 0.28f);
-        marker.Order = 1;
+        HudKit.Marker(root, new Color(0.95f, 0.3f, 0.28f), order: 1);
     });
-
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return go;
-    }
 }

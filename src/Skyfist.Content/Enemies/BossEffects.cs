@@ -12,16 +12,13 @@ namespace Skyfist.Content.Enemies;
 /// </summary>
 public static class BossEffects
 {
-    private static readonly Material Glow = new("Boss Effect Glow", Color.White) { Additive = true, Unlit = true };
-    private static readonly Material Dust = new("Boss Effect Dust", Color.White) { Transparent = true, Unlit = true };
-
     /// <summary>A red-white flare with a spray of sparks.</summary>
     public static readonly Prefab PhaseBurst = new("Boss Phase Burst", root =>
     {
         root.AddComponent<PooledEffect>().Lifetime = 1.5f;
         root.AddComponent<BlastShake>();
 
-        var flare = EnemyEffects.System(root.Transform, "Flare", Glow);
+        var flare = EnemyEffects.System(root.Transform, "Flare", CombatEffects.GlowMaterial);
         flare.Bursts = [new(0f, 1)];
         flare.MaxParticles = 1;
         flare.StartLifetime = 0.5f;
@@ -31,7 +28,7 @@ public static class BossEffects
         flare.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.3f, new Color(1f, 0.5f, 0.3f, 0.7f)), (1f, new Color(1f, 0.2f, 0.1f, 0f)));
         flare.SizeOverLifetime = ValueCurve.Linear(0.4f, 1.4f);
 
-        var sparks = EnemyEffects.System(root.Transform, "Sparks", Glow);
+        var sparks = EnemyEffects.System(root.Transform, "Sparks", CombatEffects.GlowMaterial);
         sparks.Bursts = [new(0f, 40)];
         sparks.MaxParticles = 40;
         sparks.StartLifetime = new FloatRange(0.4f, 0.9f);
@@ -50,7 +47,7 @@ public static class BossEffects
         root.AddComponent<PooledEffect>().Lifetime = 2f;
         root.AddComponent<BlastShake>();
 
-        var dust = EnemyEffects.System(root.Transform, "Dust", Dust);
+        var dust = EnemyEffects.System(root.Transform, "Dust", CombatEffects.SmokeMaterial);
         dust.Bursts = [new(0f, 36)];
         dust.MaxParticles = 36;
         dust.StartLifetime = new FloatRange(0.8f, 1.4f);
@@ -66,7 +63,7 @@ public static class BossEffects
         dust.ShapeRadius = 0.8f;
         dust.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
 
-        var grit = EnemyEffects.System(root.Transform, "Grit", Glow);
+        var grit = EnemyEffects.System(root.Transform, "Grit", CombatEffects.GlowMaterial);
         grit.Bursts = [new(0f, 20)];
         grit.MaxParticles = 20;
         grit.StartLifetime = new FloatRange(0.3f, 0.6f);

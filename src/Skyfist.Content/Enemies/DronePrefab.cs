@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -39,24 +38,14 @@ internal static class DronePrefab
         root.AddComponent<Animator>().Controller = EnemyAnimation.Drone;
         if (!kamikaze)
         {
-            var voice = root.AddComponent<AudioSource>();
-            voice.PlayOnAwake = false;
-            voice.Clip = EnemySounds.Blaster;
-            voice.Volume = 0.6f;
+            EnemyParts.Sound(root, EnemySounds.Blaster, 0.6f);
         }
         else
         {
             // Its engine sings on its own source: the brain's attack sound would restart every frame of the dive.
-            var engine = new GameObject("Engine", root.Transform).AddComponent<AudioSource>();
-            engine.Clip = EnemySounds.Whine;
-            engine.Loop = true;
-            engine.Volume = 0.35f;
-            engine.PlayOnAwake = true;
+            EnemyParts.Hum(root.Transform, "Engine", EnemySounds.Whine, 0.35f);
 
-            var beeper = new GameObject("Beeper", root.Transform).AddComponent<AudioSource>();
-            beeper.PlayOnAwake = false;
-            beeper.Clip = EnemySounds.Beep;
-            beeper.Volume = 0.5f;
+            var beeper = EnemyParts.Sound(root.Transform, "Beeper", EnemySounds.Beep, 0.5f);
             var warning = root.AddComponent<KamikazeWarning>();
             warning.Flashing = [hull, eye];
             warning.Halo = Halo(root.Transform, warning.FlashColor);
@@ -97,11 +86,7 @@ internal static class DronePrefab
 
         HitReactions.Add(root, Vector3.Zero, 0.45f);
 
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Circle;
-        marker.IconColor = new Color(1f, 0.85f, 0.25f);
-        marker.Size = 14f;
-        marker.Order = 2;
+        HudKit.Marker(root, new Color(1f, 0.85f, 0.25f), MarkerShape.Circle, size: 14f, order: 2);
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
     }
@@ -109,7 +94,7 @@ internal static class DronePrefab
     /// <summary>Soft red light puffing round the body, blended rather than added so it stays red against the sky.</summary>
     private static ParticleSystem Halo(Transform root, Color color)
     {
-        var halo = EnemyEffects.System(root, "Warning Halo", HaloMaterial, looping: true);
+        var halo = EnemyEffects.System(root, "Warning Halo", CombatEffects.SmokeMaterial, looping: true);
         halo.PlayOnAwake = false;
         halo.SimulationSpace = Space.Self;
         halo.EmissionRate = 60f;
@@ -123,8 +108,6 @@ internal static class DronePrefab
         halo.ColorOverLifetime = ColorGradient.Of(Color.White, Color.White.WithAlpha(0f));
         return halo;
     }
-
-    private static readonly Material HaloMaterial = new("Kamikaze Halo", Color.White) { Transparent = true, Unlit = true };
 
     private static Transform[] Model(Transform root, bool kamikaze, Material hull, Material eye)
     {

@@ -12,9 +12,6 @@ namespace Skyfist.Content.Enemies;
 /// </summary>
 public static class EnemyEffects
 {
-    private static readonly Material Glow = new("Enemy Effect Glow", Color.White) { Additive = true, Unlit = true };
-    private static readonly Material Dust = new("Enemy Effect Dust", Color.White) { Transparent = true, Unlit = true };
-
     /// <summary>The explosion of a dead enemy and of a wreck hitting the ground.</summary>
     public static Prefab Blast => CombatEffects.Blast;
 
@@ -23,7 +20,7 @@ public static class EnemyEffects
     {
         root.AddComponent<ImpactDespawn>();
 
-        var sparks = System(root.Transform, "Sparks", Glow);
+        var sparks = System(root.Transform, "Sparks", CombatEffects.GlowMaterial);
         sparks.Bursts = [new(0f, 18)];
         sparks.StartLifetime = new FloatRange(0.15f, 0.4f);
         sparks.StartSpeed = new FloatRange(3f, 7f);
@@ -34,7 +31,7 @@ public static class EnemyEffects
         sparks.Shape = ParticleShape.Sphere;
         sparks.ShapeRadius = 0.05f;
 
-        var puff = System(root.Transform, "Puff", Dust);
+        var puff = System(root.Transform, "Puff", CombatEffects.SmokeMaterial);
         puff.Bursts = [new(0f, 6)];
         puff.StartLifetime = new FloatRange(0.4f, 0.7f);
         puff.StartSpeed = new FloatRange(0.3f, 1f);
@@ -51,7 +48,7 @@ public static class EnemyEffects
     {
         root.AddComponent<PooledEffect>().Lifetime = 0.3f;
 
-        var flash = System(root.Transform, "Flash", Glow);
+        var flash = System(root.Transform, "Flash", CombatEffects.GlowMaterial);
         flash.Bursts = [new(0f, 1)];
         // Sized to the bursts: the pool keeps several flashes per gun ready, each with its buffers.
         flash.MaxParticles = 1;
@@ -61,7 +58,7 @@ public static class EnemyEffects
         flash.StartColor = new Color(1f, 0.85f, 0.45f);
         flash.SizeOverLifetime = ValueCurve.Linear(0.6f, 1.2f);
 
-        var tongues = System(root.Transform, "Tongues", Glow);
+        var tongues = System(root.Transform, "Tongues", CombatEffects.GlowMaterial);
         tongues.Bursts = [new(0f, 10)];
         tongues.MaxParticles = 10;
         tongues.StartLifetime = new FloatRange(0.05f, 0.12f);
@@ -72,17 +69,7 @@ public static class EnemyEffects
         tongues.ShapeRadius = 0.03f;
     });
 
-    internal static ParticleSystem System(Transform parent, string name, Material material, bool looping = false)
-    {
-        var go = new GameObject(name, parent);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.SimulationSpace = Space.World;
-        ps.Looping = looping;
-        ps.Duration = looping ? 1f : 0.4f;
-        ps.EmissionRate = 0f;
-        ps.Material = material;
-        return ps;
-    }
-
-    internal static Material GlowMaterial => Glow;
+    /// <summary>A layer of an enemy's effect: the fight's, a little shorter when it plays once.</summary>
+    internal static ParticleSystem System(Transform parent, string name, Material material, bool looping = false) =>
+        CombatEffects.System(parent, name, material, looping, 0.4f);
 }

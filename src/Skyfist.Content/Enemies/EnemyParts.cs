@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skyfist.Content.World;
+using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
@@ -27,14 +29,34 @@ internal static class EnemyParts
     /// <summary>A visible piece fixed to <paramref name="parent"/>.</summary>
     public static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3? euler = null, bool shadows = true)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
+        var go = ModelParts.Part(parent, name, mesh, material, localPosition, shadows);
         if (euler is { } e) go.Transform.LocalRotation = Quat.Euler(e.X, e.Y, e.Z);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        renderer.CastShadows = shadows;
         return go;
+    }
+
+    /// <summary>A sound on <paramref name="owner"/> that waits for a behaviour to play it.</summary>
+    public static AudioSource Sound(GameObject owner, AudioClip clip, float volume)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
+    }
+
+    /// <summary>A sound on a child of its own, so it can play beside the body's other sounds.</summary>
+    public static AudioSource Sound(Transform parent, string name, AudioClip clip, float volume) =>
+        Sound(new GameObject(name, parent), clip, volume);
+
+    /// <summary>A loop that starts with the body and runs as long as it lives: an engine, rotors.</summary>
+    public static AudioSource Hum(Transform parent, string name, AudioClip clip, float volume)
+    {
+        var source = new GameObject(name, parent).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Volume = volume;
+        source.PlayOnAwake = true;
+        return source;
     }
 
     public static void SetLayer(Transform t, int layer)

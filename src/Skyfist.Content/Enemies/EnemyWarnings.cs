@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
@@ -36,10 +35,7 @@ internal static class EnemyWarnings
         line.StartWidth = 0.055f;
         line.EndWidth = 0.04f;
         line.Material = new Material("Laser Sight", Color.White) { Additive = true, Unlit = true };
-        var charge = go.AddComponent<AudioSource>();
-        charge.PlayOnAwake = false;
-        charge.Clip = EnemySounds.Charge;
-        charge.Volume = 0.6f;
+        EnemyParts.Sound(go, EnemySounds.Charge, 0.6f);
         var sight = go.AddComponent<LaserSight>();
         sight.Color = color;
         return sight;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -31,12 +32,7 @@ public static class FleeingDronePrefab
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = CatchRadius;
         trigger.IsTrigger = true;
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Arrow;
-        marker.IconColor = new Color(1f, 0.55f, 0.1f);
-        marker.Size = 26f;
-        marker.ClampToEdge = true;
-        marker.Order = 3;
+        HudKit.Marker(root, new Color(1f, 0.55f, 0.1f), MarkerShape.Arrow, clampToEdge: true, size: 26f, order: 3);
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
         return root;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Navigation;
@@ -58,15 +57,13 @@ internal static class GroundRobotPrefab
 
         root.AddComponent<Animator>().Controller = EnemyAnimation.Robot;
 
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.Clip = variant switch
+        var voice = variant switch
         {
             GroundRobotVariant.Bullet => EnemySounds.Blaster,
             GroundRobotVariant.Melee => EnemySounds.Clang,
             _ => EnemySounds.Laser,
         };
-        voice.Volume = 0.7f;
+        EnemyParts.Sound(root, voice, 0.7f);
 
         root.AddComponent<WaypointProgressTrackerAI>().circuit = route;
 
@@ -112,11 +109,7 @@ internal static class GroundRobotPrefab
         HitReactions.Add(root, new Vector3(0f, 1.2f, 0f), capsule.Radius);
         root.AddComponent<Stagger>();
 
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Square;
-        marker.IconColor = new Color(0.95f, 0.28f, 0.22f);
-        marker.Size = 16f;
-        marker.Order = 2;
+        HudKit.Marker(root, new Color(0.95f, 0.28f, 0.22f), MarkerShape.Square, size: 16f, order: 2);
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
     }

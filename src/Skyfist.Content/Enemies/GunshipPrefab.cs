@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -38,31 +38,10 @@ internal static class GunshipPrefab
         box.Size = new Vector3(3.6f, HalfHeight * 2f, 4.6f);
 
         root.AddComponent<Animator>().Controller = BossAnimation.Gunship;
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.Clip = BossSounds.Cannon;
-        voice.Volume = 0.7f;
-        var rotors = new GameObject("Rotors", root.Transform).AddComponent<AudioSource>();
-        rotors.Clip = BossSounds.Rotors;
-        rotors.Loop = true;
-        rotors.Volume = 0.4f;
-        rotors.PlayOnAwake = true;
+        EnemyParts.Sound(root, BossSounds.Cannon, 0.7f);
+        EnemyParts.Hum(root.Transform, "Rotors", BossSounds.Rotors, 0.4f);
 
-        var brain = root.AddComponent<AIBehaviour>();
-        brain._catogary = AIBehaviour.Catogary.Fly;
-        tuning.Stats.ApplyTo(brain);
-        brain._health.KillBlow = tuning.KillBlow;
-        brain._health.DeadBlast = EnemyEffects.Blast;
-        brain._shoot.TargetMask = LayerMask.GetMask("Player");
-        brain._shoot._behaviour = Shoot.ShootBehaviour.Bullet;
-        brain._shoot._shootType = Shoot.ShootType.Custom;
-        brain._shoot.SpawnPoint = rig.Muzzles;
-        brain._shoot._Bullet = EnemyPrefabs.GunshipBolt;
-        brain._targetLook.LookObject = rig.Gun;
-        var flashes = root.AddComponent<MuzzleFlashes>();
-        flashes.Muzzles = rig.Muzzles;
-        flashes.Flash = EnemyEffects.MuzzleFlash;
-        foreach (var muzzle in rig.Muzzles) EnemyWarnings.Glow(muzzle, new Color(0.5f, 0.9f, 1f), 0.7f);
+        BossParts.Brain(root, tuning, AIBehaviour.Catogary.Fly, rig.Muzzles, EnemyPrefabs.GunshipBolt, rig.Gun, new Color(0.5f, 0.9f, 1f), 0.7f);
 
         var flight = root.AddComponent<GunshipFlight>();
         flight.Height = tuning.FlightHeight;
@@ -76,24 +55,10 @@ internal static class GunshipPrefab
         var drop = root.AddComponent<DroneDrop>();
         drop.WarningTime = tuning.DropWarningTime;
         drop.Hatch = rig.Hatch;
-        var alarm = new GameObject("Alarm", root.Transform).AddComponent<AudioSource>();
-        alarm.PlayOnAwake = false;
-        alarm.Clip = BossSounds.Alarm;
-        alarm.Volume = 0.6f;
-        drop.Alarm = alarm;
+        drop.Alarm = EnemyParts.Sound(root.Transform, "Alarm", BossSounds.Alarm, 0.6f);
         EnemyWarnings.Glow(rig.Hatch, new Color(1f, 0.3f, 0.15f), 1.3f, drop);
 
-        var phases = root.AddComponent<BossPhases>();
-        phases.BossName = tuning.Name;
-        phases.Phases = [.. tuning.Phases];
-        phases.StaggerTime = tuning.StaggerTime;
-        phases.StaggerState = BossAnimation.StaggerState;
-        var roar = new GameObject("Roar", root.Transform).AddComponent<AudioSource>();
-        roar.PlayOnAwake = false;
-        roar.Clip = BossSounds.Roar;
-        phases.Roar = roar;
-        phases.Burst = BossEffects.PhaseBurst;
-        root.AddComponent<BossRage>().Glowing = [eye, lights];
+        BossParts.Phases(root, tuning, burstPoint: null, [eye, lights]);
 
         var fall = root.AddComponent<DeadFallOnGround>();
         fall.Environment = LayerMask.GetMask("Default", "Ground", "Environment", "Water");
@@ -101,13 +66,7 @@ internal static class GunshipPrefab
         fall.WrecksOnly = true;
 
         HitReactions.Add(root, Vector3.Zero, 1.6f);
-
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Circle;
-        marker.IconColor = new Color(1f, 0.3f, 0.2f);
-        marker.Size = 26f;
-        marker.ClampToEdge = true;
-        marker.Order = 3;
+        HudKit.Marker(root, new Color(1f, 0.3f, 0.2f), MarkerShape.Circle, clampToEdge: true, size: 26f, order: 3);
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyfist.Content.Combat;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Rendering;
@@ -53,7 +54,7 @@ public static class LaserBeamPrefab
         line.Enabled = false;
         root.AddComponent<LaserScroll>();
 
-        var glow = EnemyEffects.System(root.Transform, "Muzzle Glow", EnemyEffects.GlowMaterial, looping: true);
+        var glow = EnemyEffects.System(root.Transform, "Muzzle Glow", CombatEffects.GlowMaterial, looping: true);
         glow.EmissionRate = 30f;
         glow.StartLifetime = new FloatRange(0.1f, 0.2f);
         glow.StartSpeed = new FloatRange(0.2f, 1f);
@@ -64,7 +65,7 @@ public static class LaserBeamPrefab
         glow.ShapeRadius = 0.05f;
 
         var hit = new GameObject("Hit Effect", root.Transform);
-        var burn = EnemyEffects.System(hit.Transform, "Burn", EnemyEffects.GlowMaterial, looping: true);
+        var burn = EnemyEffects.System(hit.Transform, "Burn", CombatEffects.GlowMaterial, looping: true);
         burn.EmissionRate = 40f;
         burn.StartLifetime = new FloatRange(0.1f, 0.25f);
         burn.StartSpeed = new FloatRange(0.2f, 0.8f);
@@ -73,7 +74,7 @@ public static class LaserBeamPrefab
         burn.ColorOverLifetime = ColorGradient.Of(Color.White, color.WithAlpha(0f));
         burn.Shape = ParticleShape.Sphere;
         burn.ShapeRadius = 0.1f;
-        var sparks = EnemyEffects.System(hit.Transform, "Sparks", EnemyEffects.GlowMaterial, looping: true);
+        var sparks = EnemyEffects.System(hit.Transform, "Sparks", CombatEffects.GlowMaterial, looping: true);
         sparks.EmissionRate = 35f;
         sparks.StartLifetime = new FloatRange(0.2f, 0.45f);
         sparks.StartSpeed = new FloatRange(2f, 5f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -77,10 +76,7 @@ internal static class TurretPrefab
         var animator = root.AddComponent<Animator>();
         animator.Controller = EnemyAnimation.Turret;
 
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.Clip = laser ? EnemySounds.Laser : EnemySounds.Cannon;
-        voice.Volume = 0.8f;
+        EnemyParts.Sound(root, laser ? EnemySounds.Laser : EnemySounds.Cannon, 0.8f);
 
         var brain = root.AddComponent<AIBehaviour>();
         brain._catogary = AIBehaviour.Catogary.Static;
@@ -117,11 +113,7 @@ internal static class TurretPrefab
 
         HitReactions.Add(root, new Vector3(0f, HeadHeight, 0f), 0.5f);
 
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Diamond;
-        marker.IconColor = new Color(1f, 0.55f, 0.15f);
-        marker.Size = 18f;
-        marker.Order = 2;
+        HudKit.Marker(root, new Color(1f, 0.55f, 0.15f), MarkerShape.Diamond, size: 18f, order: 2);
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
     }

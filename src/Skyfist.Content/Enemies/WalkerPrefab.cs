@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfist.Content.Combat;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Engine.Animation;
-using Skyfist.Engine.Audio;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Navigation;
@@ -42,26 +42,9 @@ internal static class WalkerPrefab
         tuning.Stats.ApplyTo(root.AddComponent<NavMeshAgent>());
         root.AddComponent<Animator>().Controller = BossAnimation.Walker;
 
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.Clip = BossSounds.Cannon;
-        voice.Volume = 0.8f;
+        EnemyParts.Sound(root, BossSounds.Cannon, 0.8f);
 
-        var brain = root.AddComponent<AIBehaviour>();
-        brain._catogary = AIBehaviour.Catogary.Ground;
-        tuning.Stats.ApplyTo(brain);
-        brain._health.KillBlow = tuning.KillBlow;
-        brain._health.DeadBlast = EnemyEffects.Blast;
-        brain._shoot.TargetMask = LayerMask.GetMask("Player");
-        brain._shoot._behaviour = Shoot.ShootBehaviour.Bullet;
-        brain._shoot._shootType = Shoot.ShootType.Custom;
-        brain._shoot.SpawnPoint = rig.Muzzles;
-        brain._shoot._Bullet = EnemyPrefabs.WalkerBolt;
-        brain._targetLook.LookObject = root.Transform;
-        var flashes = root.AddComponent<MuzzleFlashes>();
-        flashes.Muzzles = rig.Muzzles;
-        flashes.Flash = EnemyEffects.MuzzleFlash;
-        foreach (var muzzle in rig.Muzzles) EnemyWarnings.Glow(muzzle, new Color(1f, 0.55f, 0.15f), 0.9f);
+        BossParts.Brain(root, tuning, AIBehaviour.Catogary.Ground, rig.Muzzles, EnemyPrefabs.WalkerBolt, root.Transform, new Color(1f, 0.55f, 0.15f), 0.9f);
 
         var stomp = root.AddComponent<Stomp>();
         stomp.Damage = tuning.StompDamage;
@@ -74,41 +57,19 @@ internal static class WalkerPrefab
         stomp.WindupState = BossAnimation.StompWindupState;
         stomp.SlamState = BossAnimation.StompState;
         stomp.Slam = BossEffects.StompDust;
-        stomp.Rumble = Source(root.Transform, "Rumble", BossSounds.Rumble, 0.8f);
-        stomp.Boom = Source(root.Transform, "Boom", BossSounds.Boom, 1f);
+        stomp.Rumble = EnemyParts.Sound(root.Transform, "Rumble", BossSounds.Rumble, 0.8f);
+        stomp.Boom = EnemyParts.Sound(root.Transform, "Boom", BossSounds.Boom, 1f);
         EnemyWarnings.Glow(rig.StompFoot, new Color(1f, 0.25f, 0.1f), 1.6f, stomp);
         Ring(root.Transform, stomp);
 
-        var phases = root.AddComponent<BossPhases>();
-        phases.BossName = tuning.Name;
-        phases.Phases = [.. tuning.Phases];
-        phases.StaggerTime = tuning.StaggerTime;
-        phases.StaggerState = BossAnimation.StaggerState;
-        phases.Roar = Source(root.Transform, "Roar", BossSounds.Roar, 1f);
-        phases.Burst = BossEffects.PhaseBurst;
-        phases.BurstPoint = rig.Chest;
-        root.AddComponent<BossRage>().Glowing = [eye, core];
+        BossParts.Phases(root, tuning, rig.Chest, [eye, core]);
 
         // Only the body flashes, not the marks its stomp leaves on the ground.
         HitReactions.Add(root, new Vector3(0f, 2.8f, 0f), Radius, rig.Body);
 
-        var marker = root.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Square;
-        marker.IconColor = new Color(1f, 0.2f, 0.15f);
-        marker.Size = 26f;
-        marker.ClampToEdge = true;
-        marker.Order = 3;
+        HudKit.Marker(root, new Color(1f, 0.2f, 0.15f), MarkerShape.Square, clampToEdge: true, size: 26f, order: 3);
 
         EnemyParts.SetLayer(root.Transform, LayerMask.NameToLayer(EnemyLayers.Enemy));
-    }
-
-    private static AudioSource Source(Transform root, string name, AudioClip clip, float volume)
-    {
-        var source = new GameObject(name, root).AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = clip;
-        source.Volume = volume;
-        return source;
     }
 
     /// <summary>The stomp's marks on the ground, on an object of their own that the walker's pose leaves alone.</summary>

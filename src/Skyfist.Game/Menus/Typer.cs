@@ -7,7 +7,8 @@ namespace Skyfist.Game.Menus;
 
 /// <summary>
 /// A typewriter text: reveals <see cref="Instruction"/> one character a frame with a key click,
-/// in real time so it types on over a paused game, and reports when it has finished.
+/// in real time so it types on over a paused game, and reports when it has finished. The text holds
+/// the whole instruction from the start and shows more of it each character, so typing makes no garbage.
 /// </summary>
 public sealed class Typer : Behaviour
 {
@@ -30,7 +31,7 @@ public sealed class Typer : Behaviour
     public void Skip()
     {
         StopAllCoroutines();
-        if (Text is not null) Text.Content = Instruction;
+        Show(Instruction, -1);
         CompleteAction?.Invoke();
     }
 
@@ -43,16 +44,25 @@ public sealed class Typer : Behaviour
 
     private IEnumerator TypeRoutine(Action? OnComplete)
     {
-        if (Text is not null) Text.Content = "";
+        Show("", -1);
         CompleteAction = OnComplete;
         yield return FirstWait;
         var instruction = Instruction;
+        Show(instruction, 0);
         for (int i = 0; i < instruction.Length; i++)
         {
-            if (Text is not null) Text.Content += instruction[i];
+            if (Text is not null) Text.VisibleCharacters = i + 1;
             if (Source is not null && Clip is not null) Source.PlayOneShot(Clip);
             yield return CharacterWait;
         }
+        Show(instruction, -1);
         OnComplete?.Invoke();
+    }
+
+    private void Show(string content, int visible)
+    {
+        if (Text is null) return;
+        Text.Content = content;
+        Text.VisibleCharacters = visible;
     }
 }

@@ -1,12 +1,7 @@
-using Skyfist.App;
-using Skyfist.Content.Scenes.Gameplay;
-using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Game.Combat;
 using Skyfist.Game.Enemies;
 using Skyfist.Game.Hero;
-using Skyfist.Game.Level;
-using Skyfist.Game.State;
 
 namespace Skyfist.App.Tests.Autopilot;
 
@@ -15,7 +10,7 @@ namespace Skyfist.App.Tests.Autopilot;
 /// fists, dash and wings alone (mission 4), where the gunship must be caught on its low passes and
 /// the walker's stomps jumped.
 /// </summary>
-public sealed class BossFightTests : GameTest
+public sealed class BossFightTests : OwnMissionsTest
 {
     private const string Filler = """{ "name": "Filler", "description": "Walk", "spawn": { "position": [0, 0, 0] }, "objectives": [ { "instruction": "Go", "kind": "checkpoint", "position": [0, 0, 5] } ] }""";
 
@@ -32,12 +27,6 @@ public sealed class BossFightTests : GameTest
         """;
 
     private sealed record Run(bool Won, int Phases, int Stomps, int Struck, int Drops, string Where);
-
-    public override void Dispose()
-    {
-        GameplayScene.MissionPath = MissionFile.DefaultPath;
-        base.Dispose();
-    }
 
     [Theory]
     [InlineData(8)]
@@ -66,33 +55,16 @@ public sealed class BossFightTests : GameTest
 
     private Run Play(int level)
     {
-        Directory.CreateDirectory(DataDir);
-        string missions = Path.Combine(DataDir, "missions.json");
-        File.WriteAllText(missions, Missions);
-        GameLoop.Reset();
-        GameplayScene.MissionPath = missions;
-        var session = new GameSession(CommandLine.Parse(["--headless", "--autoplay", "--scene", "GamePlay", "--level", level.ToString(), "--hero", "0", "--data-dir", DataDir]));
-        Assert.Null(session.Start());
-
-        Vesk_GameController? controller = null;
         BossPhases? boss = null;
-        while (Time.UnscaledElapsed < 240f)
-        {
-            GameLoop.Frame(HeadlessHost.FrameTime);
-            controller ??= GameObject.FindWithTag(Vesk_GameController.ControllerTag)?.GetComponent<Vesk_GameController>();
-            boss ??= EngineObject.FindObjectOfType<BossPhases>();
-            if (controller is null) continue;
-            if (GameManager.Instance.GameStatus is not null || controller.OutcomeDecided) break;
-        }
-        var hero = controller?.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
+        var run = AutopilotRun.Start(DataDir, UseMissions(Missions), level).Until(240f, _ => boss ??= EngineObject.FindObjectOfType<BossPhases>());
+        var hero = run.Controller?.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
         float health = HealthManager.Instance?.currentHealth ?? 0f;
         int stomps = boss?.GetComponent<Stomp>()?.Slams ?? 0, struck = boss?.GetComponent<Stomp>()?.Struck ?? 0;
         int drops = boss?.GetComponent<DroneDrop>()?.Dropped ?? 0;
-        session.Finish();
-        bool won = controller is { OutcomeDecided: true } && GameManager.Instance.GameStatus is null;
-        string where = $"mission {level}: {(controller?.OutcomeDecided == true ? GameManager.Instance.GameStatus ?? "won" : "undecided")} at {Time.UnscaledElapsed:0} s, " +
+        float seconds = Time.UnscaledElapsed;
+        bool won = run.Finish();
+        string where = $"{run.Outcome} at {seconds:0} s, " +
             $"boss health {boss?.Health:0.00} phase {boss?.Phase}, hero health {health:0} at {hero?.Transform.Position}, stomps {stomps} (struck {struck}), drops {drops}";
-        Assert.DoesNotContain("error:", File.ReadAllText(Path.Combine(DataDir, "game.log")));
         return new Run(won, boss?.PhaseChanges ?? 0, stomps, struck, drops, where);
     }
 }

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Skyfist.App;
-using Skyfist.Content.Scenes.Gameplay;
-using Skyfist.Content.Scenes.Missions;
-using Skyfist.Engine.Core;
 using Skyfist.Game.Hero;
-using Skyfist.Game.Level;
 using Skyfist.Game.State;
 
 namespace Skyfist.App.Tests.Autopilot;
@@ -13,7 +7,7 @@ namespace Skyfist.App.Tests.Autopilot;
 /// The autopilot on courses of its own: round a pond and a wall on foot where flying is not
 /// allowed, over water and up to a beacon in the air, onto a rooftop and down again, over a hurdle.
 /// </summary>
-public sealed class CourseTests : GameTest
+public sealed class CourseTests : OwnMissionsTest
 {
     private const string Missions = """
         {
@@ -44,12 +38,6 @@ public sealed class CourseTests : GameTest
         """;
 
     private sealed record Run(bool Won, bool Flew, float Highest, float MostX, string Where);
-
-    public override void Dispose()
-    {
-        GameplayScene.MissionPath = MissionFile.DefaultPath;
-        base.Dispose();
-    }
 
     [Fact]
     public void Where_flying_is_not_allowed_it_walks_round_water_and_walls()
@@ -87,34 +75,20 @@ public sealed class CourseTests : GameTest
 
     private Run Play(int level)
     {
-        Directory.CreateDirectory(DataDir);
-        string missions = Path.Combine(DataDir, "missions.json");
-        File.WriteAllText(missions, Missions);
-        GameLoop.Reset();
-        GameplayScene.MissionPath = missions;
-        var session = new GameSession(CommandLine.Parse(["--headless", "--autoplay", "--scene", "GamePlay", "--level", level.ToString(), "--hero", "0", "--data-dir", DataDir]));
-        Assert.Null(session.Start());
-
         bool flew = false;
         float highest = 0f, mostX = 0f;
         BasicBehaviour? hero = null;
-        Vesk_GameController? controller = null;
-        while (Time.UnscaledElapsed < 120f)
+        var run = AutopilotRun.Start(DataDir, UseMissions(Missions), level).Until(120f, controller =>
         {
-            GameLoop.Frame(HeadlessHost.FrameTime);
-            controller ??= GameObject.FindWithTag(Vesk_GameController.ControllerTag)?.GetComponent<Vesk_GameController>();
-            hero ??= controller?.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
-            if (hero is null) continue;
+            hero ??= controller.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
+            if (hero is null) return;
             var p = hero.Transform.Position;
             flew |= hero.GetComponent<FlyBehaviour>()!.fly;
             highest = MathF.Max(highest, p.Y);
             mostX = MathF.Max(mostX, MathF.Abs(p.X));
-            if (GameManager.Instance.GameStatus is not null || controller!.OutcomeDecided) break;
-        }
-        session.Finish();
-        bool won = controller is { OutcomeDecided: true } && GameManager.Instance.GameStatus is null;
-        string where = $"mission {level}: {(controller?.OutcomeDecided == true ? GameManager.Instance.GameStatus ?? "won" : "undecided")}, objectives left {GameManager.Instance.Objectives}, hero at {hero?.Transform.Position}";
-        Assert.DoesNotContain("error:", File.ReadAllText(Path.Combine(DataDir, "game.log")));
+        });
+        bool won = run.Finish();
+        string where = $"{run.Outcome}, objectives left {GameManager.Instance.Objectives}, hero at {hero?.Transform.Position}";
         return new Run(won, flew, highest, mostX, where);
     }
 }

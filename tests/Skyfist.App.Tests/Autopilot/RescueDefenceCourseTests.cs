@@ -1,7 +1,3 @@
-using Skyfist.App;
-using Skyfist.Content.Scenes.Gameplay;
-using Skyfist.Content.Scenes.Missions;
-using Skyfist.Engine.Core;
 using Skyfist.Game.Hero;
 using Skyfist.Game.Level;
 using Skyfist.Game.State;
@@ -13,7 +9,7 @@ namespace Skyfist.App.Tests.Autopilot;
 /// civilian and carry it to the safe point, flying where it is far; stay by the defended point and
 /// fight what comes at it until the point is held.
 /// </summary>
-public sealed class RescueDefenceCourseTests : GameTest
+public sealed class RescueDefenceCourseTests : OwnMissionsTest
 {
     // Missions 4 and 5, where the hero flies, punches and dashes; the first three only fill the numbers.
     private const string Missions = """
@@ -42,12 +38,6 @@ public sealed class RescueDefenceCourseTests : GameTest
 
     private sealed record Run(bool Won, bool FlewCarrying, string Where);
 
-    public override void Dispose()
-    {
-        GameplayScene.MissionPath = MissionFile.DefaultPath;
-        base.Dispose();
-    }
-
     [Fact]
     public void It_fetches_each_civilian_and_flies_it_to_the_safe_point()
     {
@@ -65,37 +55,22 @@ public sealed class RescueDefenceCourseTests : GameTest
 
     private Run Play(int level)
     {
-        Directory.CreateDirectory(DataDir);
-        string missions = Path.Combine(DataDir, "missions.json");
-        File.WriteAllText(missions, Missions);
-        GameLoop.Reset();
-        GameplayScene.MissionPath = missions;
-        var session = new GameSession(CommandLine.Parse(["--headless", "--autoplay", "--scene", "GamePlay", "--level", level.ToString(), "--hero", "0", "--data-dir", DataDir]));
-        Assert.Null(session.Start());
-
         bool flewCarrying = false;
         BasicBehaviour? hero = null;
-        Vesk_GameController? controller = null;
         CivilianRescue? rescue = null;
         PointDefence? defence = null;
-        while (Time.UnscaledElapsed < 150f)
+        var run = AutopilotRun.Start(DataDir, UseMissions(Missions), level).Until(150f, controller =>
         {
-            GameLoop.Frame(HeadlessHost.FrameTime);
-            controller ??= GameObject.FindWithTag(Vesk_GameController.ControllerTag)?.GetComponent<Vesk_GameController>();
-            hero ??= controller?.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
-            if (hero is null) continue;
-            var marker = controller!.Levels[level - 1].Objectives![0].FinishPoint;
+            hero ??= controller.PlayerMain?.GetComponentInChildren<BasicBehaviour>();
+            if (hero is null) return;
+            var marker = controller.Levels[level - 1].Objectives![0].FinishPoint;
             rescue ??= marker?.GetComponent<CivilianRescue>();
             defence ??= marker?.GetComponent<PointDefence>();
             flewCarrying |= rescue?.Carried is not null && hero.GetComponent<FlyBehaviour>()!.fly;
-            if (GameManager.Instance.GameStatus is not null || controller.OutcomeDecided) break;
-        }
-        session.Finish();
-        bool won = controller is { OutcomeDecided: true } && GameManager.Instance.GameStatus is null;
-        string where = $"mission {level}: {(controller?.OutcomeDecided == true ? GameManager.Instance.GameStatus ?? "won" : "undecided")}, " +
-                       $"objectives left {GameManager.Instance.Objectives}, hero at {hero?.Transform.Position}, " +
-                       $"saved {rescue?.Saved}, point health {defence?.Health}, time left {defence?.TimeLeft}, reason '{controller?.Game_Elements.GameOverText?.Content}'";
-        Assert.DoesNotContain("error:", File.ReadAllText(Path.Combine(DataDir, "game.log")));
+        });
+        bool won = run.Finish();
+        string where = $"{run.Outcome}, objectives left {GameManager.Instance.Objectives}, hero at {hero?.Transform.Position}, " +
+                       $"saved {rescue?.Saved}, point health {defence?.Health}, time left {defence?.TimeLeft}, reason '{run.Controller?.Game_Elements.GameOverText?.Content}'";
         return new Run(won, flewCarrying, where);
     }
 }

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Skyfist.App;
-using Skyfist.Content.Scenes.Gameplay;
 using Skyfist.Content.Scenes.Missions;
 
 namespace Skyfist.App.Tests.Autopilot;
@@ -10,14 +8,8 @@ namespace Skyfist.App.Tests.Autopilot;
 /// the shipped missions, a street fight and a flight through rings, and back. The long one, over
 /// every mission and with the managed memory held to its bound, is the "soak" benchmark.
 /// </summary>
-public sealed class SoakTests : GameTest
+public sealed class SoakTests : OwnMissionsTest
 {
-    public override void Dispose()
-    {
-        GameplayScene.MissionPath = MissionFile.DefaultPath;
-        base.Dispose();
-    }
-
     [Fact]
     public void Looping_through_missions_wins_each_time_keeps_the_pool_bounded_and_the_log_clean()
     {
@@ -28,10 +20,7 @@ public sealed class SoakTests : GameTest
         var pair = new JsonArray(Named(levels, "Street Fight"), Named(levels, "First Flight"));
         shipped["levels"] = pair;
         shipped["playableLevels"] = 2;
-        Directory.CreateDirectory(DataDir);
-        string path = Path.Combine(DataDir, "missions.json");
-        File.WriteAllText(path, shipped.ToJsonString());
-        GameplayScene.MissionPath = path;
+        UseMissions(shipped.ToJsonString());
 
         using var log = Skyfist.Engine.Core.Log.Capture();
         var monitor = SoakMonitor.Run(DataDir, seconds: 420f, warmUpSeconds: 90f);

@@ -1,7 +1,4 @@
 using System.Text.Json.Nodes;
-using Skyfist.App;
-using Skyfist.Content.Scenes.Gameplay;
-using Skyfist.Content.Scenes.Missions;
 using Skyfist.Engine.Core;
 using Skyfist.Game.Hero;
 using Skyfist.Game.State;
@@ -12,7 +9,7 @@ namespace Skyfist.App.Tests.Hero;
 /// A mission played from the command line with a script of keys, as a player would: run to a
 /// beacon, jump a hurdle, take off, climb to a beacon in the air, and land on a pad.
 /// </summary>
-public sealed class ScriptedMissionRunTests : GameTest
+public sealed class ScriptedMissionRunTests : OwnMissionsTest
 {
     private const string Missions = """
         {
@@ -52,23 +49,14 @@ public sealed class ScriptedMissionRunTests : GameTest
 
     private sealed record Reached(float Time, float Height, bool Grounded, bool Flying);
 
-    public override void Dispose()
-    {
-        GameplayScene.MissionPath = MissionFile.DefaultPath;
-        base.Dispose();
-    }
-
     [Fact]
     public void Run_jump_fly_and_land_through_a_beacon_on_foot_and_one_in_the_air()
     {
-        Directory.CreateDirectory(DataDir);
-        string missions = Path.Combine(DataDir, "missions.json");
+        GameLoop.Reset();
+        UseMissions(Missions);
         string script = Path.Combine(DataDir, "fly.json");
         string dump = Path.Combine(DataDir, "state.json");
-        File.WriteAllText(missions, Missions);
         File.WriteAllText(script, Script);
-        GameLoop.Reset();
-        GameplayScene.MissionPath = missions;
         var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "4", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
         Assert.Null(session.Start());
 

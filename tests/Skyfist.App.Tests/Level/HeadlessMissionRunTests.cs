@@ -1,12 +1,10 @@
 using System.Text.Json.Nodes;
-using Skyfist.App;
 using Skyfist.Engine.Core;
-using Skyfist.Game.State;
 
 namespace Skyfist.App.Tests.Level;
 
 /// <summary>A beacon run played headless from the command line with a script of keys, as a new player would.</summary>
-public sealed class HeadlessMissionRunTests : GameTest
+public sealed class HeadlessMissionRunTests : OwnMissionsTest
 {
     private const string Missions = """
         {
@@ -24,23 +22,14 @@ public sealed class HeadlessMissionRunTests : GameTest
         }
         """;
 
-    public override void Dispose()
-    {
-        Skyfist.Content.Scenes.Gameplay.GameplayScene.MissionPath = Skyfist.Content.Scenes.Missions.MissionFile.DefaultPath;
-        base.Dispose();
-    }
-
     [Fact]
     public void Running_through_the_beacons_wins_mission_1_and_unlocks_mission_2()
     {
+        GameLoop.Reset();
+        UseMissions(Missions);
         string script = Path.Combine(DataDir, "walk.json");
         string dump = Path.Combine(DataDir, "s.json");
-        Directory.CreateDirectory(DataDir);
-        string missions = Path.Combine(DataDir, "missions.json");
-        File.WriteAllText(missions, Missions);
         File.WriteAllText(script, """{"steps": [{"at": 0.5, "click": "Let's go"}, {"at": 1.0, "axis": "Vertical", "value": 1, "for": 7.5}, {"at": 1.0, "hold": "Sprint", "for": 7.5}]}""");
-        GameLoop.Reset();
-        Skyfist.Content.Scenes.Gameplay.GameplayScene.MissionPath = missions;
         var session = new GameSession(CommandLine.Parse(["--headless", "--scene", "GamePlay", "--level", "1", "--seconds", "13", "--script", script, "--data-dir", DataDir, "--dump-state", dump]));
         Assert.Null(session.Start());
         Assert.Equal(0, HeadlessHost.Run(session));

@@ -120,9 +120,7 @@ public sealed class FistTests : CombatTest
         StartFight();
         // Across the camera's view, which looks down +X at the start, while the hero faces +Z: the fist
         // goes where the camera looks.
-        var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
-        wall.Transform.Position = new Vector3(5f, 1.5f, 0f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 3f, 30f);
+        Wall(new Vector3(5f, 1.5f, 0f), new Vector3(0.6f, 3f, 30f));
         WaitReload(Thrower.ReloadTime);
         Input.Hold("Fire2");
         Frames(3);

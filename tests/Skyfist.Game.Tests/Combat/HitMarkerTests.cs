@@ -70,9 +70,7 @@ public sealed class HitMarkerTests : CombatTest
         Assert.False(ShowsWithin(1f), "a miss flashed the hit marker");
         Assert.Equal(dummy._health.MaxHealth, dummy._health.CurrentHealth);
 
-        var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
-        wall.Transform.Position = OnAim(3f) + new Vector3(0f, 1.5f, 0f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.4f);
+        Wall(OnAim(3f) + new Vector3(0f, 1.5f, 0f), new Vector3(6f, 3f, 0.4f));
         Frames(2);
         Input.Press("Fire4");
         Assert.False(ShowsWithin(1f), "a shot into a wall flashed the hit marker");

@@ -28,13 +28,6 @@ public sealed class LockOnMarkerTests : CombatTest
         Assert.True(Vector2.Distance(centre, new Vector2(expected.X, expected.Y)) < 2f, $"marker at {centre}, dummy at {expected}");
     }
 
-    private static void Wall(Vector3 at, Vector3 size)
-    {
-        var wall = new GameObject("Cover") { Layer = LayerMask.NameToLayer("Environment") };
-        wall.Transform.Position = at;
-        wall.AddComponent<BoxCollider>().Size = size;
-    }
-
     [Theory]
     [InlineData(-0.7f, 1.1f, 1.4f, 2.6f)]
     [InlineData(1f, 1f, -0.4f, 2.6f)]
@@ -59,7 +52,7 @@ public sealed class LockOnMarkerTests : CombatTest
         StartFight();
         var covered = Dummy(new Vector3(-1.2f, 0f, 2.2f));
         var open = Dummy(new Vector3(1.8f, 0f, 3.4f));
-        Wall(new Vector3(-0.8f, 1f, 1.2f), new Vector3(1.2f, 2f, 0.3f));
+        Wall(new Vector3(-0.8f, 1f, 1.2f), new Vector3(1.2f, 2f, 0.3f), "Cover");
         WaitReload(Dash.ReloadTime);
         AssertOn(open);
 

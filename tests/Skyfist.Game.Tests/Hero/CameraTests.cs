@@ -210,9 +210,7 @@ public sealed class CameraObstacleTests : HeroTest
     public void A_post_in_front_of_the_hero_leaves_an_over_the_shoulder_camera_where_it_is()
     {
         StartField(level: 1);
-        var post = new GameObject("Lamp Post") { Layer = LayerMask.NameToLayer("Environment") };
-        post.Transform.Position = new Vector3(-0.35f, 2.5f, 1f);
-        post.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 5f, 0.3f);
+        Wall(new Vector3(-0.35f, 2.5f, 1f), new Vector3(0.3f, 5f, 0.3f), "Lamp Post");
         var aim = Aim;
         Cam.SetTargetOffsets(aim.aimPivotOffset, aim.aimCamOffset);
         float nearest = float.MinValue;

@@ -41,10 +41,8 @@ public abstract class HeroTest : GameTest
             ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
             if (WallDistance != 0f)
             {
-                var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Environment") };
-                wall.Transform.Position = new Vector3(0f, WallHeight / 2f, WallDistance);
+                var wall = Wall(new Vector3(0f, WallHeight / 2f, WallDistance), new Vector3(30f, WallHeight, 0.6f));
                 wall.Transform.Rotation = Quat.Euler(0f, WallYaw, 0f);
-                wall.AddComponent<BoxCollider>().Size = new Vector3(30f, WallHeight, 0.6f);
             }
             new GameObject("Projectiles").AddComponent<ProjectilePool>();
             Player = EngineObject.Instantiate(hero ?? HeroPrefab.For(HeroSkins.Borlo), Vector3.Zero, Quat.Euler(0f, heroYaw, 0f));
@@ -59,6 +57,15 @@ public abstract class HeroTest : GameTest
         Body = Hero.GetComponent<Rigidbody>()!;
         Cam = Player.GetComponentInChildren<ThirdPersonOrbitCamBasic>()!;
         Frames(2);
+    }
+
+    /// <summary>A solid block on the environment layer, centred at <paramref name="at"/>: a wall, cover, a post.</summary>
+    protected static GameObject Wall(Vector3 at, Vector3 size, string name = "Wall")
+    {
+        var wall = new GameObject(name) { Layer = LayerMask.NameToLayer("Environment") };
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>().Size = size;
+        return wall;
     }
 
     protected Vector3 HeroPosition => Hero.Transform.Position;

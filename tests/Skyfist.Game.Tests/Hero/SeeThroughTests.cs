@@ -76,10 +76,8 @@ public sealed class SeeThroughTests : HeroTest
     public void A_low_wall_across_the_heros_legs_stays_opaque()
     {
         StartField(level: 1);
-        var wall = new GameObject("Low Wall") { Layer = LayerMask.NameToLayer("Environment") };
-        wall.Transform.Position = new Vector3(0f, 0.5f, -0.8f);
         var size = new Vector3(4f, 1f, 0.3f);
-        wall.AddComponent<BoxCollider>().Size = size;
+        var wall = Wall(new Vector3(0f, 0.5f, -0.8f), size, "Low Wall");
         var renderer = wall.AddComponent<MeshRenderer>();
         renderer.Mesh = Shapes.Box(size);
         renderer.Material = new Material("Wall", Color.Gray);

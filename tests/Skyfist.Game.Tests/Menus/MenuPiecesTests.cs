@@ -34,18 +34,37 @@ public sealed class MenuPiecesTests : MenuTest
         typer.ShowInstructionPanel(() => finished++);
         Time.TimeScale = 0f;
         Seconds(0.45f);
-        Assert.Equal("", typer.Text!.Content);
+        Assert.Equal("", typer.Text!.ShownContent);
 
         var seen = new List<string>();
         for (int i = 0; i < 10; i++)
         {
             Frames(1);
-            if (typer.Text.Content.Length > 0 && (seen.Count == 0 || seen[^1] != typer.Text.Content)) seen.Add(typer.Text.Content);
+            if (typer.Text.ShownContent.Length > 0 && (seen.Count == 0 || seen[^1] != typer.Text.ShownContent)) seen.Add(typer.Text.ShownContent);
         }
         Assert.Equal(["F", "Fl", "Fly", "Fly!"], seen);
         Assert.Equal(1, finished);
         // One key click a character.
         Assert.Equal(4, typer.Source!.VoiceCount);
+    }
+
+    [Fact]
+    public void Typing_a_character_makes_no_garbage_and_the_whole_text_is_laid_out_from_the_first()
+    {
+        var typer = MakeTyper("Stop the drones over the harbour before they reach the bridge.");
+        // Silent: the clicks' voices are the audio system's to pool; this is about the text.
+        typer.Clip = null;
+        typer.ShowInstructionPanel(null);
+        Seconds(0.55f);
+        Assert.InRange(typer.Text!.VisibleCharacters, 1, typer.Instruction.Length - 20);
+        Assert.Equal(typer.Instruction, typer.Text.Content);
+
+        int before = typer.Text.VisibleCharacters;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Frames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal(before + 10, typer.Text.VisibleCharacters);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]
@@ -59,14 +78,14 @@ public sealed class MenuPiecesTests : MenuTest
         typer.ShowInstructionPanel(() => finished++);
         Seconds(at);
         bool typingDone = finished == 1;
-        bool typingBegun = typer.Text!.Content.Length > 0;
+        bool typingBegun = typer.Text!.ShownContent.Length > 0;
         typer.Skip();
         Assert.Equal(typingBegun, typer.Source!.VoiceCount > 0);
-        Assert.Equal(typer.Instruction, typer.Text!.Content);
+        Assert.Equal(typer.Instruction, typer.Text!.ShownContent);
         // Skipping a finished typer reports again, as the mission screen relies on.
         Assert.Equal(typingDone ? 2 : 1, finished);
         Seconds(1f);
-        Assert.Equal(typer.Instruction, typer.Text.Content);
+        Assert.Equal(typer.Instruction, typer.Text.ShownContent);
         Assert.Equal(typingDone ? 2 : 1, finished);
     }
 

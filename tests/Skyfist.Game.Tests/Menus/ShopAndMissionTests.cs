@@ -239,15 +239,15 @@ public sealed class ShopAndMissionTests : MenuTest
             Frames(1);
             Assert.False(Offered("Start Mission"));
         }
-        Assert.Equal("Mission Locked", notice.Text!.Content);
+        Assert.Equal("Mission Locked", notice.Text!.ShownContent);
 
         // Back onto the open mission: its description types afresh, start comes at the end.
         Click("Previous Mission");
         Assert.False(missions.MissionLocked.ActiveSelf);
-        Assert.Equal("", missions.LevelText!.Text!.Content);
+        Assert.Equal("", missions.LevelText!.Text!.ShownContent);
         Assert.False(Offered("Start Mission"));
         WaitFor("Start Mission", 20f);
-        Assert.Equal(missions.LevelDescription[0], missions.LevelText.Text.Content);
+        Assert.Equal(missions.LevelDescription[0], missions.LevelText.Text.ShownContent);
     }
 
     [Theory]
@@ -269,7 +269,7 @@ public sealed class ShopAndMissionTests : MenuTest
         var missions = Find<LevelSelection>();
         Assert.Equal("Mission " + shown, missions.LevelNumber!.Content);
         Click("Skip");
-        Assert.Equal(missions.LevelDescription[shown - 1], missions.LevelText!.Text!.Content);
+        Assert.Equal(missions.LevelDescription[shown - 1], missions.LevelText!.Text!.ShownContent);
         Assert.True(Offered("Start Mission"));
         Assert.Equal(shown < count, missions.NextLevelbtn!.ActiveSelf);
         Assert.Equal(shown > 1, missions.PreviousLevelbtn!.ActiveSelf);

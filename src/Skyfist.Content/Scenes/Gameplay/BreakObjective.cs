@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
@@ -36,11 +35,7 @@ public static class BreakObjective
             float yaw = (i * 37 % 50) - 25f;
             var crate = EngineObject.Instantiate(BreakableBoxPrefab.Target, def.Crates[i], Quat.Euler(0f, yaw, 0f), group.Transform);
             crate.Name = $"Crate {i + 1}";
-            var marker = crate.AddComponent<MinimapMarker>();
-            marker.Shape = MarkerShape.Square;
-            marker.IconColor = CounterColor;
-            marker.Size = 16f;
-            marker.Order = 1;
+            HudKit.Marker(crate, CounterColor, MarkerShape.Square, size: 16f, order: 1);
         }
         return group;
     }

@@ -3,6 +3,7 @@ using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
+using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Physics;
@@ -69,17 +70,7 @@ public static class ChaseObjective
     {
         var point = new GameObject("Escape Point", parent);
         point.Transform.Position = at;
-        Part(point.Transform, "Ring", Shapes.Cylinder(FleeingDrone.EscapeRadius + 0.5f, 0.12f, 28), EscapeRing, Vector3.Zero);
-        Part(point.Transform, "Column", Shapes.Cylinder(FleeingDrone.EscapeRadius, 14f, 20), EscapeGlow, new Vector3(0f, 7f, 0f));
-    }
-
-    private static void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        renderer.CastShadows = false;
+        ModelParts.Part(point.Transform, "Ring", Shapes.Cylinder(FleeingDrone.EscapeRadius + 0.5f, 0.12f, 28), EscapeRing, Vector3.Zero, shadows: false);
+        ModelParts.Part(point.Transform, "Column", Shapes.Cylinder(FleeingDrone.EscapeRadius, 14f, 20), EscapeGlow, new Vector3(0f, 7f, 0f), shadows: false);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfist.Content.Audio;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
+using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -56,14 +57,13 @@ internal static class DefenceBuilder
         defence._bar = panel.Health;
 
         defence.PointBar = Pylon(point.Transform);
-        ZoneMarks.Disc(point.Transform, "Floor", def.Radius, Floor);
-        ZoneMarks.Edge(point.Transform, "Rim", def.Radius, Rim);
+        ZoneMarks.Mark(point.Transform, def.Radius, Floor, Rim);
         var alarm = new GameObject("Alarm", point.Transform);
         ZoneMarks.Edge(alarm.Transform, "Rim", def.Radius + 0.05f, AlarmRim, 0.2f);
-        MissionBuilder.Part(alarm.Transform, "Wall", Shapes.Cylinder(def.Radius, 1.4f, 48), AlarmWall, new Vector3(0f, 0.7f, 0f));
+        ModelParts.Part(alarm.Transform, "Wall", Shapes.Cylinder(def.Radius, 1.4f, 48), AlarmWall, new Vector3(0f, 0.7f, 0f));
         alarm.SetActive(false);
         defence.Alarm = alarm;
-        HudKit.Marker(point, UiKit.SkyColor, MarkerShape.Diamond, clampToEdge: true).Order = 2;
+        HudKit.Marker(point, UiKit.SkyColor, MarkerShape.Diamond, clampToEdge: true, order: 2);
 
         defence.Waves = new PointDefence.Wave[def.Waves.Count];
         for (int w = 0; w < def.Waves.Count; w++)
@@ -112,11 +112,11 @@ internal static class DefenceBuilder
     private static Engine.UI.Image Pylon(Transform point)
     {
         var pylon = new GameObject("Pylon", point);
-        MissionBuilder.Part(pylon.Transform, "Base", Shapes.Frustum(1f, 0.75f, 0.5f, 16), Base, new Vector3(0f, 0.25f, 0f));
-        MissionBuilder.Part(pylon.Transform, "Mast", Shapes.Cylinder(0.16f, 3f, 10), Mast, new Vector3(0f, 2f, 0f));
-        var core = MissionBuilder.Part(pylon.Transform, "Core", Shapes.Sphere(0.42f, 12), Core, new Vector3(0f, 3.7f, 0f));
+        ModelParts.Part(pylon.Transform, "Base", Shapes.Frustum(1f, 0.75f, 0.5f, 16), Base, new Vector3(0f, 0.25f, 0f));
+        ModelParts.Part(pylon.Transform, "Mast", Shapes.Cylinder(0.16f, 3f, 10), Mast, new Vector3(0f, 2f, 0f));
+        var core = ModelParts.Part(pylon.Transform, "Core", Shapes.Sphere(0.42f, 12), Core, new Vector3(0f, 3.7f, 0f));
         core.AddComponent<World.Hover>().Height = 0.15f;
-        var halo = MissionBuilder.Part(core.Transform, "Halo", Shapes.Cylinder(0.85f, 0.06f, 24), Halo, Vector3.Zero);
+        var halo = ModelParts.Part(core.Transform, "Halo", Shapes.Cylinder(0.85f, 0.06f, 24), Halo, Vector3.Zero);
         halo.Transform.LocalRotation = Quat.Euler(70f, 0f, 0f);
         var spin = halo.AddComponent<ObjectRotator>();
         spin.RotateAxis = ObjectRotator.Axis.Y;

@@ -3,6 +3,7 @@ using Skyfist.Content.Audio;
 using Skyfist.Content.Combat;
 using Skyfist.Content.Enemies;
 using Skyfist.Content.Scenes.Missions;
+using Skyfist.Content.Scenes.UI;
 using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
@@ -109,15 +110,11 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         var checkpoint = beacon.AddComponent<CheckPoints>();
         checkpoint.Mask = LayerMask.GetMask(HeroLayer);
         checkpoint.Audio = new Sounds { Clip = MissionSounds.Checkpoint, pitch = 1f, volume = 0.7f };
-        var marker = beacon.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Diamond;
-        marker.IconColor = new Color(1f, 0.7f, 0.2f);
-        marker.ClampToEdge = true;
-        marker.Order = 2;
+        HudKit.Marker(beacon, new Color(1f, 0.7f, 0.2f), MarkerShape.Diamond, clampToEdge: true, order: 2);
 
-        Part(beacon.Transform, "Ring", Shapes.Cylinder(radius, 0.08f, 32), BeaconRing, new Vector3(0f, 0.04f, 0f));
-        Part(beacon.Transform, "Beam", Shapes.Cylinder(radius * 0.8f, 9f, 24), BeaconGlow, new Vector3(0f, 4.5f, 0f));
-        var gem = Part(beacon.Transform, "Gem", Shapes.Sphere(0.55f, 4), BeaconGem, new Vector3(0f, 1.8f, 0f));
+        ModelParts.Part(beacon.Transform, "Ring", Shapes.Cylinder(radius, 0.08f, 32), BeaconRing, new Vector3(0f, 0.04f, 0f));
+        ModelParts.Part(beacon.Transform, "Beam", Shapes.Cylinder(radius * 0.8f, 9f, 24), BeaconGlow, new Vector3(0f, 4.5f, 0f));
+        var gem = ModelParts.Part(beacon.Transform, "Gem", Shapes.Sphere(0.55f, 4), BeaconGem, new Vector3(0f, 1.8f, 0f));
         gem.Transform.LocalScale = new Vector3(1f, 1.6f, 1f);
         var spin = gem.AddComponent<ObjectRotator>();
         spin.RotateAxis = ObjectRotator.Axis.Y;
@@ -149,14 +146,11 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
             trigger.Center = new Vector3(0f, 1.6f, 0f);
             var stand = target.AddComponent<StandInTarget>();
             stand.Mask = LayerMask.GetMask(HeroLayer);
-            var marker = target.AddComponent<MinimapMarker>();
-            marker.Shape = MarkerShape.Circle;
-            marker.IconColor = new Color(0.95f, 0.3f, 0.28f);
-            marker.Order = 1;
+            HudKit.Marker(target, new Color(0.95f, 0.3f, 0.28f), order: 1);
 
-            var body = Part(target.Transform, "Body", Shapes.Sphere(0.7f, 14), TargetBody, new Vector3(0f, 1.6f, 0f));
-            Part(body.Transform, "Eye", Shapes.Sphere(0.26f, 10), TargetEye, new Vector3(0f, 0.1f, 0.6f));
-            var ring = Part(body.Transform, "Ring", Shapes.Cylinder(1.05f, 0.1f, 24), TargetRing, Vector3.Zero);
+            var body = ModelParts.Part(target.Transform, "Body", Shapes.Sphere(0.7f, 14), TargetBody, new Vector3(0f, 1.6f, 0f));
+            ModelParts.Part(body.Transform, "Eye", Shapes.Sphere(0.26f, 10), TargetEye, new Vector3(0f, 0.1f, 0.6f));
+            var ring = ModelParts.Part(body.Transform, "Ring", Shapes.Cylinder(1.05f, 0.1f, 24), TargetRing, Vector3.Zero);
             var spin = ring.AddComponent<ObjectRotator>();
             spin.RotateAxis = ObjectRotator.Axis.Y;
             spin.RotarSpeed = 200f;
@@ -237,11 +231,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         var checkpoint = ring.AddComponent<CheckPoints>();
         checkpoint.Mask = LayerMask.GetMask(HeroLayer);
         checkpoint.Audio = new Sounds { Clip = MissionSounds.Checkpoint, pitch = 1.2f, volume = 0.7f };
-        var marker = ring.AddComponent<MinimapMarker>();
-        marker.Shape = MarkerShape.Diamond;
-        marker.IconColor = new Color(0.35f, 0.85f, 1f);
-        marker.ClampToEdge = true;
-        marker.Order = 2;
+        HudKit.Marker(ring, new Color(0.35f, 0.85f, 1f), MarkerShape.Diamond, clampToEdge: true, order: 2);
 
         var hoop = new GameObject("Hoop", ring.Transform);
         const int Segments = 20;
@@ -249,12 +239,12 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         for (int k = 0; k < Segments; k++)
         {
             float a = k * 360f / Segments;
-            var piece = Part(hoop.Transform, $"Segment {k + 1}", segment, k % 2 == 0 ? RingGold : RingBlue, Vector3.Zero);
+            var piece = ModelParts.Part(hoop.Transform, $"Segment {k + 1}", segment, k % 2 == 0 ? RingGold : RingBlue, Vector3.Zero);
             float rad = a * Mathx.Deg2Rad;
             piece.Transform.LocalPosition = new Vector3(MathF.Cos(rad) * radius, MathF.Sin(rad) * radius, 0f);
             piece.Transform.LocalRotation = Quat.Euler(0f, 0f, a + 90f);
         }
-        var glow = Part(ring.Transform, "Glow", Shapes.Cylinder(radius * 0.95f, 0.05f, 32), RingGlow, Vector3.Zero);
+        var glow = ModelParts.Part(ring.Transform, "Glow", Shapes.Cylinder(radius * 0.95f, 0.05f, 32), RingGlow, Vector3.Zero);
         glow.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
         return ring;
     }
@@ -319,7 +309,7 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         var route = new GameObject(WaypointRider.RouteName, parent);
         for (int i = 0; i < prop.Points.Count; i++)
         {
-            var point = Part(route.Transform, $"Waypoint {i + 1}", Shapes.Sphere(0.3f, 8), Marker, Vector3.Zero);
+            var point = ModelParts.Part(route.Transform, $"Waypoint {i + 1}", Shapes.Sphere(0.3f, 8), Marker, Vector3.Zero);
             point.Transform.Position = prop.Points[i];
             point.AddComponent<Waypoint>();
         }
@@ -327,9 +317,9 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
         rider.Transform.Position = prop.Points[0];
         rider.Transform.Rotation = Quat.LookRotation(prop.Points[1] - prop.Points[0]);
         rider.AddComponent<WaypointRider>().movementSpeed = prop.Speed;
-        var hull = Part(rider.Transform, "Hull", Shapes.Box(new Vector3(1.6f, 0.5f, 2.6f)), RiderHull, Vector3.Zero);
-        Part(hull.Transform, "Light", Shapes.Sphere(0.22f, 8), RiderLight, new Vector3(0f, 0f, 1.35f));
-        var rotor = Part(rider.Transform, "Rotor", Shapes.Box(new Vector3(3.2f, 0.06f, 0.25f)), TargetRing, new Vector3(0f, 0.45f, 0f));
+        var hull = ModelParts.Part(rider.Transform, "Hull", Shapes.Box(new Vector3(1.6f, 0.5f, 2.6f)), RiderHull, Vector3.Zero);
+        ModelParts.Part(hull.Transform, "Light", Shapes.Sphere(0.22f, 8), RiderLight, new Vector3(0f, 0f, 1.35f));
+        var rotor = ModelParts.Part(rider.Transform, "Rotor", Shapes.Box(new Vector3(3.2f, 0.06f, 0.25f)), TargetRing, new Vector3(0f, 0.45f, 0f));
         var spin = rotor.AddComponent<ObjectRotator>();
         spin.RotateAxis = ObjectRotator.Axis.Y;
         spin.RotarSpeed = 900f;
@@ -337,19 +327,9 @@ public sealed class MissionBuilder(Vesk_GameController controller, GameplayHud h
 
     private static GameObject CrateObject(Transform parent, string name)
     {
-        var crate = Part(parent, name, Shapes.Box(new Vector3(1.2f, 1.2f, 1.2f)), Crate, new Vector3(0f, -50f, 0f));
-        Part(crate.Transform, "Band", Shapes.Box(new Vector3(1.26f, 0.2f, 1.26f)), TargetRing, Vector3.Zero);
+        var crate = ModelParts.Part(parent, name, Shapes.Box(new Vector3(1.2f, 1.2f, 1.2f)), Crate, new Vector3(0f, -50f, 0f));
+        ModelParts.Part(crate.Transform, "Band", Shapes.Box(new Vector3(1.26f, 0.2f, 1.26f)), TargetRing, Vector3.Zero);
         crate.AddComponent<BoxCollider>().Center = new Vector3(0f, 0f, 0f);
         return crate;
-    }
-
-    internal static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return go;
     }
 }

@@ -3,6 +3,7 @@ using Skyfist.Content.Audio;
 using Skyfist.Content.Civilians;
 using Skyfist.Content.Scenes.Missions;
 using Skyfist.Content.Scenes.UI;
+using Skyfist.Content.World;
 using Skyfist.Engine.Core;
 using Skyfist.Engine.Mathematics;
 using Skyfist.Engine.Packages.Minimap;
@@ -40,7 +41,7 @@ internal static class RescueBuilder
         component._text = text;
 
         SafePoint(rescue.Transform, def.Radius);
-        HudKit.Marker(rescue, new Color(0.35f, 1f, 0.55f), MarkerShape.Diamond, clampToEdge: true).Order = 2;
+        HudKit.Marker(rescue, new Color(0.35f, 1f, 0.55f), MarkerShape.Diamond, clampToEdge: true, order: 2);
 
         var civilians = new Civilian[def.Civilians.Count];
         for (int k = 0; k < civilians.Length; k++)
@@ -57,14 +58,13 @@ internal static class RescueBuilder
 
     private static void SafePoint(Transform zone, float radius)
     {
-        ZoneMarks.Disc(zone, "Floor", radius, Floor);
-        ZoneMarks.Edge(zone, "Rim", radius, Rim);
-        MissionBuilder.Part(zone, "Column", Shapes.Cylinder(0.55f, 14f, 20), Column, new Vector3(0f, 7f, 0f));
-        MissionBuilder.Part(zone, "Pole", Shapes.Cylinder(0.07f, 3.2f, 8), Pole, new Vector3(0f, 1.6f, 0f));
+        ZoneMarks.Mark(zone, radius, Floor, Rim);
+        ModelParts.Part(zone, "Column", Shapes.Cylinder(0.55f, 14f, 20), Column, new Vector3(0f, 7f, 0f));
+        ModelParts.Part(zone, "Pole", Shapes.Cylinder(0.07f, 3.2f, 8), Pole, new Vector3(0f, 1.6f, 0f));
         var sign = new GameObject("Cross", zone);
         sign.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
-        MissionBuilder.Part(sign.Transform, "Upright", Shapes.Box(new Vector3(0.26f, 0.8f, 0.12f)), Cross, Vector3.Zero);
-        MissionBuilder.Part(sign.Transform, "Bar", Shapes.Box(new Vector3(0.8f, 0.26f, 0.12f)), Cross, Vector3.Zero);
+        ModelParts.Part(sign.Transform, "Upright", Shapes.Box(new Vector3(0.26f, 0.8f, 0.12f)), Cross, Vector3.Zero);
+        ModelParts.Part(sign.Transform, "Bar", Shapes.Box(new Vector3(0.8f, 0.26f, 0.12f)), Cross, Vector3.Zero);
         var spin = sign.AddComponent<ObjectRotator>();
         spin.RotateAxis = ObjectRotator.Axis.Y;
         spin.RotarSpeed = 60f;

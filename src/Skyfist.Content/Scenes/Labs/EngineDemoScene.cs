@@ -101,7 +101,7 @@ public static class EngineDemoScene
         var hero = Box("Hero", new Vector3(0f, 0.6f, 2f), new Vector3(0.8f, 1.2f, 0.8f), new Color(0.95f, 0.95f, 1f), 25f);
         var goal = new GameObject("Goal");
         goal.Transform.Position = new Vector3(60f, 0f, 70f);
-        HudKit.Marker(goal, new Color(0.3f, 1f, 0.45f), MarkerShape.Diamond, clampToEdge: true, size: 28f).Order = 1;
+        HudKit.Marker(goal, new Color(0.3f, 1f, 0.45f), MarkerShape.Diamond, clampToEdge: true, size: 28f, order: 1);
         Camera(new Vector3(0f, 7f, -12f), new Vector3(0f, 1.5f, 8f));
         Effects(new Vector3(0f, 0f, 6f));
 

@@ -156,13 +156,14 @@ public static class HudKit
         return map;
     }
 
-    public static MinimapMarker Marker(GameObject owner, Color color, MarkerShape shape = MarkerShape.Circle, bool clampToEdge = false, float size = 22f)
+    public static MinimapMarker Marker(GameObject owner, Color color, MarkerShape shape = MarkerShape.Circle, bool clampToEdge = false, float size = 22f, int order = 0)
     {
         var marker = owner.AddComponent<MinimapMarker>();
         marker.IconColor = color;
         marker.Shape = shape;
         marker.ClampToEdge = clampToEdge;
         marker.Size = size;
+        marker.Order = order;
         return marker;
     }
 }
