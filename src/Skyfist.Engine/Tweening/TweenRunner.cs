@@ -10,8 +10,12 @@ internal sealed class TweenRunner : IFrameSystem
 {
     public static TweenRunner Instance => EngineContext.Current.Tweens;
 
-    private readonly List<TweenState> _running = [];
-    private readonly Stack<TweenState> _free = new();
+    // Room for a busy screen's tweens from the start: a list that grows when a fight's HUD first
+    // pops more at once than it has held so far would allocate in the middle of play.
+    private const int Room = 128;
+
+    private readonly List<TweenState> _running = new(Room);
+    private readonly Stack<TweenState> _free = new(Room);
     private bool _registered;
 
     /// <summary>States ever allocated; stays flat in the steady state because finished ones are reused.</summary>

@@ -66,6 +66,9 @@ public sealed class HealthManager : Behaviour
     {
         currentHealth -= _damage;
         if (FG is not null) FG.FillAmount = currentHealth / MaxHealth;
+        // A new hurt takes over the flash under way, so a beam that burns every frame keeps one
+        // flash up instead of piling a fade and its hide onto each frame.
+        Damage?.DOKill();
         Damage?.DOFade(1f, 0.25f).OnComplete(_hideFlash);
         if (currentHealth <= 0f) Dead();
     }

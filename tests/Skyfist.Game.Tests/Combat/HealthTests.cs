@@ -1,3 +1,4 @@
+using Skyfist.Engine.Tweening;
 using System.Numerics;
 using Skyfist.Content.Combat;
 using Skyfist.Engine.Core;
@@ -91,6 +92,26 @@ public sealed class HealthTests : LevelTest
         Assert.Equal(0f, hero.Flash.Color.A, 3);
         Assert.Equal(1f, hero.Bar.FillAmount);
         Assert.True(hero.Body.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hurt_every_frame_keeps_one_flash_up_and_it_goes_out_once_the_hurt_stops()
+    {
+        Play(1);
+        var hero = Arm();
+        Frames(1);
+        int before = Tweens.ActiveCount;
+
+        // A beam: a sliver of damage every frame for a second.
+        for (int i = 0; i < 60; i++)
+        {
+            hero.Body.SendMessage(CombatMessages.Damage, 0.1f);
+            Frames(1);
+            Assert.True(Tweens.ActiveCount - before <= 1, $"{Tweens.ActiveCount - before} flash tweens at once");
+        }
+        Assert.InRange(hero.Flash.Color.A, 0.6f, 1f);
+        Seconds(0.3f);
+        Assert.Equal(0f, hero.Flash.Color.A, 3);
     }
 
     [Fact]
