@@ -8,9 +8,9 @@ namespace Skyfist.Game.Hero;
 /// <summary>
 /// Shakes the gameplay camera by trauma: heavy blows, kills and explosions add trauma, which
 /// decays by real time (so the shake runs on through a hit-stop), and the view is knocked off its
-/// place by the square of it along smooth noise. The orbit camera calls <see cref="Shake"/> once it
-/// has placed the view; while the orbit is off (the dash holds it), the shake takes its last knock
-/// off the view itself before giving the next, so it never drifts.
+/// place by the square of it along smooth noise. Whatever places the view each frame (the orbit
+/// camera, or the dash's framing while the orbit is off) calls <see cref="Shake"/> once it has: the
+/// knock always starts from a freshly placed view, so it never drifts.
 /// </summary>
 public sealed class CameraShake : Behaviour
 {
@@ -30,20 +30,13 @@ public sealed class CameraShake : Behaviour
     public float BlastTrauma = 0.8f;
     public float BlastRadius = 30f;
 
-    private ThirdPersonOrbitCamBasic? _orbit;
     private int _decayedFrame = -1;
-    private int _shakenFrame = -1;
-    private bool _knocked;
-    private Vector3 _restPosition, _knockedPosition;
-    private Quaternion _restRotation = Quaternion.Identity, _knockedRotation = Quaternion.Identity;
 
     /// <summary>From 0 (still) to 1 (the hardest shake).</summary>
     public float Trauma { get; private set; }
 
     /// <summary>How far the view sits off its place this frame.</summary>
-    public float Displacement => _knocked ? Vector3.Distance(_restPosition, _knockedPosition) : 0f;
-
-    protected override void Awake() => _orbit = GetComponent<ThirdPersonOrbitCamBasic>();
+    public float Displacement { get; private set; }
 
     public void AddTrauma(float amount) => Trauma = Mathx.Clamp01(Trauma + MathF.Max(amount, 0f));
 
@@ -63,43 +56,21 @@ public sealed class CameraShake : Behaviour
     /// <summary>Knocks the view that the orbit camera, or the dash's framing, has just placed.</summary>
     public void Shake()
     {
-        _shakenFrame = Time.FrameCount;
-        _knocked = false;
-        Knock();
-    }
-
-    protected override void LateUpdate()
-    {
-        // Whatever placed the camera this frame (the orbit, or the dash's framing) has shaken it already.
-        if (_orbit is { IsActiveAndEnabled: true } || _shakenFrame == Time.FrameCount) return;
-        if (_knocked && Vector3.DistanceSquared(Transform.Position, _knockedPosition) < 1e-8f && Quaternion.Dot(Transform.Rotation, _knockedRotation) > 0.999999f)
-        {
-            Transform.Position = _restPosition;
-            Transform.Rotation = _restRotation;
-        }
-        _knocked = false;
-        Knock();
-    }
-
-    private void Knock()
-    {
         if (_decayedFrame != Time.FrameCount)
         {
             _decayedFrame = Time.FrameCount;
             Trauma = MathF.Max(0f, Trauma - Decay * Time.UnscaledDeltaTime);
         }
+        Displacement = 0f;
         if (Trauma <= 0f) return;
         float strength = Trauma * Trauma;
         float t = Time.UnscaledElapsed * Frequency;
         var offset = new Vector3(Noise(t, 0), Noise(t, 1), 0.5f * Noise(t, 2)) * (MaxOffset * strength);
         float angle = MaxAngle * strength;
-        _restPosition = Transform.Position;
-        _restRotation = Transform.Rotation;
-        Transform.Position = _restPosition + Vector3.Transform(offset, _restRotation);
-        Transform.Rotation = _restRotation * Quat.Euler(Noise(t, 3) * angle, Noise(t, 4) * angle, Noise(t, 5) * angle);
-        _knockedPosition = Transform.Position;
-        _knockedRotation = Transform.Rotation;
-        _knocked = true;
+        var rest = Transform.Rotation;
+        Transform.Position += Vector3.Transform(offset, rest);
+        Transform.Rotation = rest * Quat.Euler(Noise(t, 3) * angle, Noise(t, 4) * angle, Noise(t, 5) * angle);
+        Displacement = offset.Length();
     }
 
     /// <summary>Smooth wobble in −1..1, a different one per axis.</summary>
