@@ -5,13 +5,10 @@ namespace Skyfist.App.Tests;
 /// <summary>The built game started as a player starts it, as its own process.</summary>
 internal static class AppProcess
 {
-    private static string DotnetHost() =>
-        Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
-
     /// <summary>Runs the game to its end; its exit code and every line it wrote to standard output and error.</summary>
     public static (int Code, List<string> Lines) Run(params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll"), .. args])
+        var start = new ProcessStartInfo(DotnetHost.Path, [Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll"), .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -78,7 +78,7 @@ public sealed class DataFolderLockTests : GameTest
     private List<string> Listing() => [.. Directory.GetFiles(DataDir).Select(f => Path.GetFileName(f)).Where(n => n != "game.log" && n != "analytics.jsonl").Order()];
 
     private static Process Start(string[] options) =>
-        Process.Start(new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll"), .. options])
+        Process.Start(new ProcessStartInfo(DotnetHost.Path, [Path.Combine(AppContext.BaseDirectory, "Skyfist.App.dll"), .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -93,7 +93,4 @@ public sealed class DataFolderLockTests : GameTest
         Assert.True(game.WaitForExit(60_000), "the game did not end");
         return (game.ExitCode, output, errors.Result);
     }
-
-    private static string DotnetHost() =>
-        Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
 }

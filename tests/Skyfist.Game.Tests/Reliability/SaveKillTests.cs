@@ -91,7 +91,7 @@ public sealed class SaveKillTests : GameTest
     }
 
     private static Process Start(string folder) =>
-        Process.Start(new ProcessStartInfo(DotnetHost(), [ChildPath(), folder])
+        Process.Start(new ProcessStartInfo(DotnetHost.Path, [ChildPath(), folder])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -129,7 +129,4 @@ public sealed class SaveKillTests : GameTest
     }
 
     private static string ChildPath() => Path.Combine(AppContext.BaseDirectory, "Skyfist.SaveStress.dll");
-
-    private static string DotnetHost() =>
-        Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
 }
